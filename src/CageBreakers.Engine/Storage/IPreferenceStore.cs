@@ -1,0 +1,19 @@
+namespace CageBreakers.Engine.Storage;
+
+/// <summary>
+/// A key-value store of ints and strings that outlives the process. A key holds one type at a time:
+/// setting an int over a string replaces it, and reading a key as the other type gives the default.
+/// </summary>
+public interface IPreferenceStore
+{
+    bool HasKey(string key);
+    int GetInt(string key, int defaultValue = 0);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+    void DeleteAll();
+
+    /// <summary>Writes pending changes now (pause, quit, process exit).</summary>
+    void Flush();
+}

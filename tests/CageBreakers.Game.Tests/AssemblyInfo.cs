@@ -1,0 +1,2 @@
+// Event channels and the service facades are process-wide, so game tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

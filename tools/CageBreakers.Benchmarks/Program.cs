@@ -1,0 +1,1 @@
+Console.WriteLine("Cage Breakers benchmarks");
