@@ -1,0 +1,19 @@
+namespace CageBreakers.Benchmarks;
+
+/// <summary>One measured figure and the target it is held to; lower is better.</summary>
+public readonly record struct Figure(string Name, double Value, string Unit, double Target)
+{
+    public bool Met => Value <= Target;
+
+    public override string ToString() =>
+        $"{Name,-58} {Value,10:0.###} {Unit,-6} target <= {Target:0.###} {Unit,-6} ({Value / Target:0.00}x) {(Met ? "ok" : "MISSED")}";
+}
+
+/// <summary>A benchmark measures one facility and prints its figures. Found by reflection.</summary>
+public abstract class Benchmark
+{
+    /// <summary>Short name used to pick benchmarks on the command line.</summary>
+    public abstract string Name { get; }
+
+    public abstract IEnumerable<Figure> Run();
+}
