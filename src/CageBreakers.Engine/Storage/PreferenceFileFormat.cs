@@ -17,18 +17,7 @@ internal sealed class PreferenceFileContents
 internal sealed class DamagedPreferenceFileException(string reason, Exception? inner = null)
     : Exception(reason, inner);
 
-/// <summary>
-/// The on-disk form of the preferences: UTF-8 JSON, indented, keys in ordinal order.
-/// <code>
-/// {
-///   "version": 1,
-///   "ints": { "COIN": 150, "LVL": 3 },
-///   "strings": { "CLD": "01/01/2000", "Shop_data": "{\"listBought\":[3,7]}" }
-/// }
-/// </code>
-/// "version" must be 1. "ints" maps keys to whole numbers in the 32-bit range, "strings" maps keys to
-/// strings; either section may be missing (read as empty). A key appears in one section only.
-/// </summary>
+/// <summary>Reads and writes the preference file; the format is described on <see cref="FilePreferenceStore"/>.</summary>
 internal static class PreferenceFileFormat
 {
     public const int Version = 1;
