@@ -179,6 +179,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         lock (gate)
         {
             if (disposed) return;
+            // From here on changes are refused, so the last write below holds everything that was accepted.
+            disposed = true;
             stopping = true;
             Monitor.PulseAll(gate);
         }
@@ -190,7 +192,6 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
         finally
         {
-            lock (gate) disposed = true;
             folderLock.Dispose();
         }
     }

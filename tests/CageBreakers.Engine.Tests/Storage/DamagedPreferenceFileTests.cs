@@ -38,8 +38,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
     [InlineData("strings not an object", "{\"version\":1,\"ints\":{},\"strings\":\"x\"}")]
     public void A_damaged_file_is_kept_aside_untouched_and_the_store_starts_empty(string _, string content)
     {
-        var original = System.Text.Encoding.UTF8.GetBytes(content);
-        File.WriteAllBytes(PrefsPath, original);
+        var original = WritePrefsFile(content);
 
         using (var store = new FilePreferenceStore(folder.Path))
         {
@@ -53,10 +52,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
             store.SetInt("COIN", 5);
         }
 
-        using var reopened = new FilePreferenceStore(folder.Path);
-        Assert.Null(reopened.RecoveryNotice);
-        Assert.Equal(5, reopened.GetInt("COIN"));
-        Assert.Single(folder.Names("prefs.damaged-*.json"));
+        AssertNextStartIsQuiet(expectedCoins: 5);
     }
 
     [Fact]
@@ -67,8 +63,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
              "ints":{"COIN":150,"LVL":"3","TKT":1.5,"CAT":10000000000,"SND":null,"MSC":80},
              "strings":{"CLD":"01/01/2000","ISD":5,"Shop_data":{"listBought":[]},"COIN":"dup"}}
             """;
-        var original = System.Text.Encoding.UTF8.GetBytes(content);
-        File.WriteAllBytes(PrefsPath, original);
+        var original = WritePrefsFile(content);
 
         using (var store = new FilePreferenceStore(folder.Path))
         {
@@ -86,10 +81,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         }
 
         // The cleaned file replaced the original, so the next start is quiet.
-        using var reopened = new FilePreferenceStore(folder.Path);
-        Assert.Null(reopened.RecoveryNotice);
-        Assert.Equal(150, reopened.GetInt("COIN"));
-        Assert.Single(folder.Names("prefs.damaged-*.json"));
+        AssertNextStartIsQuiet(expectedCoins: 150);
     }
 
     [Fact]
@@ -111,6 +103,21 @@ public sealed class DamagedPreferenceFileTests : IDisposable
 
         var kept = folder.Names("prefs.damaged-*.json").Select(name => File.ReadAllText(folder.File(name)));
         Assert.Equal(["first damage", "second damage"], kept.Order());
+    }
+
+    byte[] WritePrefsFile(string content)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(content);
+        File.WriteAllBytes(PrefsPath, bytes);
+        return bytes;
+    }
+
+    void AssertNextStartIsQuiet(int expectedCoins)
+    {
+        using var reopened = new FilePreferenceStore(folder.Path);
+        Assert.Null(reopened.RecoveryNotice);
+        Assert.Equal(expectedCoins, reopened.GetInt("COIN"));
+        Assert.Single(folder.Names("prefs.damaged-*.json"));
     }
 
     void AssertKeptAside(FilePreferenceStore store, byte[] original)
