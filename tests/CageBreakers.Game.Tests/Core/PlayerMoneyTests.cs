@@ -79,11 +79,18 @@ public class PlayerMoneyTests : CoreState
 
         PlayerService.ClaimMoney(MoneyType.Ticket, 2);
         PlayerService.ClaimMoney(MoneyType.Coin, 10, isShowChange: false);
-        PlayerService.ClaimMoney(MoneyType.Null, 10);
 
         Assert.Equal([(MoneyType.Coin, 0), (MoneyType.Ticket, 0), (MoneyType.Cat, 0)], changes.Select(c => (c.moneyType, c.amount)));
         Assert.Equal(2, PlayerService.Ticket);
         Assert.Equal(10, PlayerService.Coin);
+    }
+
+    [Fact]
+    public void Claiming_no_currency_changes_no_balance()
+    {
+        PlayerService.ClaimMoney(MoneyType.Null, 10, false);
+
+        Assert.Equal((0, 0, 0, 0), (PlayerService.Coin, PlayerService.Ticket, PlayerService.Cat, PlayerService.CoinRecorded));
     }
 
     [Fact]

@@ -70,8 +70,7 @@ public static partial class PlayerService
     public static void ClaimMoney(MoneyType moneyType, int amount, bool isShowChange = true)
     {
         var key = BalanceKey(moneyType);
-        if (key is null) return;
-        StoreBalance(key, (long)Prefs.Store.GetInt(key) + amount);
+        if (key is not null) StoreBalance(key, (long)Prefs.Store.GetInt(key) + amount);
         if (moneyType == MoneyType.Coin) CoinRecorded += amount;
         if (isShowChange) UpdateMoney();
     }
