@@ -92,7 +92,7 @@ public sealed class SoundRecipe
         if (r.Delay < 0 || r.Attack < 0 || r.Sustain < 0 || r.Decay < 0) return "delay, attack, sustain and decay must not be negative";
         if (r.VoiceLength <= 0) return "attack + sustain + decay must be longer than zero";
         if (r.TotalLength > MaxLength) return $"it lasts {r.TotalLength:0.##} s, longer than {MaxLength} s";
-        if (r.Frequency < 10 || r.Frequency > 20000) return $"frequency {r.Frequency} Hz is outside 10..20000";
+        if (r.Frequency < 1 || r.Frequency > 20000) return $"frequency {r.Frequency} Hz is outside 1..20000";
         if (r.Volume < 0 || r.Volume > 1) return $"volume {r.Volume} is outside 0..1";
         if (r.Duty < 0 || r.Duty > 1) return $"duty {r.Duty} is outside 0..1";
         if (r.LowPass < 0 || r.HighPass < 0) return "filter cutoffs must not be negative";

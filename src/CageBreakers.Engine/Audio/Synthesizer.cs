@@ -12,6 +12,7 @@ public static class Synthesizer
     public const float Ceiling = 0.891f;
 
     const float NoteRamp = 0.003f;
+    const float DcBlock = 0.997f;
 
     public static int SampleCount(float seconds) => (int)MathF.Ceiling(seconds * SampleRate);
 
@@ -36,6 +37,9 @@ public static class Synthesizer
         var noise = new NoiseSource(r.Seed);
         var lowPass = new TwoPoleLowPass();
         var highPassState = 0f;
+        float dcIn = 0f, dcOut = 0f;
+        var lastOctaves = float.NaN;
+        var frequency = r.Frequency;
         var highPassCoefficient = r.HighPass > 0 ? Coefficient(r.HighPass) : 0f;
         var lowPassCoefficient = r.LowPass > 0 ? Coefficient(r.LowPass) : 1f;
         var phase = 0.0;
@@ -67,7 +71,11 @@ public static class Synthesizer
             }
             if (r.VibratoDepth != 0) semitones += r.VibratoDepth * MathF.Sin(2 * MathF.PI * r.VibratoSpeed * t);
             var octaves = r.Slide * slideTime + 0.5f * r.SlideAccel * slideTime * slideTime + semitones / 12f;
-            var frequency = Math.Clamp(r.Frequency * float.Exp2(octaves), 10f, 20000f);
+            if (octaves != lastOctaves)
+            {
+                frequency = Math.Clamp(r.Frequency * float.Exp2(octaves), 1f, 20000f);
+                lastOctaves = octaves;
+            }
             var step = frequency * dt;
 
             float value;
@@ -106,7 +114,10 @@ public static class Synthesizer
                 highPassState += highPassCoefficient * (value - highPassState);
                 value -= highPassState;
             }
-            mix[index] += value * Envelope(r, t) * gate * r.Volume;
+            // Uneven squares and falling kicks drift off centre; this takes the drift out below ~20 Hz.
+            dcOut = value - dcIn + DcBlock * dcOut;
+            dcIn = value;
+            mix[index] += dcOut * Envelope(r, t) * gate * r.Volume;
         }
     }
 
