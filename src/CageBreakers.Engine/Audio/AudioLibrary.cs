@@ -67,10 +67,13 @@ public sealed class AudioLibrary
     public void RequireSounds(IEnumerable<string> names) => Require(sounds, names, "sound", SoundsFile);
     public void RequireMusic(IEnumerable<string> names) => Require(music, names, "music", MusicFile);
 
-    /// <summary>Renders every clip not yet rendered on a worker thread; sounds first, then music.</summary>
+    /// <summary>
+    /// Renders every clip not yet rendered on a worker thread. Music goes first: a loop takes about a
+    /// tenth of a second, a sound a few milliseconds, so a sound asked for early waits least.
+    /// </summary>
     public Task RenderInBackground()
     {
-        var clips = soundList.Concat(musicList).ToArray();
+        var clips = musicList.Concat(soundList).ToArray();
         return Task.Run(() => { foreach (var clip in clips) _ = clip.Samples; });
     }
 

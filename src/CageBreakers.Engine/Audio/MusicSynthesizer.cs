@@ -19,17 +19,33 @@ public static class MusicSynthesizer
             catch (FormatException e) { throw new FormatException($"track '{track.Name}': {e.Message}", e); }
 
             var instrument = track.Instrument;
+            // Tonal notes of the same pitch and length sound alike, so each is rendered once.
+            var rendered = new Dictionary<(float, int), float[]>();
             foreach (var note in notes)
             {
-                var held = (float)(note.Steps * stepSamples / Synthesizer.SampleRate);
-                var sustain = MathF.Max(0f, held - instrument.Attack);
-                // Each note gets its own seed so drum hits are not identical copies.
-                var voice = instrument.ForNote(note.Frequency, sustain, instrument.Seed + (uint)note.Step);
-                Synthesizer.RenderVoice(voice, mix, (int)Math.Round(note.Step * stepSamples), wrap: true);
+                var noisy = instrument.Waveform == Waveform.Noise;
+                var key = (note.Frequency, note.Steps);
+                if (noisy || !rendered.TryGetValue(key, out var samples))
+                {
+                    var held = (float)(note.Steps * stepSamples / Synthesizer.SampleRate);
+                    var sustain = MathF.Max(0f, held - instrument.Attack);
+                    // Each drum hit gets its own seed so hits are not identical copies.
+                    var voice = instrument.ForNote(note.Frequency, sustain, instrument.Seed + (uint)note.Step);
+                    samples = new float[Synthesizer.SampleCount(voice.VoiceLength)];
+                    Synthesizer.RenderVoice(voice, samples, 0);
+                    if (!noisy) rendered[key] = samples;
+                }
+                AddWrapped(mix, samples, (int)Math.Round(note.Step * stepSamples));
             }
         }
         if (music.Volume != 1f)
             for (var i = 0; i < mix.Length; i++) mix[i] *= music.Volume;
         return mix;
+    }
+
+    /// <summary>Adds a note into the loop; what rings past the end comes back in at the start.</summary>
+    static void AddWrapped(float[] mix, float[] note, int offset)
+    {
+        for (var i = 0; i < note.Length; i++) mix[(offset + i) % mix.Length] += note[i];
     }
 }
