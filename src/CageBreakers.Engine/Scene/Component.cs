@@ -22,7 +22,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (!GameObject.ActiveInHierarchy || !Awoken || IsDestroyed) return;
+            if (GameObject is null || !GameObject.ActiveInHierarchy || !Awoken || IsDestroyed) return;
             if (value) Scene.Lifecycle.Enable(this);
             else Scene.Lifecycle.Disable(this);
         }

@@ -27,7 +27,16 @@ public sealed class Scheduler
     /// <summary>The synchronisation context that brings awaited work back to the scene's thread.</summary>
     public SynchronizationContext Context { get; }
 
-    public int ActiveRoutineCount => routines.Count;
+    public int ActiveRoutineCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in routines)
+                if (r.IsRunning) n++;
+            return n;
+        }
+    }
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
@@ -129,6 +138,7 @@ public sealed class Scheduler
                 r.Stop();
                 return;
             }
+            if (!r.IsRunning) return; // the step stopped its own routine (or deactivated its object)
             if (!moved)
             {
                 r.Stack.Pop();
