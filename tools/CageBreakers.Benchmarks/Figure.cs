@@ -6,7 +6,9 @@ public readonly record struct Figure(string Name, double Value, string Unit, dou
     public bool Met => Value <= Target;
 
     public override string ToString() =>
-        $"{Name,-58} {Value,10:0.###} {Unit,-6} target <= {Target:0.###} {Unit,-6} ({Value / Target:0.00}x) {(Met ? "ok" : "MISSED")}";
+        $"{Name,-58} {Value,10:0.###} {Unit,-6} target <= {Target:0.###} {Unit,-6} ({Ratio}) {(Met ? "ok" : "MISSED")}";
+
+    string Ratio => Target > 0 ? $"{Value / Target:0.00}x" : Value <= 0 ? "at target" : "over";
 }
 
 /// <summary>A benchmark measures one facility and prints its figures. Found by reflection.</summary>

@@ -245,6 +245,8 @@ public sealed class Scene
         {
             Scheduler.RunEndOfFrameWaits();
             ProcessDestroys();
+            // Physics may not have stepped this frame (time scale 0): close its list's holes here.
+            fixedList.Compact();
             foreach (var s in systems) s.OnEndOfFrame();
         }
         finally { SynchronizationContext.SetSynchronizationContext(previous); }
