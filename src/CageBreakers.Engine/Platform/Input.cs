@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace CageBreakers.Engine.Platform;
+
+/// <summary>The keys the game reads. Hosts map their own key codes onto these.</summary>
+public enum Key
+{
+    None,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    Left, Right, Up, Down, Space, Enter, Escape, Tab, Backspace,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+}
+
+/// <summary>One finger or the mouse: position in screen pixels, origin top-left, y down.</summary>
+public struct Pointer
+{
+    public int Id;
+    public Vector2 Position;
+    public bool IsDown;
+    public bool WentDown;
+    public bool WentUp;
+}
+
+/// <summary>
+/// Keys and pointers as of the start of the frame. The host reports raw states at any time; the frame's
+/// input step freezes them and works out what went down or up since the last frame.
+/// </summary>
+public sealed class InputSystem : SceneSystem
+{
+    /// <summary>Pointer id of the mouse; fingers take other ids.</summary>
+    public const int MousePointerId = 0;
+
+    /// <summary>Pointer id of the right mouse button held as its own pointer (looking around).</summary>
+    public const int MouseRightPointerId = 1;
+
+    const int KeyCount = (int)Key.F12 + 1;
+    readonly bool[] pendingKeys = new bool[KeyCount];
+    readonly bool[] keys = new bool[KeyCount];
+    readonly bool[] previousKeys = new bool[KeyCount];
+    readonly List<Pointer> pendingPointers = new();
+    readonly List<Pointer> pointers = new();
+
+    /// <summary>Size of the screen (window client area) in pixels.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Text typed since the last frame (for text fields and cheats).</summary>
+    public string TypedText { get; private set; } = "";
+    string pendingText = "";
+
+    // ---- host side
+
+    public void SetKey(Key key, bool down) => pendingKeys[(int)key] = down;
+
+    public void TypeText(string text) => pendingText += text;
+
+    /// <summary>Reports where a pointer is and whether it presses; a pointer not reported again is lifted.</summary>
+    public void SetPointer(int id, Vector2 position, bool down)
+    {
+        for (var i = 0; i < pendingPointers.Count; i++)
+        {
+            if (pendingPointers[i].Id != id) continue;
+            var p = pendingPointers[i];
+            p.Position = position;
+            p.IsDown = down;
+            pendingPointers[i] = p;
+            return;
+        }
+        pendingPointers.Add(new Pointer { Id = id, Position = position, IsDown = down });
+    }
+
+    public void RemovePointer(int id)
+    {
+        for (var i = 0; i < pendingPointers.Count; i++)
+            if (pendingPointers[i].Id == id) { var p = pendingPointers[i]; p.IsDown = false; pendingPointers[i] = p; }
+    }
+
+    // ---- game side
+
+    public bool IsKeyDown(Key key) => keys[(int)key];
+    public bool WasKeyPressed(Key key) => keys[(int)key] && !previousKeys[(int)key];
+    public bool WasKeyReleased(Key key) => !keys[(int)key] && previousKeys[(int)key];
+    public bool AnyKeyDown(Key a, Key b) => IsKeyDown(a) || IsKeyDown(b);
+
+    public int PointerCount => pointers.Count;
+    public Pointer GetPointer(int index) => pointers[index];
+
+    public bool TryGetPointer(int id, out Pointer pointer)
+    {
+        foreach (var p in pointers)
+            if (p.Id == id) { pointer = p; return true; }
+        pointer = default;
+        return false;
+    }
+
+    protected internal override void OnInput()
+    {
+        Array.Copy(keys, previousKeys, KeyCount);
+        Array.Copy(pendingKeys, keys, KeyCount);
+        TypedText = pendingText;
+        pendingText = "";
+
+        // Keep each pointer's previous down state to find its edges.
+        for (var i = 0; i < pendingPointers.Count; i++)
+        {
+            var p = pendingPointers[i];
+            var wasDown = false;
+            foreach (var old in pointers)
+                if (old.Id == p.Id) { wasDown = old.IsDown; break; }
+            p.WentDown = p.IsDown && !wasDown;
+            p.WentUp = !p.IsDown && wasDown;
+            pendingPointers[i] = p;
+        }
+        pointers.Clear();
+        pointers.AddRange(pendingPointers);
+        // A lifted pointer is reported once (its WentUp) and then forgotten.
+        pendingPointers.RemoveAll(static p => !p.IsDown);
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace CageBreakers.Engine.Rendering;
+
+/// <summary>A vertex as the GPU takes it: position in the pass's units, premultiplied colour, texture coordinate.</summary>
+public struct DrawVertex
+{
+    public Vector2 Position;
+    public uint Color;
+    public Vector2 Uv;
+
+    public DrawVertex(Vector2 position, uint premultipliedAbgr, Vector2 uv = default)
+    {
+        Position = position;
+        Color = premultipliedAbgr;
+        Uv = uv;
+    }
+}
+
+/// <summary>How a drawing meets the masks of its pass (the light holes of a dark level).</summary>
+public enum MaskInteraction { None, VisibleInsideMask, VisibleOutsideMask }
+
+public enum TextAlign { Left, Center, Right }
+
+public enum DrawKind { Triangles, Text }
+
+/// <summary>One sorted draw: a range of triangles or one run of text.</summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public int SortingLayer;
+    public int Order;
+    public int Sequence;
+    public MaskInteraction Mask;
+    public int Texture;
+    public int FirstIndex;
+    public int IndexCount;
+    public string? Text;
+    public Vector2 Position;
+    public float Size;
+    public Color Color;
+    public TextAlign Align;
+    public float MaxWidth;
+    public int Font;
+}
+
+/// <summary>
+/// Everything one pass (world or screen) draws this frame, collected from renderers in any order and
+/// sorted by sorting layer, then order, then submission. Buffers are kept between frames.
+/// </summary>
+public sealed class DrawList
+{
+    DrawVertex[] vertices = new DrawVertex[4096];
+    int[] indices = new int[8192];
+    DrawCommand[] commands = new DrawCommand[512];
+    DrawVertex[] maskVertices = new DrawVertex[256];
+    int[] maskIndices = new int[512];
+
+    public int VertexCount { get; private set; }
+    public int IndexCount { get; private set; }
+    public int CommandCount { get; private set; }
+    public int MaskVertexCount { get; private set; }
+    public int MaskIndexCount { get; private set; }
+
+    public ReadOnlySpan<DrawVertex> Vertices => vertices.AsSpan(0, VertexCount);
+    public ReadOnlySpan<int> Indices => indices.AsSpan(0, IndexCount);
+    public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, CommandCount);
+    public ReadOnlySpan<DrawVertex> MaskVertices => maskVertices.AsSpan(0, MaskVertexCount);
+    public ReadOnlySpan<int> MaskIndices => maskIndices.AsSpan(0, MaskIndexCount);
+
+    public void Clear()
+    {
+        VertexCount = IndexCount = CommandCount = MaskVertexCount = MaskIndexCount = 0;
+    }
+
+    /// <summary>Adds triangles; indices are relative to the given vertices.</summary>
+    public void AddTriangles(int sortingLayer, int order, ReadOnlySpan<DrawVertex> verts, ReadOnlySpan<int> tris,
+        MaskInteraction mask = MaskInteraction.None, int texture = 0)
+    {
+        if (tris.Length == 0) return;
+        var baseVertex = VertexCount;
+        var firstIndex = IndexCount;
+        Append(ref vertices, VertexCount, verts);
+        VertexCount += verts.Length;
+        EnsureCapacity(ref indices, IndexCount + tris.Length);
+        for (var i = 0; i < tris.Length; i++) indices[IndexCount + i] = tris[i] + baseVertex;
+        IndexCount += tris.Length;
+
+        ref var c = ref NextCommand();
+        c.Kind = DrawKind.Triangles;
+        c.SortingLayer = sortingLayer;
+        c.Order = order;
+        c.Mask = mask;
+        c.Texture = texture;
+        c.FirstIndex = firstIndex;
+        c.IndexCount = tris.Length;
+    }
+
+    /// <summary>Adds a run of text at a baseline-left (or centre/right) position; size is the line height in pass units.</summary>
+    public void AddText(int sortingLayer, int order, string text, Vector2 position, float size, Color color,
+        TextAlign align = TextAlign.Left, float maxWidth = 0, int font = 0, MaskInteraction mask = MaskInteraction.None)
+    {
+        if (string.IsNullOrEmpty(text) || color.A <= 0) return;
+        ref var c = ref NextCommand();
+        c.Kind = DrawKind.Text;
+        c.SortingLayer = sortingLayer;
+        c.Order = order;
+        c.Mask = mask;
+        c.Text = text;
+        c.Position = position;
+        c.Size = size;
+        c.Color = color;
+        c.Align = align;
+        c.MaxWidth = maxWidth;
+        c.Font = font;
+    }
+
+    /// <summary>Adds a mask shape: drawings with a mask interaction are cut by the union of these.</summary>
+    public void AddMask(ReadOnlySpan<DrawVertex> verts, ReadOnlySpan<int> tris)
+    {
+        var baseVertex = MaskVertexCount;
+        Append(ref maskVertices, MaskVertexCount, verts);
+        MaskVertexCount += verts.Length;
+        EnsureCapacity(ref maskIndices, MaskIndexCount + tris.Length);
+        for (var i = 0; i < tris.Length; i++) maskIndices[MaskIndexCount + i] = tris[i] + baseVertex;
+        MaskIndexCount += tris.Length;
+    }
+
+    /// <summary>Sorts the commands for drawing: sorting layer, then order, then submission (stable).</summary>
+    public void Sort() => commands.AsSpan(0, CommandCount).Sort(static (a, b) =>
+    {
+        var c = a.SortingLayer.CompareTo(b.SortingLayer);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    });
+
+    ref DrawCommand NextCommand()
+    {
+        EnsureCapacity(ref commands, CommandCount + 1);
+        ref var c = ref commands[CommandCount];
+        c = default;
+        c.Sequence = CommandCount;
+        CommandCount++;
+        return ref c;
+    }
+
+    static void Append<T>(ref T[] buffer, int at, ReadOnlySpan<T> items)
+    {
+        EnsureCapacity(ref buffer, at + items.Length);
+        items.CopyTo(buffer.AsSpan(at));
+    }
+
+    static void EnsureCapacity<T>(ref T[] buffer, int needed)
+    {
+        if (needed <= buffer.Length) return;
+        Array.Resize(ref buffer, Math.Max(needed, buffer.Length * 2));
+    }
+}
+
+/// <summary>Measures text the way the host's fonts will draw it, so the interface can lay text out headless too.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Width and height of <paramref name="text"/> at a line height of <paramref name="size"/>.</summary>
+    Vector2 Measure(string text, float size, int font = 0);
+}
+
+/// <summary>A stand-in measure for headless runs: every glyph half as wide as the line is high.</summary>
+public sealed class ApproximateTextMeasurer : ITextMeasurer
+{
+    public Vector2 Measure(string text, float size, int font = 0) => new(text.Length * size * 0.5f, size);
+}
