@@ -2,28 +2,25 @@ using System.Numerics;
 
 namespace CageBreakers.Engine.Rendering.Shapes;
 
-/// <summary>One coloured vertex of tessellated vector art.</summary>
-public readonly record struct ShapeVertex(Vector2 Position, Color Color);
-
 /// <summary>
-/// A reusable list of coloured triangles. Clear it each frame and append into it: the arrays keep
+/// A reusable list of coloured triangles, in the vertex form the draw list takes. Clear it each frame and append into it: the arrays keep
 /// their size, so steady drawing allocates nothing.
 /// </summary>
 public sealed class ShapeMesh
 {
-    ShapeVertex[] vertices;
+    DrawVertex[] vertices;
     int[] indices;
 
     public ShapeMesh(int vertexCapacity = 256, int indexCapacity = 768)
     {
-        vertices = new ShapeVertex[Math.Max(4, vertexCapacity)];
+        vertices = new DrawVertex[Math.Max(4, vertexCapacity)];
         indices = new int[Math.Max(6, indexCapacity)];
     }
 
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
 
-    public ReadOnlySpan<ShapeVertex> Vertices => vertices.AsSpan(0, VertexCount);
+    public ReadOnlySpan<DrawVertex> Vertices => vertices.AsSpan(0, VertexCount);
 
     /// <summary>Triangle list: three indices per triangle into <see cref="Vertices"/>.</summary>
     public ReadOnlySpan<int> Indices => indices.AsSpan(0, IndexCount);
@@ -38,7 +35,7 @@ public sealed class ShapeMesh
     public int AddVertex(Vector2 position, Color color)
     {
         if (VertexCount == vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
-        vertices[VertexCount] = new ShapeVertex(position, color);
+        vertices[VertexCount] = new DrawVertex(position, color.ToPremultipliedAbgr());
         return VertexCount++;
     }
 
