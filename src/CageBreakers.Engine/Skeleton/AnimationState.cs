@@ -1,3 +1,4 @@
+using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Platform;
 
 namespace CageBreakers.Engine.Skeleton;
@@ -131,44 +132,26 @@ public sealed class AnimationState
     void Advance(TrackEntry entry, float delta)
     {
         var previous = entry.TrackTime;
-        var now = previous + delta;
-        entry.TrackTime = now;
-        var firstUpdate = !entry.Started;
+        entry.TrackTime = previous + delta;
+        var span = new PlaybackSpan(previous, entry.TrackTime, entry.Animation.Duration, entry.Loop, !entry.Started);
         entry.Started = true;
-        var duration = entry.Animation.Duration;
-
-        // A looping animation of no length would complete on every update; play it once instead.
-        if (!entry.Loop || duration <= 0f)
+        var loopsFinished = 0;
+        while (span.Next(out var from, out var to, out var includeFrom, out var endsLoop))
         {
-            if (!FireEvents(entry, MathF.Min(previous, duration), MathF.Min(now, duration), firstUpdate)) return;
-            if (entry.CompletedLoops == 0 && now >= duration)
-            {
-                entry.CompletedLoops = 1;
-                if (!RaiseComplete(entry)) return;
-                StartQueued(now - duration);
-            }
-            return;
-        }
-
-        var firstLoop = (long)MathF.Floor(previous / duration);
-        var lastLoop = (long)MathF.Floor(now / duration);
-        for (var loop = firstLoop; loop <= lastLoop; loop++)
-        {
-            var from = loop == firstLoop ? previous - loop * duration : 0f;
-            var to = loop == lastLoop ? now - loop * duration : duration;
-            if (!FireEvents(entry, from, to, loop != firstLoop || firstUpdate)) return;
-            if (loop == lastLoop) break;
+            if (!FireEvents(entry, from, to, includeFrom)) return;
+            if (!endsLoop || entry.IsComplete) continue;
             entry.CompletedLoops++;
+            loopsFinished++;
             if (!RaiseComplete(entry)) return;
-            if (queue.Count > 0)
+            if (queue.Count > 0 || !entry.Loop)
             {
-                StartQueued(now - (loop + 1) * duration);
+                StartQueued(span.LeftoverAfterLoop(loopsFinished));
                 return;
             }
         }
     }
 
-    /// <summary>Raises events in (from, to], or [from, to] when <paramref name="includeFrom"/>. False once a handler replaced the entry.</summary>
+    /// <summary>Raises the entry's events inside one stretch of playback. False once a handler replaced the entry.</summary>
     bool FireEvents(TrackEntry entry, float from, float to, bool includeFrom)
     {
         var events = entry.Animation.Events;
@@ -176,7 +159,7 @@ public sealed class AnimationState
         {
             var e = events[i];
             if (e.Time > to) break;
-            if (e.Time < from || (e.Time == from && !includeFrom)) continue;
+            if (!PlaybackSpan.Covers(e.Time, from, to, includeFrom)) continue;
             entry.RaiseEvent(e);
             Event?.Invoke(entry, e);
             if (Current != entry) return false;

@@ -1,7 +1,6 @@
-namespace CageBreakers.Engine.Skeleton;
+using CageBreakers.Engine.Animation;
 
-/// <summary>A named moment in an animation, delivered when playback passes its time.</summary>
-public readonly record struct AnimationEvent(float Time, string Name, int Int = 0, float Float = 0f, string? String = null);
+namespace CageBreakers.Engine.Skeleton;
 
 /// <summary>A named animation: timelines that pose the skeleton over time, and keyed events.</summary>
 public sealed class SkeletonAnimation

@@ -1,3 +1,4 @@
+using CageBreakers.Engine.Animation;
 using System.Numerics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;

@@ -1,3 +1,5 @@
+using CageBreakers.Engine.Animation;
+
 namespace CageBreakers.Engine.Skeleton;
 
 /// <summary>
@@ -46,4 +48,12 @@ public sealed class SkeletonData
     public SlotData? FindSlot(string name) => slotsByName.GetValueOrDefault(name);
     public Skin? FindSkin(string name) => skinsByName.GetValueOrDefault(name);
     public SkeletonAnimation? FindAnimation(string name) => animationsByName.GetValueOrDefault(name);
+
+    /// <summary>The animations as clips (length and events), for animators that play this figure.</summary>
+    public ClipLibrary CreateClipLibrary()
+    {
+        var library = new ClipLibrary();
+        foreach (var animation in Animations) library.Add(new AnimationClip(animation.Name, animation.Duration, animation.Events));
+        return library;
+    }
 }

@@ -1,3 +1,4 @@
+using CageBreakers.Engine.Animation;
 namespace CageBreakers.Engine.Skeleton;
 
 /// <summary>One animation playing (or queued) on the track of an <see cref="AnimationState"/>.</summary>
