@@ -12,6 +12,7 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public Vector2 Max => new(X + Width, Y + Height);
     public Vector2 Center => new(X + Width / 2, Y + Height / 2);
     public Vector2 Size => new(Width, Height);
+    public Vector2 Extents => new(Width / 2, Height / 2);
     public float XMax => X + Width;
     public float YMax => Y + Height;
 

@@ -1,0 +1,29 @@
+namespace CageBreakers.Engine.Storage;
+
+/// <summary>Keeps an unreadable preference file aside under a dated name that never replaces another.</summary>
+internal static class DamagedFileName
+{
+    /// <summary>Moves (or copies) <paramref name="path"/> to a free "name.damaged-date-time[-n].ext" beside it.</summary>
+    public static string KeepAside(string path, bool move)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        var stem = Path.GetFileNameWithoutExtension(path);
+        var extension = Path.GetExtension(path);
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        for (var n = 1; ; n++)
+        {
+            var candidate = Path.Combine(folder, $"{stem}.damaged-{stamp}{(n == 1 ? "" : $"-{n}")}{extension}");
+            if (File.Exists(candidate)) continue;
+            try
+            {
+                if (move) File.Move(path, candidate, overwrite: false);
+                else File.Copy(path, candidate, overwrite: false);
+                return candidate;
+            }
+            catch (IOException) when (File.Exists(candidate))
+            {
+                // Taken between the check and the move; try the next name.
+            }
+        }
+    }
+}

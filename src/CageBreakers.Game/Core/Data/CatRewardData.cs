@@ -1,0 +1,7 @@
+namespace CageBreakers.Game;
+
+/// <summary>The packs the main menu draws a rescued cat's reward from.</summary>
+public sealed class CatRewardData
+{
+    public List<RewardPack> listPacks = new();
+}

@@ -1,0 +1,6 @@
+namespace CageBreakers.Game;
+
+public sealed class RewardPack
+{
+    public List<Reward> listRewards = new();
+}

@@ -1,0 +1,22 @@
+using CageBreakers.Engine.Storage;
+
+namespace CageBreakers.Game;
+
+/// <summary>The item catalogue. Item ids are 1-based positions in <see cref="listItem"/>.</summary>
+public sealed class ShopItemData
+{
+    public List<ShopItem> listItem = new();
+
+    public ShopItem GetItem(int id) => listItem[id - 1];
+
+    public static bool TryLoad(string json, out ShopItemData data, out string error)
+    {
+        if (JsonFields.TryDeserialize<ShopItemData>(json, out var read, out error))
+        {
+            data = read;
+            return true;
+        }
+        data = new ShopItemData();
+        return false;
+    }
+}

@@ -1,0 +1,23 @@
+namespace CageBreakers.Game;
+
+/// <summary>Asks the audio manager for sounds and music; names come from <see cref="AudioName"/>.</summary>
+public static class AudioService
+{
+    public static void PlaySound(string name, bool isLoop = false) => Event<OnPlaySound>.Post(new OnPlaySound(name, isLoop));
+
+    public static void StopSound(string name) => Event<OnStopSound>.Post(new OnStopSound(name));
+
+    public static void PlayMusic(string name) => Event<OnPlayMusic>.Post(new OnPlayMusic(name));
+
+    /// <param name="volume">0..100</param>
+    public static void OnSoundVolumeChange(float volume) => Event<OnSoundVolumeChange>.Post(new OnSoundVolumeChange(volume));
+
+    /// <param name="volume">0..100</param>
+    public static void OnMusicVolumeChange(float volume) => Event<OnMusicVolumeChange>.Post(new OnMusicVolumeChange(volume));
+
+    /// <summary>The stored sound volume, 0..100.</summary>
+    public static int GetSoundVolume() => Prefs.Store.GetInt(Const.SOUND_VOLUME, 100);
+
+    /// <summary>The stored music volume, 0..100.</summary>
+    public static int GetMusicVolumn() => Prefs.Store.GetInt(Const.MUSIC_VOLUME, 100);
+}

@@ -1,0 +1,13 @@
+using CageBreakers.Engine.Rendering;
+
+namespace CageBreakers.Game;
+
+/// <summary>World boxes the camera keeps its view inside.</summary>
+public static class Globals
+{
+    /// <summary>The playable area of the current level, published by its world-bounds marker.</summary>
+    public static Rect MapBounds;
+
+    /// <summary>The area the darkness lets the player see around the active character.</summary>
+    public static Rect PlayerViewBounds;
+}

@@ -1,0 +1,9 @@
+namespace CageBreakers.Game;
+
+/// <summary>Interface texts; the first and last are followed by a number.</summary>
+public static class Localization
+{
+    public const string CharacterAvailable = "Available at level ";
+    public const string UnlockCharacter = "Unlock character";
+    public const string TrialTimes = "Trial times: ";
+}
