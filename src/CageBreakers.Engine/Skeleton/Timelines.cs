@@ -42,7 +42,15 @@ public abstract class CurveTimeline : ITimeline
 
     public int KeyCount => times.Length;
 
-    public abstract void Apply(Skeleton skeleton, float time, float alpha);
+    public void Apply(Skeleton skeleton, float time, float alpha)
+    {
+        Span<float> values = stackalloc float[4];
+        Sample(time, values);
+        Write(skeleton, values[..Width], alpha);
+    }
+
+    /// <summary>Puts the sampled values on the skeleton, blended by <paramref name="alpha"/>.</summary>
+    protected abstract void Write(Skeleton skeleton, ReadOnlySpan<float> values, float alpha);
 
     /// <summary>Writes the keyed values at <paramref name="time"/> into <paramref name="output"/>.</summary>
     protected void Sample(float time, Span<float> output)
@@ -69,68 +77,52 @@ public abstract class CurveTimeline : ITimeline
 }
 
 /// <summary>A bone's local rotation in degrees (absolute, not added to the setup pose).</summary>
-public sealed class BoneRotateTimeline : CurveTimeline
+public sealed class BoneRotateTimeline(int boneIndex, IReadOnlyList<(float Time, float[] Values, Curve Curve)> keys) : CurveTimeline(1, keys)
 {
-    public BoneRotateTimeline(int boneIndex, IReadOnlyList<(float Time, float[] Values, Curve Curve)> keys) : base(1, keys) => BoneIndex = boneIndex;
+    public int BoneIndex { get; } = boneIndex;
 
-    public int BoneIndex { get; }
-
-    public override void Apply(Skeleton skeleton, float time, float alpha)
+    protected override void Write(Skeleton skeleton, ReadOnlySpan<float> values, float alpha)
     {
-        Span<float> value = stackalloc float[1];
-        Sample(time, value);
         var bone = skeleton.Bones[BoneIndex];
-        bone.Rotation = Blend(bone.Rotation, value[0], alpha);
+        bone.Rotation = Blend(bone.Rotation, values[0], alpha);
     }
 }
 
 /// <summary>A bone's local position.</summary>
-public sealed class BoneTranslateTimeline : CurveTimeline
+public sealed class BoneTranslateTimeline(int boneIndex, IReadOnlyList<(float Time, float[] Values, Curve Curve)> keys) : CurveTimeline(2, keys)
 {
-    public BoneTranslateTimeline(int boneIndex, IReadOnlyList<(float Time, float[] Values, Curve Curve)> keys) : base(2, keys) => BoneIndex = boneIndex;
+    public int BoneIndex { get; } = boneIndex;
 
-    public int BoneIndex { get; }
-
-    public override void Apply(Skeleton skeleton, float time, float alpha)
+    protected override void Write(Skeleton skeleton, ReadOnlySpan<float> values, float alpha)
     {
-        Span<float> value = stackalloc float[2];
-        Sample(time, value);
         var bone = skeleton.Bones[BoneIndex];
-        bone.X = Blend(bone.X, value[0], alpha);
-        bone.Y = Blend(bone.Y, value[1], alpha);
+        bone.X = Blend(bone.X, values[0], alpha);
+        bone.Y = Blend(bone.Y, values[1], alpha);
     }
 }
 
 /// <summary>A bone's local scale.</summary>
-public sealed class BoneScaleTimeline : CurveTimeline
+public sealed class BoneScaleTimeline(int boneIndex, IReadOnlyList<(float Time, float[] Values, Curve Curve)> keys) : CurveTimeline(2, keys)
 {
-    public BoneScaleTimeline(int boneIndex, IReadOnlyList<(float Time, float[] Values, Curve Curve)> keys) : base(2, keys) => BoneIndex = boneIndex;
+    public int BoneIndex { get; } = boneIndex;
 
-    public int BoneIndex { get; }
-
-    public override void Apply(Skeleton skeleton, float time, float alpha)
+    protected override void Write(Skeleton skeleton, ReadOnlySpan<float> values, float alpha)
     {
-        Span<float> value = stackalloc float[2];
-        Sample(time, value);
         var bone = skeleton.Bones[BoneIndex];
-        bone.ScaleX = Blend(bone.ScaleX, value[0], alpha);
-        bone.ScaleY = Blend(bone.ScaleY, value[1], alpha);
+        bone.ScaleX = Blend(bone.ScaleX, values[0], alpha);
+        bone.ScaleY = Blend(bone.ScaleY, values[1], alpha);
     }
 }
 
 /// <summary>A slot's tint.</summary>
-public sealed class SlotColorTimeline : CurveTimeline
+public sealed class SlotColorTimeline(int slotIndex, IReadOnlyList<(float Time, float[] Values, Curve Curve)> keys) : CurveTimeline(4, keys)
 {
-    public SlotColorTimeline(int slotIndex, IReadOnlyList<(float Time, float[] Values, Curve Curve)> keys) : base(4, keys) => SlotIndex = slotIndex;
+    public int SlotIndex { get; } = slotIndex;
 
-    public int SlotIndex { get; }
-
-    public override void Apply(Skeleton skeleton, float time, float alpha)
+    protected override void Write(Skeleton skeleton, ReadOnlySpan<float> values, float alpha)
     {
-        Span<float> value = stackalloc float[4];
-        Sample(time, value);
         var slot = skeleton.Slots[SlotIndex];
-        var target = new Color(value[0], value[1], value[2], value[3]);
+        var target = new Color(values[0], values[1], values[2], values[3]);
         slot.Color = alpha >= 1f ? target : Color.Lerp(slot.Color, target, alpha);
     }
 }

@@ -1,5 +1,4 @@
 using CageBreakers.Engine.Animation;
-using CageBreakers.Engine.Platform;
 
 namespace CageBreakers.Engine.Tests.Animation;
 
@@ -247,29 +246,23 @@ public class AnimatorTests
     [Fact]
     public void Unknown_names_are_logged_once_and_read_as_defaults()
     {
-        var lines = new List<string>();
-        Action<LogLevel, string> sink = (_, line) => lines.Add(line);
-        Log.AddSink(sink);
-        try
+        using var log = new LogCapture();
+        var animator = Started();
+        for (var i = 0; i < 3; i++)
         {
-            var animator = Started();
-            for (var i = 0; i < 3; i++)
-            {
-                animator.SetBool("isFlying", true);
-                animator.SetTrigger("isRunning"); // a bool, not a trigger
-                Assert.False(animator.GetBool("isFlying"));
-                Assert.Equal(0, animator.GetInteger("Lives"));
-                animator.Update(0.01f);
-            }
-            animator.AddStateHook("swim", new DelegateStateHook());
-
-            Assert.Equal("idle", animator.CurrentState.Name);
-            Assert.Single(lines, l => l.Contains("\"isFlying\""));
-            Assert.Single(lines, l => l.Contains("\"isRunning\""));
-            Assert.Single(lines, l => l.Contains("\"Lives\""));
-            Assert.Single(lines, l => l.Contains("\"swim\""));
+            animator.SetBool("isFlying", true);
+            animator.SetTrigger("isRunning"); // a bool, not a trigger
+            Assert.False(animator.GetBool("isFlying"));
+            Assert.Equal(0, animator.GetInteger("Lives"));
+            animator.Update(0.01f);
         }
-        finally { Log.RemoveSink(sink); }
+        animator.AddStateHook("swim", new DelegateStateHook());
+
+        Assert.Equal("idle", animator.CurrentState.Name);
+        Assert.Single(log.Lines, l => l.Contains("\"isFlying\""));
+        Assert.Single(log.Lines, l => l.Contains("\"isRunning\""));
+        Assert.Single(log.Lines, l => l.Contains("\"Lives\""));
+        Assert.Single(log.Lines, l => l.Contains("\"swim\""));
     }
 
     [Theory]

@@ -1,5 +1,5 @@
 using CageBreakers.Engine.Animation;
-using CageBreakers.Engine.Platform;
+using CageBreakers.Engine.Tests.Animation;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Skeleton;
 using Skel = CageBreakers.Engine.Skeleton.Skeleton;
@@ -158,19 +158,13 @@ public class AnimationStateTests
     [Fact]
     public void Unknown_animation_is_reported_once_and_changes_nothing()
     {
-        var lines = new List<string>();
-        Action<LogLevel, string> sink = (_, line) => lines.Add(line);
-        Log.AddSink(sink);
-        try
-        {
-            var state = new AnimationState(Figure());
-            var playing = state.SetAnimation("loop", loop: true);
-            Assert.Null(state.SetAnimation("dance", loop: true));
-            Assert.Null(state.AddAnimation("dance", loop: true));
-            Assert.Same(playing, state.Current);
-            Assert.Single(lines, l => l.Contains("\"dance\""));
-        }
-        finally { Log.RemoveSink(sink); }
+        using var log = new LogCapture();
+        var state = new AnimationState(Figure());
+        var playing = state.SetAnimation("loop", loop: true);
+        Assert.Null(state.SetAnimation("dance", loop: true));
+        Assert.Null(state.AddAnimation("dance", loop: true));
+        Assert.Same(playing, state.Current);
+        Assert.Single(log.Lines, l => l.Contains("\"dance\""));
     }
 
     [Fact]
