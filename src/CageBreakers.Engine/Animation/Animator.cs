@@ -202,8 +202,10 @@ public sealed class Animator
 
     bool ConditionsHold(AnimatorTransition transition)
     {
-        foreach (var c in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             var index = Data.ParameterIndex(c.Parameter);
             if (index < 0) return false;
             var value = values[index];
@@ -226,9 +228,10 @@ public sealed class Animator
 
     void ConsumeTriggers(AnimatorTransition transition)
     {
-        foreach (var c in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            var index = Data.ParameterIndex(c.Parameter);
+            var index = Data.ParameterIndex(conditions[i].Parameter);
             if (index >= 0 && Data.Parameters[index].Type == AnimatorParameterType.Trigger) values[index].Bool = false;
         }
     }

@@ -13,7 +13,10 @@ public sealed class EllipseShape : VectorShape
         Rotation = rotation;
     }
 
-    public static EllipseShape Circle(Vector2 center, float radius) => new(center, new Vector2(radius));
+    /// <summary>A circle; a constructor (not a factory) so a style initializer can follow it.</summary>
+    public EllipseShape(Vector2 center, float radius) : this(center, new Vector2(radius)) { }
+
+    public static EllipseShape Circle(Vector2 center, float radius) => new(center, radius);
 
     public Vector2 Center { get; }
     public Vector2 Radii { get; }

@@ -32,10 +32,13 @@ public sealed class ShapeMesh
     }
 
     /// <summary>Adds a vertex and returns its index.</summary>
-    public int AddVertex(Vector2 position, Color color)
+    public int AddVertex(Vector2 position, Color color) => AddVertex(position, color.ToPremultipliedAbgr());
+
+    /// <summary>Adds a vertex with an already packed colour (see <see cref="Color.ToPremultipliedAbgr"/>).</summary>
+    public int AddVertex(Vector2 position, uint premultipliedAbgr)
     {
         if (VertexCount == vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
-        vertices[VertexCount] = new DrawVertex(position, color.ToPremultipliedAbgr());
+        vertices[VertexCount] = new DrawVertex(position, premultipliedAbgr);
         return VertexCount++;
     }
 

@@ -126,7 +126,8 @@ public sealed class ShapeTessellator
     void EmitFlatFill(ReadOnlySpan<Vector2> points, Vector2 shift, in Matrix3x2 transform, Color color, ShapeMesh mesh)
     {
         var first = mesh.VertexCount;
-        foreach (var p in points) mesh.AddVertex(Vector2.Transform(p + shift, transform), color);
+        var packed = color.ToPremultipliedAbgr();
+        foreach (var p in points) mesh.AddVertex(Vector2.Transform(p + shift, transform), packed);
         for (var i = 0; i < triangles.Count; i += 3)
             mesh.AddTriangle(first + triangles[i], first + triangles[i + 1], first + triangles[i + 2]);
     }
@@ -143,6 +144,8 @@ public sealed class ShapeTessellator
     void EmitBandedFill(ReadOnlySpan<Vector2> points, in Matrix3x2 transform, in Shading shading, ShapeMesh mesh)
     {
         Span<Vector2> piece = stackalloc Vector2[4];
+        var lower = shading.Lower.ToPremultipliedAbgr();
+        var upper = shading.Upper.ToPremultipliedAbgr();
         for (var i = 0; i < triangles.Count; i += 3)
         {
             Vector2 a = points[triangles[i]], b = points[triangles[i + 1]], c = points[triangles[i + 2]];
@@ -151,7 +154,7 @@ public sealed class ShapeTessellator
                 var below = side == 0;
                 var count = ClipTriangle(a, b, c, shading.BandY, below, piece);
                 if (count < 3) continue;
-                var color = below ? shading.Lower : shading.Upper;
+                var color = below ? lower : upper;
                 var first = mesh.AddVertex(Vector2.Transform(piece[0], transform), color);
                 for (var k = 1; k < count; k++) mesh.AddVertex(Vector2.Transform(piece[k], transform), color);
                 for (var k = 1; k < count - 1; k++) mesh.AddTriangle(first, first + k, first + k + 1);
@@ -185,11 +188,14 @@ public sealed class ShapeTessellator
         Color innerColor, Color outerColor, ShapeMesh mesh)
     {
         var first = mesh.VertexCount;
+        var innerPacked = innerColor.ToPremultipliedAbgr();
+        var outerPacked = outerColor.ToPremultipliedAbgr();
         for (var i = 0; i < points.Length; i++)
         {
             var p = points[i] + shift;
-            mesh.AddVertex(Vector2.Transform(p + miters[i] * inner, transform), innerColor);
-            mesh.AddVertex(Vector2.Transform(p + miters[i] * outer, transform), outerColor);
+            var miter = miters[i];
+            mesh.AddVertex(Vector2.Transform(p + miter * inner, transform), innerPacked);
+            mesh.AddVertex(Vector2.Transform(p + miter * outer, transform), outerPacked);
         }
         AddRingQuads(first, points.Length, mesh);
     }
