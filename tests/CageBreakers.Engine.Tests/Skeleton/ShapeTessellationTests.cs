@@ -130,7 +130,7 @@ public class ShapeTessellationTests
             .Slot("body", "root", attachment: "body").Slot("head", "head", attachment: "head")
             .Skin("default", s => s
                 .Shapes("body", "body", new PolygonShape(new(0f, 0f), new(2f, 0f), new(2f, 1f), new(1f, 0.4f), new(0f, 1f)) { Outline = Color.Black, OutlineWidth = 0.05f, DropShadow = true })
-                .Shapes("head", "head", new EllipseShape(Vector2.Zero, new(0.5f, 0.4f)) { Shade = ShadeMode.LowerBand, Outline = Color.Black, OutlineWidth = 0.05f }))
+                .Shapes("head", "head", new EllipseShape(Vector2.Zero, new Vector2(0.5f, 0.4f)) { Shade = ShadeMode.LowerBand, Outline = Color.Black, OutlineWidth = 0.05f }))
             .Build();
         var skeleton = new Skel(data);
         var drawer = new SkeletonTessellator(new ShapeTessellator { Feather = 0.01f });
