@@ -19,7 +19,8 @@ public sealed class AnimatorComponent : Component
 
     /// <summary>
     /// Gives the component its controller. With <paramref name="figure"/>, the figure's animations are
-    /// the clips (unless <paramref name="clips"/> is given) and its track follows the current state.
+    /// the clips (unless <paramref name="clips"/> is given) and its track follows the current state;
+    /// give the figure its data first.
     /// </summary>
     public Animator Initialize(AnimatorControllerData controller, ClipLibrary? clips = null, SkeletonAnimator? figure = null)
     {
