@@ -1,0 +1,190 @@
+using CageBreakers.Engine.Animation;
+using CageBreakers.Engine.Platform;
+
+namespace CageBreakers.Engine.Skeleton;
+
+/// <summary>
+/// Plays animations of one <see cref="SkeletonData"/> on a single track (track 0): the current
+/// entry, an optional fade from the previous one, and a queue of entries to play next.
+/// </summary>
+/// <remarks>
+/// <see cref="Update"/> advances time and raises notifications; <see cref="Apply"/> poses a skeleton.
+/// A keyed event fires once each time playback passes its time, also when one update spans
+/// several loops; an event at time 0 fires when an entry starts and at every loop start.
+/// </remarks>
+public sealed class AnimationState
+{
+    readonly Queue<TrackEntry> queue = new();
+    readonly HashSet<string> reportedNames = new(StringComparer.Ordinal);
+
+    public AnimationState(SkeletonData data) => Data = data;
+
+    public SkeletonData Data { get; }
+
+    /// <summary>Speed of the whole track; 0 freezes it.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Fade time given to each new entry that replaces another; 0 cuts at once.</summary>
+    public float DefaultMix { get; set; }
+
+    /// <summary>The entry playing on track 0, or null.</summary>
+    public TrackEntry? Current { get; private set; }
+
+    public event Action<TrackEntry>? Start;
+
+    /// <inheritdoc cref="TrackEntry.Complete"/>
+    public event Action<TrackEntry>? Complete;
+
+    /// <inheritdoc cref="TrackEntry.End"/>
+    public event Action<TrackEntry>? End;
+
+    public event Action<TrackEntry, AnimationEvent>? Event;
+
+    /// <summary>Plays the named animation now, dropping anything queued. Null (logged once) when there is no such animation.</summary>
+    public TrackEntry? SetAnimation(string name, bool loop)
+    {
+        var animation = Find(name);
+        return animation is null ? null : SetAnimation(animation, loop);
+    }
+
+    public TrackEntry SetAnimation(SkeletonAnimation animation, bool loop)
+    {
+        queue.Clear();
+        var entry = new TrackEntry(animation, loop) { MixDuration = DefaultMix };
+        Begin(entry);
+        return entry;
+    }
+
+    /// <summary>
+    /// Plays the named animation after the current one completes (its end, or the end of its
+    /// current loop); at once when nothing plays or the current entry has finished.
+    /// </summary>
+    public TrackEntry? AddAnimation(string name, bool loop)
+    {
+        var animation = Find(name);
+        if (animation is null) return null;
+        if (Current is null || Current.IsComplete) return SetAnimation(animation, loop);
+        var entry = new TrackEntry(animation, loop) { MixDuration = DefaultMix };
+        queue.Enqueue(entry);
+        return entry;
+    }
+
+    /// <summary>Stops the track: the current entry ends and the queue is dropped. The pose is left as it is.</summary>
+    public void ClearTracks()
+    {
+        queue.Clear();
+        var old = Current;
+        Current = null;
+        if (old is not null) RaiseEnd(old);
+    }
+
+    public void Update(float deltaTime)
+    {
+        var entry = Current;
+        if (entry is null) return;
+        var delta = MathF.Max(0f, deltaTime * TimeScale);
+        if (entry.MixingFrom is { } from)
+        {
+            entry.MixTime += delta;
+            from.TrackTime += delta * from.TimeScale;
+            if (entry.MixTime >= entry.MixDuration) entry.MixingFrom = null;
+        }
+        Advance(entry, MathF.Max(0f, delta * entry.TimeScale));
+    }
+
+    /// <summary>Poses <paramref name="skeleton"/> from the current entry (blended over the previous one while fading).</summary>
+    public void Apply(Skeleton skeleton)
+    {
+        var entry = Current;
+        if (entry is null) return;
+        if (entry.MixingFrom is { } from && entry.MixDuration > 0f)
+        {
+            from.Animation.Apply(skeleton, from.AnimationTime);
+            entry.Animation.Apply(skeleton, entry.AnimationTime, Math.Clamp(entry.MixTime / entry.MixDuration, 0f, 1f));
+        }
+        else
+        {
+            entry.Animation.Apply(skeleton, entry.AnimationTime);
+        }
+    }
+
+    SkeletonAnimation? Find(string name)
+    {
+        var animation = Data.FindAnimation(name);
+        if (animation is null && reportedNames.Add(name))
+            Log.Warning($"Skeleton \"{Data.Name}\" has no animation \"{name}\".");
+        return animation;
+    }
+
+    void Begin(TrackEntry entry)
+    {
+        var old = Current;
+        if (old is not null)
+        {
+            old.MixingFrom = null;
+            entry.MixingFrom = old;
+        }
+        Current = entry;
+        if (old is not null) RaiseEnd(old);
+        if (Current == entry) Start?.Invoke(entry);
+    }
+
+    void Advance(TrackEntry entry, float delta)
+    {
+        var previous = entry.TrackTime;
+        entry.TrackTime = previous + delta;
+        var span = new PlaybackSpan(previous, entry.TrackTime, entry.Animation.Duration, entry.Loop, !entry.Started);
+        entry.Started = true;
+        var loopsFinished = 0;
+        while (span.Next(out var from, out var to, out var includeFrom, out var endsLoop))
+        {
+            if (!FireEvents(entry, from, to, includeFrom)) return;
+            if (!endsLoop || entry.IsComplete) continue;
+            entry.CompletedLoops++;
+            loopsFinished++;
+            if (!RaiseComplete(entry)) return;
+            if (queue.Count > 0 || !entry.Loop)
+            {
+                StartQueued(span.LeftoverAfterLoop(loopsFinished));
+                return;
+            }
+        }
+    }
+
+    /// <summary>Raises the entry's events inside one stretch of playback. False once a handler replaced the entry.</summary>
+    bool FireEvents(TrackEntry entry, float from, float to, bool includeFrom)
+    {
+        var events = entry.Animation.Events;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Time > to) break;
+            if (!PlaybackSpan.Covers(e.Time, from, to, includeFrom)) continue;
+            entry.RaiseEvent(e);
+            Event?.Invoke(entry, e);
+            if (Current != entry) return false;
+        }
+        return true;
+    }
+
+    bool RaiseComplete(TrackEntry entry)
+    {
+        entry.RaiseComplete();
+        Complete?.Invoke(entry);
+        return Current == entry;
+    }
+
+    void RaiseEnd(TrackEntry entry)
+    {
+        entry.RaiseEnd();
+        End?.Invoke(entry);
+    }
+
+    void StartQueued(float leftover)
+    {
+        if (queue.Count == 0) return;
+        var next = queue.Dequeue();
+        Begin(next);
+        if (Current == next) Advance(next, MathF.Max(0f, leftover * next.TimeScale));
+    }
+}
