@@ -75,7 +75,7 @@ public abstract class Collider2D : Component
             foreach (var f in Fixtures)
                 for (var i = 0; i < f.Shape.ChildCount; i++)
                 {
-                    f.GetAABB(out var box, i);
+                    var box = ShapeOverlap.BoxOf(f, i);
                     if (any) total.Combine(ref box);
                     else total = box;
                     any = true;

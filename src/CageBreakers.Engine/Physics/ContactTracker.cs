@@ -90,8 +90,9 @@ internal sealed class ContactTracker
             calls.Clear();
             finished.Clear();
             var kept = 0;
-            foreach (var pair in pairs)
+            for (var i = 0; i < pairs.Count; i++)
             {
+                var pair = pairs[i];
                 if (pair.Ended || pair.SeenStep != step)
                 {
                     End(pair);

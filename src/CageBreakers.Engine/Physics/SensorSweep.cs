@@ -29,9 +29,9 @@ internal sealed class SensorSweep
                 foreach (var fixture in collider.Fixtures)
                 {
                     current = fixture;
-                    for (var i = 0; i < fixture.ProxyCount; i++)
+                    for (var i = 0; i < fixture.Shape.ChildCount; i++)
                     {
-                        var box = fixture.Proxies[i].AABB;
+                        var box = ShapeOverlap.BoxOf(fixture, i);
                         world.QueryAABB(onCandidate, ref box);
                     }
                 }
