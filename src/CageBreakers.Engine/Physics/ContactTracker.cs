@@ -147,49 +147,37 @@ internal sealed class ContactTracker
     static System.Numerics.Vector2 VelocityOf(Collider2D c) =>
         c.Body is { } b ? b.Body.LinearVelocity.ToNumerics() : System.Numerics.Vector2.Zero;
 
-    void SendTrigger(Scene scene, GameObject target, Collider2D other, Phase phase)
+    static readonly Action<ITriggerListener, Collider2D, Phase> triggerCall = static (l, other, phase) =>
     {
-        Gather<ITriggerListener>(target);
-        foreach (var c in receivers)
-        {
-            if (!c.IsActiveAndEnabled) continue;
-            var listener = (ITriggerListener)c;
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.Enter: listener.OnTriggerEnter2D(other); break;
-                    case Phase.Stay: listener.OnTriggerStay2D(other); break;
-                    default: listener.OnTriggerExit2D(other); break;
-                }
-            }
-            catch (Exception e) when (!scene.RethrowHookExceptions)
-            {
-                Log.Error($"OnTrigger{phase}2D of {c} failed: {e}");
-            }
-        }
-        receivers.Clear();
-    }
+        if (phase == Phase.Enter) l.OnTriggerEnter2D(other);
+        else if (phase == Phase.Stay) l.OnTriggerStay2D(other);
+        else l.OnTriggerExit2D(other);
+    };
 
-    void SendCollision(Scene scene, GameObject target, Collision2D collision, Phase phase)
+    static readonly Action<ICollisionListener, Collision2D, Phase> collisionCall = static (l, collision, phase) =>
     {
-        Gather<ICollisionListener>(target);
+        if (phase == Phase.Enter) l.OnCollisionEnter2D(collision);
+        else if (phase == Phase.Stay) l.OnCollisionStay2D(collision);
+        else l.OnCollisionExit2D(collision);
+    };
+
+    void SendTrigger(Scene scene, GameObject target, Collider2D other, Phase phase) =>
+        Send(scene, target, other, phase, triggerCall, "OnTrigger");
+
+    void SendCollision(Scene scene, GameObject target, Collision2D collision, Phase phase) =>
+        Send(scene, target, collision, phase, collisionCall, "OnCollision");
+
+    void Send<TListener, TArg>(Scene scene, GameObject target, TArg arg, Phase phase, Action<TListener, TArg, Phase> call, string hook)
+        where TListener : class
+    {
+        Gather<TListener>(target);
         foreach (var c in receivers)
         {
             if (!c.IsActiveAndEnabled) continue;
-            var listener = (ICollisionListener)c;
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.Enter: listener.OnCollisionEnter2D(collision); break;
-                    case Phase.Stay: listener.OnCollisionStay2D(collision); break;
-                    default: listener.OnCollisionExit2D(collision); break;
-                }
-            }
+            try { call((TListener)(object)c, arg, phase); }
             catch (Exception e) when (!scene.RethrowHookExceptions)
             {
-                Log.Error($"OnCollision{phase}2D of {c} failed: {e}");
+                Log.Error($"{hook}{phase}2D of {c} failed: {e}");
             }
         }
         receivers.Clear();

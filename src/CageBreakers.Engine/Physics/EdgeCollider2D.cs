@@ -20,17 +20,3 @@ public class EdgeCollider2D : Collider2D
     internal sealed override void BuildShapes(in Matrix3x2 placement, float density, List<Shape> shapes) =>
         ShapeFactory.AddChain(points, Offset, placement, IsLoop, shapes);
 }
-
-/// <summary>An edge line that can close back on its first point.</summary>
-public sealed class ChainCollider2D : EdgeCollider2D
-{
-    bool loop;
-
-    public bool Loop
-    {
-        get => loop;
-        set { loop = value; ShapeChanged(); }
-    }
-
-    protected override bool IsLoop => loop;
-}
