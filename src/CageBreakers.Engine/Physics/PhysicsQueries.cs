@@ -1,0 +1,245 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace CageBreakers.Engine.Physics;
+
+/// <summary>
+/// Ray casts and overlap tests against the world as of the last step. Query shapes are kept and reused,
+/// so queries made every frame allocate nothing. Rays that start inside a collider do not hit it.
+/// </summary>
+internal sealed class PhysicsQueries
+{
+    const float LongestRay = 1e5f;
+    const int MaxCachedBoxes = 64;
+
+    static readonly Comparison<RaycastHit2D> byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    readonly World world;
+    readonly RayCastReportFixtureDelegate onClosestRay;
+    readonly RayCastReportFixtureDelegate onEveryRay;
+    readonly QueryReportFixtureDelegate onShape;
+    readonly QueryReportFixtureDelegate onPoint;
+    readonly Dictionary<Vector2, PolygonShape> boxes = new();
+    readonly CircleShape circle = new(0.5f, 0f);
+    readonly CircleShape capA = new(0.5f, 0f);
+    readonly CircleShape capB = new(0.5f, 0f);
+    readonly Shape[] parts = new Shape[3];
+    readonly AABB[] partBoxes = new AABB[3];
+
+    int partCount;
+    AetherTransform partTransform;
+    int mask;
+    bool triggers;
+    float rayLength;
+    RaycastHit2D closest;
+    List<RaycastHit2D>? rayResults;
+    List<Collider2D>? results;
+    Collider2D? first;
+    AVector2 point;
+
+    public PhysicsQueries(World world)
+    {
+        this.world = world;
+        onClosestRay = OnClosestRay;
+        onEveryRay = OnEveryRay;
+        onShape = OnShape;
+        onPoint = OnPoint;
+    }
+
+    // ---- rays
+
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers)
+    {
+        if (!BeginRay(origin, direction, distance, layerMask, includeTriggers, out var end)) return default;
+        closest = default;
+        world.RayCast(onClosestRay, origin.ToAether(), end);
+        var hit = closest;
+        closest = default;
+        return hit;
+    }
+
+    /// <summary>Every collider along the ray, nearest first, each once.</summary>
+    public int RaycastAll(Vector2 origin, Vector2 direction, float distance, List<RaycastHit2D> hits, int layerMask, bool includeTriggers)
+    {
+        hits.Clear();
+        if (!BeginRay(origin, direction, distance, layerMask, includeTriggers, out var end)) return 0;
+        rayResults = hits;
+        try { world.RayCast(onEveryRay, origin.ToAether(), end); }
+        finally { rayResults = null; }
+        hits.Sort(byDistance);
+        return hits.Count;
+    }
+
+    bool BeginRay(Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers, out AVector2 end)
+    {
+        end = default;
+        if (!(distance > 0f) || !(direction.LengthSquared() > 1e-12f)) return false;
+        rayLength = MathF.Min(distance, LongestRay);
+        end = (origin + Vector2.Normalize(direction) * rayLength).ToAether();
+        mask = layerMask;
+        triggers = includeTriggers;
+        return true;
+    }
+
+    float OnClosestRay(Fixture fixture, AVector2 at, AVector2 normal, float fraction)
+    {
+        if (!Accepts(fixture, out var collider)) return -1f;
+        closest = new RaycastHit2D(collider, at.ToNumerics(), normal.ToNumerics(), fraction * rayLength, fraction);
+        return fraction;
+    }
+
+    float OnEveryRay(Fixture fixture, AVector2 at, AVector2 normal, float fraction)
+    {
+        if (!Accepts(fixture, out var collider)) return -1f;
+        var hits = rayResults!;
+        var hit = new RaycastHit2D(collider, at.ToNumerics(), normal.ToNumerics(), fraction * rayLength, fraction);
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Collider != collider) continue;
+            if (fraction < hits[i].Fraction) hits[i] = hit;
+            return 1f;
+        }
+        hits.Add(hit);
+        return 1f;
+    }
+
+    // ---- shapes
+
+    public Collider2D? OverlapBox(Vector2 center, Vector2 size, float angle, int layerMask, bool includeTriggers, List<Collider2D>? into)
+    {
+        partCount = 0;
+        if (size.X > 0 && size.Y > 0) AddPart(Box(size));
+        return RunShapes(center, angle, layerMask, includeTriggers, into);
+    }
+
+    public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask, bool includeTriggers, List<Collider2D>? into)
+    {
+        partCount = 0;
+        if (radius > 0) AddPart(Circle(circle, radius, AVector2.Zero));
+        return RunShapes(center, 0f, layerMask, includeTriggers, into);
+    }
+
+    public Collider2D? OverlapCapsule(Vector2 center, Vector2 size, CapsuleDirection2D direction, float angle, int layerMask, bool includeTriggers, List<Collider2D>? into)
+    {
+        partCount = 0;
+        var vertical = direction == CapsuleDirection2D.Vertical;
+        var width = vertical ? size.X : size.Y;
+        var length = vertical ? size.Y : size.X;
+        var radius = width / 2;
+        var half = MathF.Max(0f, length / 2 - radius);
+        if (radius > 0)
+        {
+            var axis = vertical ? new AVector2(0, half) : new AVector2(half, 0);
+            if (half > 0) AddPart(Box(vertical ? new Vector2(width, half * 2) : new Vector2(half * 2, width)));
+            AddPart(Circle(capA, radius, axis));
+            if (half > 0) AddPart(Circle(capB, radius, -axis));
+        }
+        return RunShapes(center, angle, layerMask, includeTriggers, into);
+    }
+
+    public Collider2D? OverlapPoint(Vector2 at, int layerMask, bool includeTriggers, List<Collider2D>? into)
+    {
+        into?.Clear();
+        mask = layerMask;
+        triggers = includeTriggers;
+        results = into;
+        first = null;
+        point = at.ToAether();
+        var box = new AABB(new AVector2(at.X - 1e-4f, at.Y - 1e-4f), new AVector2(at.X + 1e-4f, at.Y + 1e-4f));
+        try { world.QueryAABB(onPoint, ref box); }
+        finally { results = null; }
+        var found = first;
+        first = null;
+        return found;
+    }
+
+    Collider2D? RunShapes(Vector2 center, float angle, int layerMask, bool includeTriggers, List<Collider2D>? into)
+    {
+        into?.Clear();
+        if (partCount == 0) return null;
+        mask = layerMask;
+        triggers = includeTriggers;
+        results = into;
+        first = null;
+        partTransform = new AetherTransform(center.ToAether(), angle * AetherMath.DegToRad);
+        AABB total = default;
+        for (var i = 0; i < partCount; i++)
+        {
+            parts[i].ComputeAABB(out partBoxes[i], ref partTransform, 0);
+            if (i == 0) total = partBoxes[0];
+            else total.Combine(ref partBoxes[i]);
+        }
+        try { world.QueryAABB(onShape, ref total); }
+        finally
+        {
+            results = null;
+            Array.Clear(parts);
+            partCount = 0;
+        }
+        var found = first;
+        first = null;
+        return found;
+    }
+
+    bool OnShape(Fixture fixture)
+    {
+        if (!Accepts(fixture, out var collider)) return true;
+        if (results is not null && results.Contains(collider)) return true;
+        for (var i = 0; i < partCount; i++)
+        {
+            if (!ShapeOverlap.Test(parts[i], 0, ref partTransform, partBoxes[i], fixture)) continue;
+            return Found(collider);
+        }
+        return true;
+    }
+
+    bool OnPoint(Fixture fixture)
+    {
+        if (!Accepts(fixture, out var collider)) return true;
+        if (results is not null && results.Contains(collider)) return true;
+        return !fixture.TestPoint(ref point) || Found(collider);
+    }
+
+    // Returns whether the search goes on: only lists want more than the first.
+    bool Found(Collider2D collider)
+    {
+        if (results is null)
+        {
+            first = collider;
+            return false;
+        }
+        first ??= collider;
+        results.Add(collider);
+        return true;
+    }
+
+    bool Accepts(Fixture fixture, out Collider2D collider)
+    {
+        collider = (fixture.Tag as Collider2D)!;
+        return collider is not null && (triggers || !fixture.IsSensor) && LayerMask.Contains(mask, collider.GameObject.Layer);
+    }
+
+    void AddPart(Shape shape) => parts[partCount++] = shape;
+
+    PolygonShape Box(Vector2 size)
+    {
+        if (boxes.TryGetValue(size, out var shape)) return shape;
+        if (boxes.Count >= MaxCachedBoxes) boxes.Clear();
+        shape = new PolygonShape(PolygonTools.CreateRectangle(size.X / 2, size.Y / 2), 0f);
+        boxes[size] = shape;
+        return shape;
+    }
+
+    static CircleShape Circle(CircleShape shape, float radius, AVector2 position)
+    {
+        shape.Radius = radius;
+        shape.Position = position;
+        return shape;
+    }
+}

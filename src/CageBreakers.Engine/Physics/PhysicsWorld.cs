@@ -1,0 +1,452 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace CageBreakers.Engine.Physics;
+
+/// <summary>
+/// The scene's 2D physics over Aether. Each physics step: bodies whose transforms changed from outside
+/// are moved to them, the world steps, moving bodies write their placement back to their transforms,
+/// then trigger and contact calls go out, never from inside the solver. Also answers ray casts and
+/// overlap tests, and holds the 32-layer collision matrix.
+/// </summary>
+public sealed class PhysicsWorld : SceneSystem
+{
+    public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
+
+    readonly World world;
+    readonly LayerCollisionMatrix matrix = new();
+    readonly ContactTracker tracker = new();
+    readonly SensorSweep sweep;
+    readonly PhysicsQueries queries;
+    readonly List<PhysicsBody> bodies = new();
+    readonly List<PhysicsBody> movingBodies = new();
+    readonly List<Collider2D> colliderScratch = new();
+    readonly List<Collider2D> reattachScratch = new();
+    readonly List<Shape> shapeScratch = new();
+    int nextColliderId;
+    float lastStep = 0.02f;
+
+    public PhysicsWorld() : this(DefaultGravity) { }
+
+    public PhysicsWorld(Vector2 gravity)
+    {
+        world = new World(gravity.ToAether());
+        sweep = new SensorSweep(tracker);
+        queries = new PhysicsQueries(world);
+    }
+
+    /// <summary>The scene's physics world, added on first use.</summary>
+    public static PhysicsWorld Of(Scene scene) => scene.GetSystem<PhysicsWorld>() ?? scene.AddSystem(new PhysicsWorld());
+
+    public Vector2 Gravity
+    {
+        get => world.Gravity.ToNumerics();
+        set => world.Gravity = value.ToAether();
+    }
+
+    /// <summary>Bodies in the world, the private static bodies of lone colliders included.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Pairs of colliders touching as of the last step.</summary>
+    public int TouchingPairCount => tracker.PairCount;
+
+    // ---- layers
+
+    public bool GetLayerCollision(int layerA, int layerB) => matrix.Get(layerA, layerB);
+
+    public void SetLayerCollision(int layerA, int layerB, bool collide)
+    {
+        if (matrix.Get(layerA, layerB) == collide) return;
+        matrix.Set(layerA, layerB, collide);
+        foreach (var pb in bodies)
+            foreach (var c in pb.Colliders)
+                if (c.AppliedLayer == layerA || c.AppliedLayer == layerB) ApplyFilter(c, force: true);
+    }
+
+    // ---- the step
+
+    protected internal override void OnPhysicsStep(float deltaTime) => Step(deltaTime);
+
+    /// <summary>One physics step and its calls (the scene does this; benchmarks and tools may call it directly).</summary>
+    public void Step(float deltaTime)
+    {
+        if (!(deltaTime > 0f)) return;
+        lastStep = deltaTime;
+        SyncTransforms();
+        PrepareMotion(deltaTime);
+        world.Step(deltaTime);
+        FinishMotion();
+        WriteBack();
+        tracker.BeginStep();
+        tracker.CollectContacts(world);
+        sweep.Run(world, movingBodies);
+        tracker.Deliver(Scene);
+    }
+
+    /// <summary>Moves bodies to transforms changed since the last sync (steps do this themselves; queries
+    /// made right after teleporting something may want it).</summary>
+    public void SyncTransforms()
+    {
+        reattachScratch.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            if (pb.Anchor.Version != pb.SyncedVersion) Teleport(pb);
+            foreach (var c in pb.Colliders)
+            {
+                if (c.GameObject.Layer != c.AppliedLayer) ApplyFilter(c, force: false);
+                if (c.Transform.Version == c.SyncedVersion) continue;
+                c.SyncedVersion = c.Transform.Version;
+                if (FindOwner(c) != c.Owner) reattachScratch.Add(c);
+                else if (!AetherMath.NearlyEqual(PlacementOf(c, pb), c.Placement)) RebuildFixtures(c);
+            }
+        }
+        // A collider moved under another body (or out from under one) changes bodies.
+        foreach (var c in reattachScratch)
+        {
+            Detach(c);
+            AddCollider(c);
+        }
+        reattachScratch.Clear();
+    }
+
+    void PrepareMotion(float dt)
+    {
+        var gravity = world.Gravity;
+        foreach (var pb in movingBodies)
+        {
+            var rb = pb.Rigidbody!;
+            var body = pb.Body;
+            if (rb.HasMoveTarget)
+            {
+                body.LinearVelocity = (rb.MoveTarget.ToAether() - body.Position) / dt;
+                body.Awake = true;
+            }
+            if (rb.HasRotationTarget)
+            {
+                body.AngularVelocity = NearestTurn(rb.RotationTarget * AetherMath.DegToRad - body.Rotation) / dt;
+                body.Awake = true;
+            }
+            if (rb.GravityScale != 1f && rb.GravityScale != 0f && body.BodyType == BodyType.Dynamic && body.Awake)
+                body.ApplyForce(gravity * (rb.GravityScale * body.Mass));
+        }
+    }
+
+    // A move order lasts one step; the body does not keep drifting afterwards.
+    void FinishMotion()
+    {
+        foreach (var pb in movingBodies)
+        {
+            var rb = pb.Rigidbody!;
+            if (rb.HasMoveTarget)
+            {
+                rb.HasMoveTarget = false;
+                pb.Body.LinearVelocity = AVector2.Zero;
+            }
+            if (rb.HasRotationTarget)
+            {
+                rb.HasRotationTarget = false;
+                pb.Body.AngularVelocity = 0f;
+            }
+        }
+    }
+
+    static float NearestTurn(float radians)
+    {
+        radians %= MathF.Tau;
+        if (radians > MathF.PI) radians -= MathF.Tau;
+        else if (radians < -MathF.PI) radians += MathF.Tau;
+        return radians;
+    }
+
+    // Parents first, so a child written afterwards keeps its own placement.
+    void WriteBack()
+    {
+        foreach (var pb in movingBodies) pb.Depth = DepthOf(pb.Anchor);
+        for (var i = 1; i < movingBodies.Count; i++)
+        {
+            var item = movingBodies[i];
+            var j = i - 1;
+            while (j >= 0 && movingBodies[j].Depth > item.Depth)
+            {
+                movingBodies[j + 1] = movingBodies[j];
+                j--;
+            }
+            movingBodies[j + 1] = item;
+        }
+
+        foreach (var pb in movingBodies)
+        {
+            var body = pb.Body;
+            if (body.BodyType == BodyType.Static || !body.Awake) continue;
+            var position = body.Position;
+            var angle = body.Rotation;
+            if (position == pb.SyncedPosition && angle == pb.SyncedAngle) continue;
+            var t = pb.Anchor;
+            if (position != pb.SyncedPosition) t.Position = position.ToNumerics();
+            if (angle != pb.SyncedAngle)
+            {
+                // A mirrored parent turns its children the other way.
+                var sign = t.Parent is { } parent && AetherMath.IsMirrored(parent.LocalToWorld) ? -1f : 1f;
+                t.LocalRotation += sign * (angle - pb.SyncedAngle) * AetherMath.RadToDeg;
+            }
+            pb.MarkSynced(position, angle);
+        }
+    }
+
+    static int DepthOf(Transform t)
+    {
+        var depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    internal void Teleport(PhysicsBody pb)
+    {
+        var t = pb.Anchor;
+        var position = t.Position.ToAether();
+        var angle = AetherMath.WorldAngle(t);
+        var body = pb.Body;
+        body.SetTransform(ref position, angle);
+        if (body.BodyType != BodyType.Static) body.Awake = true;
+        // Whatever rested on it must notice that it moved.
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+            if (edge.Other.BodyType == BodyType.Dynamic) edge.Other.Awake = true;
+        pb.SyncedPosition = position;
+        pb.SyncedAngle = angle;
+        pb.SyncedVersion = t.Version;
+    }
+
+    // ---- bodies and colliders coming and going
+
+    internal void AddRigidbody(Rigidbody2D rb)
+    {
+        if (rb.Body is not null) return;
+        var t = rb.Transform;
+        var angle = AetherMath.WorldAngle(t);
+        var body = world.CreateBody(t.Position.ToAether(), angle, Rigidbody2D.ToAether(rb.BodyType));
+        rb.ApplySettings(body);
+        var pb = new PhysicsBody(body, t, rb);
+        rb.Body = pb;
+        bodies.Add(pb);
+        movingBodies.Add(pb);
+
+        colliderScratch.Clear();
+        rb.GameObject.GetComponentsInChildren(colliderScratch);
+        foreach (var c in colliderScratch)
+        {
+            if (!c.IsLive || FindOwner(c) != rb) continue;
+            Detach(c);
+            c.Owner = rb;
+            Attach(c, pb);
+        }
+        colliderScratch.Clear();
+        pb.MarkSynced(body.Position, angle);
+        UpdateMass(pb);
+    }
+
+    internal void RemoveRigidbody(Rigidbody2D rb)
+    {
+        if (rb.Body is not { } pb) return;
+        rb.KeepMotion(pb.Body);
+        foreach (var c in pb.Colliders)
+        {
+            DestroyFixtures(c);
+            c.Body = null;
+            tracker.EndPairsOf(c);
+        }
+        pb.Colliders.Clear();
+        world.Remove(pb.Body);
+        bodies.Remove(pb);
+        movingBodies.Remove(pb);
+        rb.Body = null;
+    }
+
+    /// <summary>A destroyed body hands its live colliders to the next body up, or leaves them static.</summary>
+    internal void ReleaseColliders(Rigidbody2D rb)
+    {
+        colliderScratch.Clear();
+        rb.GameObject.GetComponentsInChildren(colliderScratch);
+        foreach (var c in colliderScratch)
+            if (c.IsLive && c.Owner == rb)
+            {
+                Detach(c);
+                AddCollider(c);
+            }
+        colliderScratch.Clear();
+    }
+
+    internal void AddCollider(Collider2D c)
+    {
+        if (c.Id == 0) c.Id = ++nextColliderId;
+        c.World = this;
+        var rb = FindOwner(c);
+        c.Owner = rb;
+        PhysicsBody pb;
+        if (rb is null)
+        {
+            var t = c.Transform;
+            var angle = AetherMath.WorldAngle(t);
+            var body = world.CreateBody(t.Position.ToAether(), angle, BodyType.Static);
+            pb = new PhysicsBody(body, t, null);
+            pb.MarkSynced(body.Position, angle);
+            bodies.Add(pb);
+        }
+        else if (rb.Body is { } owned) pb = owned;
+        else return; // waits for its body to be simulated
+        Attach(c, pb);
+        if (rb is not null) UpdateMass(pb);
+    }
+
+    /// <summary>The collider leaves the world; its touching pairs end (exits go out after the next step).</summary>
+    internal void RemoveCollider(Collider2D c)
+    {
+        Detach(c);
+        tracker.EndPairsOf(c);
+        c.Owner = null;
+    }
+
+    void Attach(Collider2D c, PhysicsBody pb)
+    {
+        c.Body = pb;
+        pb.Colliders.Add(c);
+        BuildFixtures(c);
+        c.SyncedVersion = c.Transform.Version;
+    }
+
+    // Takes the collider off its body without ending its pairs: it is about to be placed again.
+    void Detach(Collider2D c)
+    {
+        if (c.Body is not { } pb) return;
+        DestroyFixtures(c);
+        pb.Colliders.Remove(c);
+        c.Body = null;
+        if (pb.Rigidbody is null)
+        {
+            world.Remove(pb.Body);
+            bodies.Remove(pb);
+        }
+        else UpdateMass(pb);
+    }
+
+    internal void RebuildFixtures(Collider2D c)
+    {
+        if (c.Body is not { } pb) return;
+        DestroyFixtures(c);
+        BuildFixtures(c);
+        if (pb.Rigidbody is not null) UpdateMass(pb);
+    }
+
+    void BuildFixtures(Collider2D c)
+    {
+        var pb = c.Body!;
+        c.Placement = PlacementOf(c, pb);
+        shapeScratch.Clear();
+        // Triggers carry no mass, so a big sensor does not drag the centre of mass about.
+        c.BuildShapes(c.Placement, c.IsTrigger ? 0f : 1f, shapeScratch);
+        foreach (var shape in shapeScratch)
+        {
+            var f = pb.Body.CreateFixture(shape);
+            f.Tag = c;
+            f.IsSensor = c.IsTrigger;
+            f.Friction = c.Material.Friction;
+            f.Restitution = c.Material.Bounciness;
+            c.Fixtures.Add(f);
+        }
+        shapeScratch.Clear();
+        ApplyFilter(c, force: true);
+    }
+
+    void DestroyFixtures(Collider2D c)
+    {
+        if (c.Body is { } pb)
+            foreach (var f in c.Fixtures) pb.Body.Remove(f);
+        c.Fixtures.Clear();
+    }
+
+    static Matrix3x2 PlacementOf(Collider2D c, PhysicsBody pb) => AetherMath.Placement(c.Transform, pb.Body.Position, pb.Body.Rotation);
+
+    void ApplyFilter(Collider2D c, bool force)
+    {
+        var layer = c.GameObject.Layer;
+        if (!force && layer == c.AppliedLayer) return;
+        c.AppliedLayer = layer;
+        var category = (Category)(1 << layer);
+        var collidesWith = (Category)matrix.MaskFor(layer);
+        foreach (var f in c.Fixtures)
+        {
+            if (f.CollisionCategories != category) f.CollisionCategories = category;
+            if (f.CollidesWith != collidesWith) f.CollidesWith = collidesWith;
+        }
+    }
+
+    /// <summary>The set mass replaces the one Aether computes from the shapes; rotation inertia is scaled along.</summary>
+    internal void UpdateMass(PhysicsBody pb)
+    {
+        var rb = pb.Rigidbody;
+        var body = pb.Body;
+        if (rb is null || body.BodyType != BodyType.Dynamic) return;
+        body.ResetMassData();
+        var computed = body.Mass;
+        var inertia = body.Inertia;
+        body.Mass = rb.Mass;
+        if (computed > 0 && !body.FixedRotation) body.Inertia = inertia * (rb.Mass / computed);
+    }
+
+    static Rigidbody2D? FindOwner(Collider2D c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            foreach (var component in t.GameObject.Components)
+                if (component is Rigidbody2D rb && !rb.IsDestroyed && !rb.BeingDestroyed) return rb;
+        return null;
+    }
+
+    // ---- queries (triggers are skipped unless asked for)
+
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = LayerMask.All, bool includeTriggers = false) =>
+        queries.Raycast(origin, direction, distance, layerMask, includeTriggers);
+
+    /// <summary>Fills <paramref name="hits"/> with every collider on the ray, nearest first; returns the count.</summary>
+    public int RaycastAll(Vector2 origin, Vector2 direction, float distance, List<RaycastHit2D> hits, int layerMask = LayerMask.All, bool includeTriggers = false) =>
+        queries.RaycastAll(origin, direction, distance, hits, layerMask, includeTriggers);
+
+    /// <summary>A collider overlapping the box (angle in degrees), or null.</summary>
+    public Collider2D? OverlapBox(Vector2 center, Vector2 size, float angle, int layerMask = LayerMask.All, bool includeTriggers = false) =>
+        queries.OverlapBox(center, size, angle, layerMask, includeTriggers, null);
+
+    /// <summary>Clears <paramref name="results"/>, fills it with the overlapping colliders and returns their count.</summary>
+    public int OverlapBox(Vector2 center, Vector2 size, float angle, List<Collider2D> results, int layerMask = LayerMask.All, bool includeTriggers = false)
+    {
+        queries.OverlapBox(center, size, angle, layerMask, includeTriggers, results);
+        return results.Count;
+    }
+
+    public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = LayerMask.All, bool includeTriggers = false) =>
+        queries.OverlapCircle(center, radius, layerMask, includeTriggers, null);
+
+    public int OverlapCircle(Vector2 center, float radius, List<Collider2D> results, int layerMask = LayerMask.All, bool includeTriggers = false)
+    {
+        queries.OverlapCircle(center, radius, layerMask, includeTriggers, results);
+        return results.Count;
+    }
+
+    public Collider2D? OverlapCapsule(Vector2 center, Vector2 size, CapsuleDirection2D direction, float angle, int layerMask = LayerMask.All, bool includeTriggers = false) =>
+        queries.OverlapCapsule(center, size, direction, angle, layerMask, includeTriggers, null);
+
+    public int OverlapCapsule(Vector2 center, Vector2 size, CapsuleDirection2D direction, float angle, List<Collider2D> results, int layerMask = LayerMask.All, bool includeTriggers = false)
+    {
+        queries.OverlapCapsule(center, size, direction, angle, layerMask, includeTriggers, results);
+        return results.Count;
+    }
+
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = LayerMask.All, bool includeTriggers = false) =>
+        queries.OverlapPoint(point, layerMask, includeTriggers, null);
+
+    public int OverlapPoint(Vector2 point, List<Collider2D> results, int layerMask = LayerMask.All, bool includeTriggers = false)
+    {
+        queries.OverlapPoint(point, layerMask, includeTriggers, results);
+        return results.Count;
+    }
+}
