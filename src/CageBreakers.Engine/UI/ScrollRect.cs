@@ -72,7 +72,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         if (Content is null) return;
         dragging = true;
         Velocity = Vector2.Zero;
-        pointerStart = ViewRect.ScreenToLocal(e.Position);
+        // From the press, so the content keeps to the finger over the drag threshold too.
+        pointerStart = ViewRect.ScreenToLocal(e.PressPosition);
         contentStart = Content.AnchoredPosition;
         dragVelocityPosition = contentStart;
     }

@@ -16,6 +16,9 @@ public sealed class Slider : Selectable, IDragHandler
     float value;
     bool wholeNumbers;
 
+    // The bar must stay where the finger reads it, so it does not shrink while held.
+    public Slider() => PressedScale = 1f;
+
     public float MinValue
     {
         get => minValue;

@@ -110,6 +110,7 @@ public static class UIFactory
         {
             var text = CreateText(root, "Label", label, fontSize, Color.White, TextAlign.Left);
             text.RectTransform.Stretch(size.Y * 1.25f, 0, 0, 0);
+            text.RaycastTarget = true; // the whole row flips it
         }
         toggle.SetIsOnWithoutNotify(isOn);
         return toggle;
