@@ -1,24 +1,24 @@
 namespace CageBreakers.Engine.UI;
 
 /// <summary>
-/// A list of listeners for a control's event. Listeners may add or remove listeners while it runs;
-/// the change counts from the next call. Equal delegates (same target and method) remove each other.
+/// Listeners of a control's event. Listeners may add or remove listeners while it runs; the change
+/// counts from the next call. Equal delegates (same target and method) remove each other.
 /// </summary>
-public sealed class UIEvent
+public abstract class ListenerList<TDelegate> where TDelegate : Delegate
 {
-    readonly List<Action> listeners = new();
-    Action[] snapshot = Array.Empty<Action>();
+    readonly List<TDelegate> listeners = new();
+    TDelegate[] snapshot = Array.Empty<TDelegate>();
     bool changed;
 
     public int Count => listeners.Count;
 
-    public void AddListener(Action listener)
+    public void AddListener(TDelegate listener)
     {
         listeners.Add(listener);
         changed = true;
     }
 
-    public void RemoveListener(Action listener) => changed |= listeners.Remove(listener);
+    public void RemoveListener(TDelegate listener) => changed |= listeners.Remove(listener);
 
     public void RemoveAllListeners()
     {
@@ -26,47 +26,31 @@ public sealed class UIEvent
         changed = true;
     }
 
-    public void Invoke()
+    /// <summary>The listeners as of this call; rebuilt only after a change.</summary>
+    protected TDelegate[] Current()
     {
         if (changed)
         {
             snapshot = listeners.ToArray();
             changed = false;
         }
-        foreach (var listener in snapshot) listener();
+        return snapshot;
     }
 }
 
-/// <summary>A list of listeners that take the control's new value.</summary>
-public sealed class UIEvent<T>
+public sealed class UIEvent : ListenerList<Action>
 {
-    readonly List<Action<T>> listeners = new();
-    Action<T>[] snapshot = Array.Empty<Action<T>>();
-    bool changed;
-
-    public int Count => listeners.Count;
-
-    public void AddListener(Action<T> listener)
+    public void Invoke()
     {
-        listeners.Add(listener);
-        changed = true;
+        foreach (var listener in Current()) listener();
     }
+}
 
-    public void RemoveListener(Action<T> listener) => changed |= listeners.Remove(listener);
-
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        changed = true;
-    }
-
+/// <summary>Listeners that take the control's new value.</summary>
+public sealed class UIEvent<T> : ListenerList<Action<T>>
+{
     public void Invoke(T value)
     {
-        if (changed)
-        {
-            snapshot = listeners.ToArray();
-            changed = false;
-        }
-        foreach (var listener in snapshot) listener(value);
+        foreach (var listener in Current()) listener(value);
     }
 }
