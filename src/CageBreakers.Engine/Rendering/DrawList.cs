@@ -42,6 +42,10 @@ public struct DrawCommand
     public TextAlign Align;
     public float MaxWidth;
     public int Font;
+
+    /// <summary>When set, the command is cut to <see cref="ClipRect"/> (pass units, a scissor rectangle).</summary>
+    public bool HasClip;
+    public Rect ClipRect;
 }
 
 /// <summary>
@@ -55,6 +59,8 @@ public sealed class DrawList
     DrawCommand[] commands = new DrawCommand[512];
     DrawVertex[] maskVertices = new DrawVertex[256];
     int[] maskIndices = new int[512];
+    Rect[] clipStack = new Rect[16];
+    int clipDepth;
 
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
@@ -71,6 +77,34 @@ public sealed class DrawList
     public void Clear()
     {
         VertexCount = IndexCount = CommandCount = MaskVertexCount = MaskIndexCount = 0;
+        clipDepth = 0;
+    }
+
+    /// <summary>Commands added until the matching <see cref="PopClip"/> are cut to this rectangle
+    /// (intersected with any clip already pushed): scroll views use it.</summary>
+    public void PushClip(Rect clip)
+    {
+        if (clipDepth > 0)
+        {
+            var outer = clipStack[clipDepth - 1];
+            var min = Vector2.Max(outer.Min, clip.Min);
+            var max = Vector2.Max(min, Vector2.Min(outer.Max, clip.Max));
+            clip = Rect.FromMinMax(min, max);
+        }
+        EnsureCapacity(ref clipStack, clipDepth + 1);
+        clipStack[clipDepth++] = clip;
+    }
+
+    public void PopClip()
+    {
+        if (clipDepth > 0) clipDepth--;
+    }
+
+    /// <summary>The clip in force, if any.</summary>
+    public bool TryGetClip(out Rect clip)
+    {
+        clip = clipDepth > 0 ? clipStack[clipDepth - 1] : default;
+        return clipDepth > 0;
     }
 
     /// <summary>Adds triangles; indices are relative to the given vertices.</summary>
@@ -141,6 +175,11 @@ public sealed class DrawList
         ref var c = ref commands[CommandCount];
         c = default;
         c.Sequence = CommandCount;
+        if (clipDepth > 0)
+        {
+            c.HasClip = true;
+            c.ClipRect = clipStack[clipDepth - 1];
+        }
         CommandCount++;
         return ref c;
     }
