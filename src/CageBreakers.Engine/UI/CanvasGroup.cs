@@ -1,7 +1,8 @@
+using CageBreakers.Engine.Tweening;
 namespace CageBreakers.Engine.UI;
 
 /// <summary>Transparency and input switches for a whole subtree of the interface.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     float alpha = 1f;
 

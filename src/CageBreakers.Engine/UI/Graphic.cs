@@ -1,14 +1,22 @@
 using System.Numerics;
 using CageBreakers.Engine.Rendering;
+using CageBreakers.Engine.Tweening;
 
 namespace CageBreakers.Engine.UI;
 
 /// <summary>Something drawn on a canvas in its object's rectangle; it can also take touches.</summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColorTarget, IAlphaTarget
 {
     RectTransform? rectTransform;
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>The colour's alpha, so fades can drive a graphic directly.</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
 
     /// <summary>Set by buttons and other controls for their pressed and disabled looks; multiplies <see cref="Color"/>.</summary>
     public Color StateTint { get; set; } = Color.White;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CageBreakers.Engine.Rendering;
+using CageBreakers.Engine.Tweening;
 
 namespace CageBreakers.Engine.UI;
 
@@ -12,7 +13,7 @@ public enum FillOrigin { Bottom, Right, Top, Left }
 /// A flat rectangle, optionally rounded, outlined and shadowed, that can be partly filled (bars,
 /// cooldown rings, wheel slices). A custom <see cref="Shape"/> draws instead of the rectangle.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IFillTarget
 {
     float fillAmount = 1f;
 
