@@ -1,0 +1,47 @@
+using CageBreakers.Engine.Physics;
+
+namespace CageBreakers.Game;
+
+/// <summary>
+/// The physics layers of the game's objects and which of them meet. Player and enemy projectiles pass
+/// through their own side; collectables and triggers only sense.
+/// </summary>
+public static class GameLayers
+{
+    public const int Default = 0;
+    public const int Ground = 8;
+    public const int Player = 9;
+    public const int Enemy = 10;
+    public const int PlayerBullet = 11;
+    public const int EnemyBullet = 12;
+    public const int Trap = 13;
+    public const int Collectable = 14;
+    public const int Trigger = 15;
+    public const int Platform = 16;
+    public const int Obstacle = 17;
+    public const int Cat = 18;
+
+    /// <summary>What the characters stand on.</summary>
+    public static readonly int GroundMask = LayerMask.GetMask(Ground, Platform, Obstacle);
+
+    public static readonly int PlayerMask = LayerMask.GetMask(Player);
+    public static readonly int EnemyMask = LayerMask.GetMask(Enemy);
+
+    /// <summary>What blocks a character's line of sight to a target.</summary>
+    public static readonly int SightBlockMask = LayerMask.GetMask(Ground, Obstacle);
+
+    public static void ConfigureCollisions(PhysicsWorld world)
+    {
+        world.SetLayerCollision(Player, Player, false);
+        world.SetLayerCollision(Enemy, Enemy, false);
+        world.SetLayerCollision(Player, PlayerBullet, false);
+        world.SetLayerCollision(Enemy, EnemyBullet, false);
+        world.SetLayerCollision(PlayerBullet, PlayerBullet, false);
+        world.SetLayerCollision(EnemyBullet, EnemyBullet, false);
+        world.SetLayerCollision(PlayerBullet, EnemyBullet, false);
+        world.SetLayerCollision(Collectable, Enemy, false);
+        world.SetLayerCollision(Collectable, PlayerBullet, false);
+        world.SetLayerCollision(Collectable, EnemyBullet, false);
+        world.SetLayerCollision(Collectable, Collectable, false);
+    }
+}
