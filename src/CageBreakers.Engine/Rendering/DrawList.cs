@@ -1,4 +1,5 @@
 using System.Numerics;
+using CageBreakers.Engine.Rendering.Shapes;
 
 namespace CageBreakers.Engine.Rendering;
 
@@ -124,6 +125,44 @@ public sealed class DrawList
         EnsureCapacity(ref maskIndices, MaskIndexCount + tris.Length);
         for (var i = 0; i < tris.Length; i++) maskIndices[MaskIndexCount + i] = tris[i] + baseVertex;
         MaskIndexCount += tris.Length;
+    }
+
+    /// <summary>Adds tessellated art (straight-alpha colours) as one triangle command.</summary>
+    public void AddShapeMesh(int sortingLayer, int order, ShapeMesh mesh, MaskInteraction mask = MaskInteraction.None)
+    {
+        if (mesh.IndexCount == 0) return;
+        AppendMesh(ref vertices, ref indices, VertexCount, IndexCount, mesh);
+        VertexCount += mesh.VertexCount;
+        var firstIndex = IndexCount;
+        IndexCount += mesh.IndexCount;
+
+        ref var c = ref NextCommand();
+        c.Kind = DrawKind.Triangles;
+        c.SortingLayer = sortingLayer;
+        c.Order = order;
+        c.Mask = mask;
+        c.FirstIndex = firstIndex;
+        c.IndexCount = mesh.IndexCount;
+    }
+
+    /// <summary>Adds a tessellated mask shape (its colours are ignored).</summary>
+    public void AddMask(ShapeMesh mesh)
+    {
+        if (mesh.IndexCount == 0) return;
+        AppendMesh(ref maskVertices, ref maskIndices, MaskVertexCount, MaskIndexCount, mesh);
+        MaskVertexCount += mesh.VertexCount;
+        MaskIndexCount += mesh.IndexCount;
+    }
+
+    static void AppendMesh(ref DrawVertex[] vertexBuffer, ref int[] indexBuffer, int vertexAt, int indexAt, ShapeMesh mesh)
+    {
+        EnsureCapacity(ref vertexBuffer, vertexAt + mesh.VertexCount);
+        EnsureCapacity(ref indexBuffer, indexAt + mesh.IndexCount);
+        var source = mesh.Vertices;
+        for (var i = 0; i < source.Length; i++)
+            vertexBuffer[vertexAt + i] = new DrawVertex(source[i].Position, source[i].Color.ToPremultipliedAbgr());
+        var sourceIndices = mesh.Indices;
+        for (var i = 0; i < sourceIndices.Length; i++) indexBuffer[indexAt + i] = sourceIndices[i] + vertexAt;
     }
 
     /// <summary>Sorts the commands for drawing: sorting layer, then order, then submission (stable).</summary>
