@@ -34,6 +34,11 @@ public static class DesktopProgram
             return NoDisplayExitCode;
         }
 
+        // Without this SDL falls back to an off-screen driver when the display cannot be reached, and the
+        // game would run with no window at all.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
+            NativeEnvironment.Set("SDL_VIDEODRIVER", string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "wayland" : "x11");
+
         InputScript? script = null;
         if (options.ScriptPath is { } scriptPath)
         {
@@ -45,7 +50,7 @@ public static class DesktopProgram
             }
         }
 
-        IGameBootstrap bootstrap = options.Empty ? new EmptyScene() : new PlaceholderTitle();
+        IGameBootstrap bootstrap = options.Empty ? new EmptyScene() : options.TestCard ? new RenderTestCard() : new PlaceholderTitle();
         // Multisampling first; some GL drivers (the virtual screen's among them) have no multisampled
         // visual, and then the feathered shape edges alone keep the picture smooth.
         foreach (var multisampling in new[] { true, false })
@@ -64,7 +69,7 @@ public static class DesktopProgram
             catch (Exception e) when (game is null || !game.FirstFrameDrawn)
             {
                 // Before the first frame every failure is the window or GL not coming up: say so in one line.
-                Console.Error.WriteLine($"Cage Breakers cannot open its window: {FirstLine(e.Message)}");
+                Console.Error.WriteLine($"Cage Breakers cannot open its window{DisplayName()}: {FirstLine(e.Message)}");
                 if (verbose) Console.Error.WriteLine(e);
                 return NoDisplayExitCode;
             }
@@ -72,6 +77,9 @@ public static class DesktopProgram
         }
         return NoDisplayExitCode;
     }
+
+    static string DisplayName() =>
+        Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? $" on display {display}" : "";
 
     static string FirstLine(string text)
     {

@@ -26,6 +26,9 @@ public sealed record HostOptions
 
     /// <summary>Start an empty scene instead of the game (the render benchmark's baseline).</summary>
     public bool Empty { get; init; }
+
+    /// <summary>Start the renderer's test card instead of the game (window tests).</summary>
+    public bool TestCard { get; init; }
 }
 
 /// <summary>Builds the command line and turns a parse into <see cref="HostOptions"/>.</summary>
@@ -44,13 +47,15 @@ public static class HostCommandLine
         var dev = new Option<bool>("--dev") { Description = "Developer mode: the F3 overlay on, more logging." };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time, draw-call and allocation figures at exit." };
         var empty = new Option<bool>("--empty") { Description = "Show an empty scene (a baseline for benchmarks)." };
+        var testCard = new Option<bool>("--test-card") { Description = "Show the renderer's test card (window tests)." };
 
-        var root = new RootCommand("Cage Breakers") { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, empty };
+        var root = new RootCommand("Cage Breakers") { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, empty, testCard };
         root.Validators.Add(result =>
         {
             if (result.GetValue(windowed) && result.GetValue(fullscreen)) result.AddError("--windowed and --fullscreen exclude each other.");
             if (result.GetValue(size) is { } s && !TryParseSize(s, out _, out _)) result.AddError($"--size '{s}' is not WIDTHxHEIGHT (width 320 to 7680, height 240 to 4320).");
             if (result.GetValue(frames) is int n && n < 1) result.AddError("--frames must be at least 1.");
+            if (result.GetValue(empty) && result.GetValue(testCard)) result.AddError("--empty and --test-card exclude each other.");
             if (result.GetValue(screenshot) is not null && result.GetValue(frames) is null) result.AddError("--screenshot needs --frames.");
         });
         root.SetAction(result =>
@@ -71,6 +76,7 @@ public static class HostCommandLine
                 DeveloperMode = result.GetValue(dev),
                 PrintStats = result.GetValue(stats),
                 Empty = result.GetValue(empty),
+                TestCard = result.GetValue(testCard),
             });
         });
         return root;
