@@ -86,15 +86,7 @@ public sealed class DrawList
         EnsureCapacity(ref indices, IndexCount + tris.Length);
         for (var i = 0; i < tris.Length; i++) indices[IndexCount + i] = tris[i] + baseVertex;
         IndexCount += tris.Length;
-
-        ref var c = ref NextCommand();
-        c.Kind = DrawKind.Triangles;
-        c.SortingLayer = sortingLayer;
-        c.Order = order;
-        c.Mask = mask;
-        c.Texture = texture;
-        c.FirstIndex = firstIndex;
-        c.IndexCount = tris.Length;
+        AddTriangleCommand(sortingLayer, order, mask, texture, firstIndex, tris.Length);
     }
 
     /// <summary>Adds a run of text at a baseline-left (or centre/right) position; size is the line height in pass units.</summary>
@@ -135,14 +127,19 @@ public sealed class DrawList
         VertexCount += mesh.VertexCount;
         var firstIndex = IndexCount;
         IndexCount += mesh.IndexCount;
+        AddTriangleCommand(sortingLayer, order, mask, 0, firstIndex, mesh.IndexCount);
+    }
 
+    void AddTriangleCommand(int sortingLayer, int order, MaskInteraction mask, int texture, int firstIndex, int indexCount)
+    {
         ref var c = ref NextCommand();
         c.Kind = DrawKind.Triangles;
         c.SortingLayer = sortingLayer;
         c.Order = order;
         c.Mask = mask;
+        c.Texture = texture;
         c.FirstIndex = firstIndex;
-        c.IndexCount = mesh.IndexCount;
+        c.IndexCount = indexCount;
     }
 
     /// <summary>Adds a tessellated mask shape (its colours are ignored).</summary>
