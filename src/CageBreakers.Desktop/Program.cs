@@ -1,4 +1,3 @@
-using System.Reflection;
+using CageBreakers.Desktop.Hosting;
 
-var version = Assembly.GetExecutingAssembly().GetName().Version;
-Console.WriteLine($"Cage Breakers {version}");
+return DesktopProgram.Execute(args);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CageBreakers.Engine.Rendering.Shapes;
 
 namespace CageBreakers.Engine.Rendering;
 
@@ -119,15 +120,7 @@ public sealed class DrawList
         EnsureCapacity(ref indices, IndexCount + tris.Length);
         for (var i = 0; i < tris.Length; i++) indices[IndexCount + i] = tris[i] + baseVertex;
         IndexCount += tris.Length;
-
-        ref var c = ref NextCommand();
-        c.Kind = DrawKind.Triangles;
-        c.SortingLayer = sortingLayer;
-        c.Order = order;
-        c.Mask = mask;
-        c.Texture = texture;
-        c.FirstIndex = firstIndex;
-        c.IndexCount = tris.Length;
+        AddTriangleCommand(sortingLayer, order, mask, texture, firstIndex, tris.Length);
     }
 
     /// <summary>Adds a run of text at a baseline-left (or centre/right) position; size is the line height in pass units.</summary>
@@ -158,6 +151,49 @@ public sealed class DrawList
         EnsureCapacity(ref maskIndices, MaskIndexCount + tris.Length);
         for (var i = 0; i < tris.Length; i++) maskIndices[MaskIndexCount + i] = tris[i] + baseVertex;
         MaskIndexCount += tris.Length;
+    }
+
+    /// <summary>Adds tessellated art (straight-alpha colours) as one triangle command.</summary>
+    public void AddShapeMesh(int sortingLayer, int order, ShapeMesh mesh, MaskInteraction mask = MaskInteraction.None)
+    {
+        if (mesh.IndexCount == 0) return;
+        AppendMesh(ref vertices, ref indices, VertexCount, IndexCount, mesh);
+        VertexCount += mesh.VertexCount;
+        var firstIndex = IndexCount;
+        IndexCount += mesh.IndexCount;
+        AddTriangleCommand(sortingLayer, order, mask, 0, firstIndex, mesh.IndexCount);
+    }
+
+    void AddTriangleCommand(int sortingLayer, int order, MaskInteraction mask, int texture, int firstIndex, int indexCount)
+    {
+        ref var c = ref NextCommand();
+        c.Kind = DrawKind.Triangles;
+        c.SortingLayer = sortingLayer;
+        c.Order = order;
+        c.Mask = mask;
+        c.Texture = texture;
+        c.FirstIndex = firstIndex;
+        c.IndexCount = indexCount;
+    }
+
+    /// <summary>Adds a tessellated mask shape (its colours are ignored).</summary>
+    public void AddMask(ShapeMesh mesh)
+    {
+        if (mesh.IndexCount == 0) return;
+        AppendMesh(ref maskVertices, ref maskIndices, MaskVertexCount, MaskIndexCount, mesh);
+        MaskVertexCount += mesh.VertexCount;
+        MaskIndexCount += mesh.IndexCount;
+    }
+
+    static void AppendMesh(ref DrawVertex[] vertexBuffer, ref int[] indexBuffer, int vertexAt, int indexAt, ShapeMesh mesh)
+    {
+        EnsureCapacity(ref vertexBuffer, vertexAt + mesh.VertexCount);
+        EnsureCapacity(ref indexBuffer, indexAt + mesh.IndexCount);
+        var source = mesh.Vertices;
+        for (var i = 0; i < source.Length; i++)
+            vertexBuffer[vertexAt + i] = new DrawVertex(source[i].Position, source[i].Color.ToPremultipliedAbgr());
+        var sourceIndices = mesh.Indices;
+        for (var i = 0; i < sourceIndices.Length; i++) indexBuffer[indexAt + i] = sourceIndices[i] + vertexAt;
     }
 
     /// <summary>Sorts the commands for drawing: sorting layer, then order, then submission (stable).</summary>

@@ -1,0 +1,208 @@
+using System.Diagnostics;
+using CageBreakers.Desktop.Input;
+using CageBreakers.Desktop.Rendering;
+using CageBreakers.Engine;
+using CageBreakers.Engine.Platform;
+using CageBreakers.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace CageBreakers.Desktop.Hosting;
+
+/// <summary>
+/// The MonoGame host: opens the window, ticks the scene once per frame (update, then drawing, then the
+/// end of the frame) and feeds it the keyboard, mouse, touch or a scripted input.
+/// </summary>
+/// <remarks>
+/// Pacing: a fixed 1/60 s step with vsync on. On a 60 Hz screen the two agree; without a real screen
+/// (the virtual one) the fixed step alone keeps a steady 60.
+/// </remarks>
+public sealed class DesktopGame : Microsoft.Xna.Framework.Game
+{
+    readonly HostOptions options;
+    readonly IGameBootstrap bootstrap;
+    readonly InputScript? script;
+    readonly GraphicsDeviceManager graphics;
+    readonly DesktopInput desktopInput = new();
+    readonly FrameStats? stats;
+    Scene scene = null!;
+    InputSystem input = null!;
+    RenderSystem render = null!;
+    FontLibrary fonts = null!;
+    GlRenderBackend backend = null!;
+    bool framePending;
+    bool applyingSize;
+    int frame;
+    Point windowedSize;
+
+    public DesktopGame(HostOptions options, IGameBootstrap bootstrap, InputScript? script, bool multisampling = true)
+    {
+        this.options = options;
+        this.bootstrap = bootstrap;
+        this.script = script;
+        windowedSize = new Point(options.Width, options.Height);
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            PreferMultiSampling = multisampling,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            IsFullScreen = options.FullScreen,
+        };
+        if (options.FullScreen) UseDisplaySize();
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Content.RootDirectory = ContentDirectory;
+        if (options.PrintStats && options.Frames is int n) stats = new FrameStats(n);
+    }
+
+    /// <summary>The content folder copied next to the executable.</summary>
+    public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>True once the first frame has been drawn: failures before it mean the window could not open.</summary>
+    public bool FirstFrameDrawn { get; private set; }
+
+    protected override void Initialize()
+    {
+        Window.Title = "Cage Breakers";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.TextInput += (_, e) => { if (script is null && !char.IsControl(e.Character)) input?.TypeText(e.Character.ToString()); };
+        Activated += (_, _) => scene?.NotifyApplicationFocus(true);
+        Deactivated += (_, _) => scene?.NotifyApplicationFocus(false);
+        Exiting += (_, _) => scene?.NotifyApplicationQuit();
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        fonts = new FontLibrary(Path.Combine(ContentDirectory, "fonts"));
+        backend = new GlRenderBackend(GraphicsDevice, fonts);
+        scene = new Scene();
+        input = scene.AddSystem(new InputSystem());
+        render = scene.AddSystem(new RenderSystem(backend));
+        scene.AddSystem(new DebugOverlay(visible: options.DeveloperMode));
+        UpdateScreenSize();
+        Application.QuitRequested += Exit;
+        Application.UrlOpener = OpenInBrowser;
+        bootstrap.Start(scene, new GameStartOptions(options.DataDirectory, options.Seed, options.DeveloperMode));
+        if (options.DeveloperMode)
+            Log.Info($"Window {GraphicsDevice.Viewport.Width}x{GraphicsDevice.Viewport.Height}, multisampling {GraphicsDevice.PresentationParameters.MultiSampleCount}x, adapter {GraphicsDevice.Adapter.Description}");
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        // When MonoGame catches up with several updates before one draw, close each undrawn frame.
+        if (framePending) scene.EndFrame();
+        frame++;
+        stats?.BeginFrame(frame);
+        if (script is not null) script.Apply(frame, input);
+        else desktopInput.Read(input, IsActive);
+        UpdateScreenSize();
+        scene.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
+        framePending = true;
+        if (input.WasKeyPressed(Key.F11) || (input.WasKeyPressed(Key.Enter) && input.AnyKeyDown(Key.LeftAlt, Key.RightAlt)))
+            ToggleFullScreen();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (!framePending)
+        {
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            return;
+        }
+        scene.Draw();
+        scene.EndFrame();
+        framePending = false;
+        stats?.EndFrame(frame, backend.LastFrameStats.DrawCalls, backend.LastFrameStats.Triangles);
+        base.Draw(gameTime);
+
+        if (!FirstFrameDrawn)
+        {
+            FirstFrameDrawn = true;
+            if (options.DeveloperMode || options.PrintStats)
+                Console.WriteLine($"first-frame-ms={(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0}");
+        }
+        if (options.Frames is int frames && frame >= frames)
+        {
+            if (options.ScreenshotPath is { } path) Screenshot.Save(GraphicsDevice, path);
+            if (stats is not null) Console.WriteLine(stats.Format());
+            Exit();
+        }
+    }
+
+    void UpdateScreenSize()
+    {
+        var viewport = GraphicsDevice.Viewport;
+        var size = new System.Numerics.Vector2(viewport.Width, viewport.Height);
+        render.ScreenSize = size;
+        input.ScreenSize = size;
+    }
+
+    void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (applyingSize || graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == graphics.PreferredBackBufferWidth && bounds.Height == graphics.PreferredBackBufferHeight) return;
+        windowedSize = new Point(bounds.Width, bounds.Height);
+        ApplySize(bounds.Width, bounds.Height);
+    }
+
+    void ToggleFullScreen()
+    {
+        graphics.IsFullScreen = !graphics.IsFullScreen;
+        if (graphics.IsFullScreen) UseDisplaySize();
+        else
+        {
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
+        }
+        ApplySize(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+    }
+
+    void UseDisplaySize()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        graphics.PreferredBackBufferWidth = mode.Width;
+        graphics.PreferredBackBufferHeight = mode.Height;
+    }
+
+    void ApplySize(int width, int height)
+    {
+        applyingSize = true;
+        try
+        {
+            graphics.PreferredBackBufferWidth = width;
+            graphics.PreferredBackBufferHeight = height;
+            graphics.ApplyChanges();
+        }
+        finally { applyingSize = false; }
+    }
+
+    static void OpenInBrowser(Uri address)
+    {
+        try
+        {
+            var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+            using var process = Process.Start(new ProcessStartInfo(opener) { ArgumentList = { address.AbsoluteUri }, UseShellExecute = false });
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"Could not open {address}: {e.Message}");
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        Application.QuitRequested -= Exit;
+        backend?.Dispose();
+        fonts?.Dispose();
+        base.UnloadContent();
+    }
+}

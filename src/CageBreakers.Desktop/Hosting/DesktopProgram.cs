@@ -1,0 +1,89 @@
+using CageBreakers.Desktop.Input;
+using CageBreakers.Desktop.Placeholder;
+using CageBreakers.Engine.Platform;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace CageBreakers.Desktop.Hosting;
+
+/// <summary>The executable's entry: reads the command line, checks for a display and runs the window.</summary>
+public static class DesktopProgram
+{
+    /// <summary>Exit code when no window can be opened (no display, no usable GL).</summary>
+    public const int NoDisplayExitCode = 3;
+
+    /// <summary>Exit code for a bad input script.</summary>
+    public const int BadInputExitCode = 2;
+
+    public static int Execute(string[] args) => HostCommandLine.Create(Run).Parse(args).Invoke();
+
+    static int Run(HostOptions options)
+    {
+        var verbose = options.DeveloperMode;
+        Log.AddSink((level, message) =>
+        {
+            if (level == LogLevel.Info && !verbose) return;
+            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+            writer.WriteLine($"[{level}] {message}");
+        });
+        if (options.Seed is int seed) RandomSource.Shared.Reseed(seed);
+
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("Cage Breakers cannot open its window: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+            return NoDisplayExitCode;
+        }
+
+        // Without this SDL falls back to an off-screen driver when the display cannot be reached, and the
+        // game would run with no window at all.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
+            NativeEnvironment.Set("SDL_VIDEODRIVER", string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "wayland" : "x11");
+
+        InputScript? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            try { script = InputScript.Load(scriptPath); }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine($"Cage Breakers: {e.Message}");
+                return BadInputExitCode;
+            }
+        }
+
+        IGameBootstrap bootstrap = options.Empty ? new EmptyScene() : options.TestCard ? new RenderTestCard() : new PlaceholderTitle();
+        // Multisampling first; some GL drivers (the virtual screen's among them) have no multisampled
+        // visual, and then the feathered shape edges alone keep the picture smooth.
+        foreach (var multisampling in new[] { true, false })
+        {
+            DesktopGame? game = null;
+            try
+            {
+                game = new DesktopGame(options, bootstrap, script, multisampling);
+                game.Run();
+                return 0;
+            }
+            catch (NoSuitableGraphicsDeviceException) when (multisampling && !game!.FirstFrameDrawn)
+            {
+                Log.Info("No multisampled GL context; drawing without multisampling.");
+            }
+            catch (Exception e) when (game is null || !game.FirstFrameDrawn)
+            {
+                // Before the first frame every failure is the window or GL not coming up: say so in one line.
+                Console.Error.WriteLine($"Cage Breakers cannot open its window{DisplayName()}: {FirstLine(e.Message)}");
+                if (verbose) Console.Error.WriteLine(e);
+                return NoDisplayExitCode;
+            }
+            finally { game?.Dispose(); }
+        }
+        return NoDisplayExitCode;
+    }
+
+    static string DisplayName() =>
+        Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? $" on display {display}" : "";
+
+    static string FirstLine(string text)
+    {
+        var end = text.IndexOfAny(['\r', '\n']);
+        return end < 0 ? text : text[..end];
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace CageBreakers.Desktop.Hosting;
+
+/// <summary>
+/// Figures of a timed run for the render benchmark: main-thread work per frame (update to end of
+/// drawing), process CPU time per frame (GL driver threads included), draw calls and main-thread
+/// allocations per frame, all measured after a warm-up.
+/// </summary>
+public sealed class FrameStats
+{
+    readonly double[] frameMilliseconds;
+    readonly int warmUp;
+    int measured;
+    long frameStart;
+    long allocatedAtStart;
+    TimeSpan cpuAtStart;
+    long drawCalls;
+    long triangles;
+    long allocatedAtEnd;
+    TimeSpan cpuAtEnd;
+
+    public FrameStats(int totalFrames)
+    {
+        warmUp = Math.Min(60, totalFrames / 3);
+        frameMilliseconds = new double[Math.Max(1, totalFrames - warmUp)];
+    }
+
+    public void BeginFrame(int frame)
+    {
+        if (frame == warmUp + 1)
+        {
+            cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+        frameStart = Stopwatch.GetTimestamp();
+    }
+
+    public void EndFrame(int frame, int frameDrawCalls, int frameTriangles)
+    {
+        if (frame <= warmUp || measured >= frameMilliseconds.Length) return;
+        frameMilliseconds[measured++] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        drawCalls = Math.Max(drawCalls, frameDrawCalls);
+        triangles = Math.Max(triangles, frameTriangles);
+        allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        // Reading the process's CPU time allocates, so it is read once, after the last measured frame.
+        if (measured == frameMilliseconds.Length) cpuAtEnd = Process.GetCurrentProcess().TotalProcessorTime;
+    }
+
+    /// <summary>One line of figures; frames between the first measured and the last count for the per-frame rates.</summary>
+    public string Format()
+    {
+        if (measured < 2) return "stats frames=0";
+        var times = frameMilliseconds.AsSpan(0, measured).ToArray();
+        Array.Sort(times);
+        var intervals = measured - 1;
+        var inv = CultureInfo.InvariantCulture;
+        return string.Create(inv,
+            $"stats frames={measured} frame-ms-median={times[measured / 2]:0.000} frame-ms-p95={times[(int)(measured * 0.95)]:0.000} " +
+            $"cpu-ms-per-frame={(cpuAtEnd - cpuAtStart).TotalMilliseconds / intervals:0.000} draw-calls-max={drawCalls} triangles-max={triangles} " +
+            $"alloc-bytes-per-frame={(allocatedAtEnd - allocatedAtStart) / (double)intervals:0.0}");
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using System.Text.Json;
+using CageBreakers.Engine.Platform;
+
+namespace CageBreakers.Desktop.Input;
+
+/// <summary>
+/// Timed input read from a JSON array, fed to the input system in place of the real keyboard and
+/// mouse. Entries: {"frame":F,"key":"Space","down":true} or {"frame":F,"pointer":0,"x":640,"y":360,"down":true}.
+/// Frame 1 is the first frame; an entry takes effect in its frame and holds until a later entry changes it.
+/// </summary>
+public sealed class InputScript
+{
+    readonly Entry[] entries;
+    int next;
+
+    InputScript(Entry[] entries) => this.entries = entries;
+
+    public int Count => entries.Length;
+
+    readonly record struct Entry(int Frame, Key Key, int Pointer, Vector2 Position, bool Down);
+
+    /// <summary>Reads a script; a bad file throws <see cref="FormatException"/> naming the file and the entry.</summary>
+    public static InputScript Load(string path)
+    {
+        string json;
+        try { json = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"input script '{path}' cannot be read: {e.Message}");
+        }
+        try { return Parse(json, path); }
+        catch (JsonException e) { throw new FormatException($"input script '{path}' is not valid JSON: {e.Message}"); }
+    }
+
+    public static InputScript Parse(string json, string name)
+    {
+        using var document = JsonDocument.Parse(json);
+        if (document.RootElement.ValueKind != JsonValueKind.Array)
+            throw new FormatException($"input script '{name}': the top level must be an array of entries.");
+        var list = new List<Entry>();
+        var index = 0;
+        foreach (var e in document.RootElement.EnumerateArray())
+        {
+            string Where() => $"input script '{name}', entry {index}";
+            if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"{Where()}: not an object.");
+            if (!e.TryGetProperty("frame", out var f) || !f.TryGetInt32(out var frame) || frame < 1)
+                throw new FormatException($"{Where()}: \"frame\" must be a whole number from 1.");
+            var down = !e.TryGetProperty("down", out var d) || d.ValueKind != JsonValueKind.False;
+            if (e.TryGetProperty("down", out d) && d.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                throw new FormatException($"{Where()}: \"down\" must be true or false.");
+            var hasKey = e.TryGetProperty("key", out var k);
+            var hasPointer = e.TryGetProperty("pointer", out var p);
+            if (hasKey == hasPointer) throw new FormatException($"{Where()}: needs exactly one of \"key\" or \"pointer\".");
+            if (hasKey)
+            {
+                if (k.ValueKind != JsonValueKind.String || !Enum.TryParse<Key>(k.GetString(), ignoreCase: true, out var key) || key == Key.None || int.TryParse(k.GetString(), out _))
+                    throw new FormatException($"{Where()}: unknown key {k}.");
+                list.Add(new Entry(frame, key, -1, default, down));
+            }
+            else
+            {
+                if (!p.TryGetInt32(out var id) || id < 0) throw new FormatException($"{Where()}: \"pointer\" must be a whole number from 0.");
+                if (!e.TryGetProperty("x", out var x) || !x.TryGetSingle(out var px) || !float.IsFinite(px) ||
+                    !e.TryGetProperty("y", out var y) || !y.TryGetSingle(out var py) || !float.IsFinite(py))
+                    throw new FormatException($"{Where()}: a pointer entry needs numbers \"x\" and \"y\" (pixels from the top-left).");
+                list.Add(new Entry(frame, Key.None, id, new Vector2(px, py), down));
+            }
+            index++;
+        }
+        // Stable: entries of the same frame apply in file order.
+        var ordered = list.Select((entry, i) => (entry, i)).OrderBy(t => t.entry.Frame).ThenBy(t => t.i).Select(t => t.entry).ToArray();
+        return new InputScript(ordered);
+    }
+
+    /// <summary>Feeds every entry due by <paramref name="frame"/> (1-based) to the input system.</summary>
+    public void Apply(int frame, InputSystem input)
+    {
+        while (next < entries.Length && entries[next].Frame <= frame)
+        {
+            var e = entries[next++];
+            if (e.Key != Key.None) input.SetKey(e.Key, e.Down);
+            else input.SetPointer(e.Pointer, e.Position, e.Down);
+        }
+    }
+}
