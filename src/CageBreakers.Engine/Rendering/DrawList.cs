@@ -189,9 +189,7 @@ public sealed class DrawList
     {
         EnsureCapacity(ref vertexBuffer, vertexAt + mesh.VertexCount);
         EnsureCapacity(ref indexBuffer, indexAt + mesh.IndexCount);
-        var source = mesh.Vertices;
-        for (var i = 0; i < source.Length; i++)
-            vertexBuffer[vertexAt + i] = new DrawVertex(source[i].Position, source[i].Color.ToPremultipliedAbgr());
+        mesh.Vertices.CopyTo(vertexBuffer.AsSpan(vertexAt));
         var sourceIndices = mesh.Indices;
         for (var i = 0; i < sourceIndices.Length; i++) indexBuffer[indexAt + i] = sourceIndices[i] + vertexAt;
     }
