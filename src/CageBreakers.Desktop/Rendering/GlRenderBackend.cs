@@ -25,6 +25,8 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     readonly DepthStencilState outsideMask;
     readonly BlendState noColour;
     readonly RasterizerState rasterizer;
+    readonly RasterizerState clippedRasterizer;
+    RasterizerState currentRasterizer;
 
     DynamicVertexBuffer? vertexBuffer;
     DynamicIndexBuffer? indexBuffer;
@@ -51,6 +53,8 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         outsideMask = StencilTest(CompareFunction.NotEqual);
         noColour = new BlendState { ColorWriteChannels = ColorWriteChannels.None };
         rasterizer = new RasterizerState { CullMode = CullMode.None, MultiSampleAntiAlias = true };
+        clippedRasterizer = new RasterizerState { CullMode = CullMode.None, MultiSampleAntiAlias = true, ScissorTestEnable = true };
+        currentRasterizer = rasterizer;
     }
 
     static DepthStencilState StencilTest(CompareFunction function) => new()
@@ -108,21 +112,43 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         {
             ref readonly var first = ref commands[i];
             var end = i + 1;
+            UseClip(first, toScreen);
             if (first.Kind == DrawKind.Triangles)
             {
                 while (end < commands.Length && commands[end].Kind == DrawKind.Triangles &&
-                       commands[end].Texture == first.Texture && commands[end].Mask == first.Mask) end++;
+                       commands[end].Texture == first.Texture && commands[end].Mask == first.Mask && SameClip(commands[end], first)) end++;
                 var start = orderedFirstIndex[i];
                 var stop = end < commands.Length ? NextTriangleStart(commands, end, indexCount) : indexCount;
                 DrawTriangles(start, stop - start, first.Texture, first.Mask);
             }
             else
             {
-                while (end < commands.Length && commands[end].Kind == DrawKind.Text && commands[end].Mask == first.Mask) end++;
+                while (end < commands.Length && commands[end].Kind == DrawKind.Text && commands[end].Mask == first.Mask && SameClip(commands[end], first)) end++;
                 DrawTexts(commands[i..end], toScreen, scale, first.Mask);
             }
             i = end;
         }
+        currentRasterizer = rasterizer;
+    }
+
+    static bool SameClip(in DrawCommand a, in DrawCommand b) => a.HasClip == b.HasClip && (!a.HasClip || a.ClipRect == b.ClipRect);
+
+    // Scroll views cut their content to the viewport with the scissor test.
+    void UseClip(in DrawCommand command, System.Numerics.Matrix3x2 toScreen)
+    {
+        if (!command.HasClip)
+        {
+            currentRasterizer = rasterizer;
+            return;
+        }
+        var a = System.Numerics.Vector2.Transform(command.ClipRect.Min, toScreen);
+        var b = System.Numerics.Vector2.Transform(command.ClipRect.Max, toScreen);
+        var min = System.Numerics.Vector2.Min(a, b);
+        var max = System.Numerics.Vector2.Max(a, b);
+        var x = (int)MathF.Floor(min.X);
+        var y = (int)MathF.Floor(min.Y);
+        device.ScissorRectangle = new Rectangle(x, y, Math.Max(0, (int)MathF.Ceiling(max.X) - x), Math.Max(0, (int)MathF.Ceiling(max.Y) - y));
+        currentRasterizer = clippedRasterizer;
     }
 
     int NextTriangleStart(ReadOnlySpan<DrawCommand> commands, int from, int indexCount)
@@ -199,7 +225,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     {
         device.SetVertexBuffer(vertexBuffer);
         device.Indices = indexBuffer;
-        device.RasterizerState = rasterizer;
+        device.RasterizerState = currentRasterizer;
         var tex = texture > 0 && texture < textures.Count ? textures[texture] : null;
         effect.TextureEnabled = tex is not null;
         effect.Texture = tex;
@@ -208,7 +234,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
     void DrawTexts(ReadOnlySpan<DrawCommand> texts, System.Numerics.Matrix3x2 toScreen, float scale, MaskInteraction mask)
     {
-        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, StencilFor(mask), rasterizer);
+        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, StencilFor(mask), currentRasterizer);
         foreach (ref readonly var t in texts)
         {
             var lineHeight = t.Size * scale;
@@ -267,5 +293,6 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         outsideMask.Dispose();
         noColour.Dispose();
         rasterizer.Dispose();
+        clippedRasterizer.Dispose();
     }
 }

@@ -10,7 +10,7 @@ namespace CageBreakers.Engine.UI;
 /// them. Every pointer is followed on its own, so one finger can hold the move pad while another
 /// presses jump. Add it to the scene after the <see cref="InputSystem"/>.
 /// </summary>
-public sealed class UISystem : SceneSystem
+public sealed class UISystem : SceneSystem, IScreenDrawer
 {
     readonly List<Canvas> canvases = new();
     readonly List<PointerEventData> pointers = new();
@@ -31,6 +31,8 @@ public sealed class UISystem : SceneSystem
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
     /// <summary>Draws every canvas into the host's screen list, lowest sorting order first.</summary>
+    void IScreenDrawer.CollectScreen(DrawList screen, RenderContext context) => Collect(screen);
+
     public void Collect(DrawList screenList)
     {
         PrepareCanvases(layout: false);
