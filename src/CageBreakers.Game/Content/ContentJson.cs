@@ -49,14 +49,20 @@ internal static class ContentJson
         catch (JsonException e)
         {
             field = e.Path is null or "$" ? "" : e.Path.TrimStart('$', '.');
-            error = $"not valid JSON{(e.LineNumber is long line ? $" at line {line + 1}" : "")}: {FirstSentence(e.Message)}";
+            error = Describe(e);
             return false;
         }
     }
 
-    static string FirstSentence(string message)
+    /// <summary>"not valid JSON at line N: reason", without the parser's position details.</summary>
+    public static string Describe(JsonException e)
     {
-        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        var message = e.Message;
+        foreach (var tail in new[] { " Path:", " LineNumber:" })
+        {
+            var cut = message.IndexOf(tail, StringComparison.Ordinal);
+            if (cut > 0) message = message[..cut];
+        }
+        return $"not valid JSON{(e.LineNumber is long line ? $" at line {line + 1}" : "")}: {message}";
     }
 }

@@ -46,7 +46,7 @@ public sealed class LevelDataHolder
         }
         catch (JsonException e)
         {
-            Add("", $"not valid JSON at line {(e.LineNumber ?? 0) + 1}: {e.Message.Split(" LineNumber:")[0]}");
+            Add("", ContentJson.Describe(e));
             return LevelResult<LevelDataHolder>.Failure(errors);
         }
 
