@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace CageBreakers.Engine.Platform.Advertising;
 
 /// <summary>
@@ -88,14 +90,9 @@ public sealed class HouseAdNetwork : IAdNetwork
     public void LoadBanner(BannerSize size, BannerPosition position)
     {
         bannerPosition = position;
-        if (bannerLoaded) return;
-        if (TryFill(bannerUnit, out var error))
-        {
-            bannerLoaded = true;
-            BannerLoaded?.Invoke();
-            if (bannerWanted) presenter.ShowBanner(creative, bannerPosition);
-        }
-        else BannerLoadFailed?.Invoke(error);
+        var wasLoaded = bannerLoaded;
+        Load(ref bannerLoaded, bannerUnit, BannerLoaded, BannerLoadFailed);
+        if (!wasLoaded && bannerLoaded && bannerWanted) presenter.ShowBanner(creative, bannerPosition);
     }
 
     /// <summary>Shows the loaded banner; asked before a load, the banner appears once one loads.</summary>
@@ -120,28 +117,13 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     // ---- interstitial
 
-    public void LoadInterstitial()
-    {
-        if (interstitialReady) return;
-        if (TryFill(interstitialUnit, out var error))
-        {
-            interstitialReady = true;
-            InterstitialLoaded?.Invoke();
-        }
-        else InterstitialLoadFailed?.Invoke(error);
-    }
+    public void LoadInterstitial() => Load(ref interstitialReady, interstitialUnit, InterstitialLoaded, InterstitialLoadFailed);
 
     public bool IsInterstitialReady() => interstitialReady && Showing is null && !settings.NoAds;
 
     public void ShowInterstitial()
     {
-        if (!CanShow(interstitialReady, out var error))
-        {
-            InterstitialShowFailed?.Invoke(error);
-            return;
-        }
-        interstitialReady = false;
-        var presentation = Open(AdFormat.Interstitial);
+        if (!TryOpen(ref interstitialReady, AdFormat.Interstitial, InterstitialShowFailed, out var presentation)) return;
         InterstitialOpened?.Invoke();
         InterstitialShowSucceeded?.Invoke();
         presenter.Present(presentation);
@@ -149,33 +131,44 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     // ---- rewarded video
 
-    public void LoadRewardedVideo()
-    {
-        if (rewardedReady) return;
-        if (TryFill(rewardedUnit, out var error))
-        {
-            rewardedReady = true;
-            RewardedVideoLoaded?.Invoke();
-        }
-        else RewardedVideoLoadFailed?.Invoke(error);
-    }
+    public void LoadRewardedVideo() => Load(ref rewardedReady, rewardedUnit, RewardedVideoLoaded, RewardedVideoLoadFailed);
 
     public bool IsRewardedVideoAvailable() => rewardedReady && Showing is null && !settings.NoAds;
 
     public void ShowRewardedVideo()
     {
-        if (!CanShow(rewardedReady, out var error))
-        {
-            RewardedVideoShowFailed?.Invoke(error);
-            return;
-        }
-        rewardedReady = false;
-        var presentation = Open(AdFormat.RewardedVideo);
+        if (!TryOpen(ref rewardedReady, AdFormat.RewardedVideo, RewardedVideoShowFailed, out var presentation)) return;
         RewardedVideoOpened?.Invoke();
         presenter.Present(presentation);
     }
 
     // ---- shared
+
+    /// <summary>Loads complete at once: a loaded advert stays until it is shown.</summary>
+    void Load(ref bool ready, bool unitEnabled, Action? loaded, Action<AdError>? failed)
+    {
+        if (ready) return;
+        if (TryFill(unitEnabled, out var error))
+        {
+            ready = true;
+            loaded?.Invoke();
+        }
+        else failed?.Invoke(error);
+    }
+
+    /// <summary>Uses up the loaded advert and puts it on screen, or reports why it cannot.</summary>
+    bool TryOpen(ref bool ready, AdFormat format, Action<AdError>? failed, [NotNullWhen(true)] out AdPresentation? presentation)
+    {
+        presentation = null;
+        if (!CanShow(ready, out var error))
+        {
+            failed?.Invoke(error);
+            return false;
+        }
+        ready = false;
+        presentation = Open(format);
+        return true;
+    }
 
     AdPresentation Open(AdFormat format)
     {
