@@ -36,11 +36,8 @@ public abstract class ScreenState : CoreState
         });
     }
 
-    protected T Build<T>(Template template) where T : class
-    {
-        var copy = scene.Instantiate(template, canvas.Transform);
-        return copy.GetComponentInChildren<T>(includeInactive: true)!;
-    }
+    protected T Build<T>(ScreenTemplate template) where T : Component =>
+        template.Instantiate<T>(typeof(T).Name, canvas.Transform)!;
 
     protected void Run(float seconds)
     {

@@ -12,17 +12,17 @@ public static class InGameScreens
 {
     static readonly Vector2 TopBarSize = new(1920, 200);
 
-    public static IEnumerable<(string Name, Template Template)> Menus(Template? keyTemplate = null) =>
-        [(UIMenuName.UIGamePlay, MainUI(keyTemplate))];
-
-    public static IEnumerable<(string Name, Template Template)> Popups() =>
-        [(UIPopupName.PopupCountdown, Countdown())];
+    /// <summary>Adds the in-game display and the countdown popup to the catalogue; the key flight copies <paramref name="keyTemplate"/> when given.</summary>
+    public static void Register(ScreenCatalog catalog, Template? keyTemplate = null)
+    {
+        catalog.Menus.Add(UIMenuName.UIGamePlay, MainUI(keyTemplate));
+        catalog.Popups.Add(UIPopupName.PopupCountdown, Countdown());
+    }
 
     /// <summary>The display: controls underneath, a top bar with the key slot, the level badge with the timer under it, and pause.</summary>
-    public static Template MainUI(Template? keyTemplate = null) => new(UIMenuName.UIGamePlay, root =>
+    public static ScreenTemplate MainUI(Template? keyTemplate = null) => new ScreenBuilder(rect =>
     {
-        var rect = root.AddComponent<RectTransform>().SetAnchors(Vector2.Zero, Vector2.One);
-        root.AddComponent<CanvasGroup>().Alpha = 0f;
+        rect.GetComponent<CanvasGroup>()!.Alpha = 0f;
         var controller = ControllerView.Build(rect);
 
         var top = UIFactory.CreateRect(rect, "TopBar");
@@ -60,7 +60,7 @@ public static class InGameScreens
         pause.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-40, -30), new Vector2(130, 130));
         ui.pauseButton = pause;
         ui.director = () => SlideIn(top);
-        root.AddComponent(ui);
+        rect.GameObject.AddComponent(ui);
     });
 
     // The top bar drops in from above the screen.
@@ -91,10 +91,8 @@ public static class InGameScreens
     }
 
     /// <summary>The big 3-2-1 in the middle of the screen, with a pause button of its own.</summary>
-    public static Template Countdown() => new(UIPopupName.PopupCountdown, root =>
+    public static ScreenTemplate Countdown() => new ScreenBuilder(rect =>
     {
-        var rect = root.AddComponent<RectTransform>().SetAnchors(Vector2.Zero, Vector2.One);
-        root.AddComponent<CanvasGroup>();
         var disc = UIFactory.CreateImage(rect, "Disc", PopupPalette.Orange, new Vector2(320, 320), 160);
         disc.OutlineWidth = PopupLook.Outline * 1.5f;
         disc.OutlineColor = PopupPalette.Ink;
@@ -104,7 +102,7 @@ public static class InGameScreens
         var popup = new UIPopupCountdown { countdownText = number, popupName = UIPopupName.PopupCountdown };
         var pause = PopupLook.ChunkyButton(rect, "Pause", "", PopupIcons.Pause, PopupPalette.Blue, popup.OnPause, new Vector2(130, 130));
         pause.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-40, -30), new Vector2(130, 130));
-        root.AddComponent(popup);
+        rect.GameObject.AddComponent(popup);
     });
 
     /// <summary>A world-space key for the flight when the level gives none: gold bow, shaft and bit, outlined.</summary>

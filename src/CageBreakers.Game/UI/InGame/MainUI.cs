@@ -69,14 +69,14 @@ public sealed class MainUI : UIMenuBase, IPauseButtonHolder
         key.Transform.TweenJump(target, KeyJumpHeight, 1, KeyFlightTime).SetEase(keyEase).OnComplete(() => Destroy(key));
     }
 
-    public override void SubcribeEvent()
+    protected override void SubcribeEvent()
     {
         base.SubcribeEvent();
         Event<OnKeyCollected>.Subscribe(OnKeyCollected);
         Event<OnKeyAnim>.Subscribe(OnKeyAnim);
     }
 
-    public override void UnsubcribeEvent()
+    protected override void UnsubcribeEvent()
     {
         base.UnsubcribeEvent();
         Event<OnKeyCollected>.Unsubscribe(OnKeyCollected);

@@ -29,9 +29,9 @@ public sealed class UIPopupCountdown : UIPopupBase
         if (!IsRandomBoostOffered) StartCount();
     }
 
-    public override void SubscribeEvent() => Event<OnPopupCountdownStart>.Subscribe(OnPopupCountdownStart);
+    protected override void SubscribeEvent() => Event<OnPopupCountdownStart>.Subscribe(OnPopupCountdownStart);
 
-    public override void UnsubscribeEvent() => Event<OnPopupCountdownStart>.Unsubscribe(OnPopupCountdownStart);
+    protected override void UnsubscribeEvent() => Event<OnPopupCountdownStart>.Unsubscribe(OnPopupCountdownStart);
 
     public void OnPopupCountdownStart(OnPopupCountdownStart e) => StartCount();
 
@@ -42,7 +42,7 @@ public sealed class UIPopupCountdown : UIPopupBase
         DisplayService.ShowPopup(UIPopupName.PopupPause);
     }
 
-    public override void Hide(float fadeTime = 0.25f)
+    public override void Hide(float fadeTime)
     {
         StopCoroutine(count);
         count = null;

@@ -6,21 +6,22 @@ using CageBreakers.Engine.UI;
 
 namespace CageBreakers.Game;
 
-/// <summary>The colours of the popups and the in-game display.</summary>
+/// <summary>The colours of the popups and the in-game display, taken from the interface palette.</summary>
 public static class PopupPalette
 {
-    public static readonly Color Ink = Color.FromHex("#2B2B3A");
+    public static readonly Color Ink = Palette.Ink;
     public static readonly Color Backdrop = new(0.05f, 0.05f, 0.12f, 0.6f);
-    public static readonly Color Panel = Color.FromHex("#FFF4DC");
+    public static readonly Color Panel = Palette.Cream;
     public static readonly Color PanelInner = Color.FromHex("#FBE3B5");
-    public static readonly Color Red = Color.FromHex("#FF4D4D");
-    public static readonly Color Green = Color.FromHex("#3BCEAC");
-    public static readonly Color Blue = Color.FromHex("#4D9DE0");
-    public static readonly Color Orange = Color.FromHex("#FF9F1C");
-    public static readonly Color Gold = Color.FromHex("#FFD23F");
-    public static readonly Color Pink = Color.FromHex("#F78FE0");
+    public static readonly Color Red = Palette.Red;
+    public static readonly Color Green = Palette.Green;
+    public static readonly Color Blue = Palette.Blue;
+    public static readonly Color Orange = Palette.Orange;
+    public static readonly Color Gold = Palette.Gold;
+    public static readonly Color Pink = Palette.Ticket;
+    public static readonly Color Cat = Palette.Cat;
     public static readonly Color Grey = Color.FromHex("#9AA0B4");
-    public static readonly Color Shadow = new(0, 0, 0, 0.3f);
+    public static readonly Color Shadow = Palette.Shadow;
 }
 
 /// <summary>
@@ -124,14 +125,11 @@ public static class PopupLook
         return text;
     }
 
-    /// <summary>The root of a popup: a full-screen rectangle with its transparency group, a backdrop and a centred card.</summary>
-    public static (RectTransform Root, Image Card) PopupFrame(GameObject root, Vector2 cardSize)
+    /// <summary>What every popup shows over its full-screen root: a backdrop and a centred card.</summary>
+    public static Image PopupFrame(RectTransform root, Vector2 cardSize)
     {
-        var rect = root.AddComponent<RectTransform>().SetAnchors(Vector2.Zero, Vector2.One);
-        root.AddComponent<CanvasGroup>();
-        Backdrop(rect);
-        var card = Panel(rect, cardSize, "Card");
-        return (rect, card);
+        Backdrop(root);
+        return Panel(root, cardSize, "Card");
     }
 
     /// <summary>A springy grow from 90 %, in real time so a paused game still sees it.</summary>

@@ -11,18 +11,17 @@ public static class PopupScreens
     static readonly Vector2 ButtonSize = new(380, 130);
     static readonly Vector2 WideButton = new(520, 130);
 
-    public static IEnumerable<(string Name, Template Template)> All(LevelDataHolder? levels, ShopItemData? catalogue = null) =>
-    [
-        (UIPopupName.PopupWin, Win(levels)),
-        (UIPopupName.PopupLose, Lose()),
-        (UIPopupName.PopupTimeEnd, TimeEnd()),
-        (UIPopupName.PopupPause, Pause(levels)),
-        (UIPopupName.PopupReward, Reward(catalogue)),
-    ];
+    /// <summary>Adds the five popups to the catalogue the interface builds screens from.</summary>
+    public static void Register(ScreenCatalog catalog, LevelDataHolder? levels, ShopItemData? items = null) => catalog.Popups
+        .Add(UIPopupName.PopupWin, Win(levels))
+        .Add(UIPopupName.PopupLose, Lose())
+        .Add(UIPopupName.PopupTimeEnd, TimeEnd())
+        .Add(UIPopupName.PopupPause, Pause(levels))
+        .Add(UIPopupName.PopupReward, Reward(items));
 
-    public static Template Win(LevelDataHolder? levels) => new(UIPopupName.PopupWin, root =>
+    public static ScreenTemplate Win(LevelDataHolder? levels) => new ScreenBuilder(rect =>
     {
-        var (rect, card) = PopupLook.PopupFrame(root, new Vector2(1100, 800));
+        var card = PopupLook.PopupFrame(rect, new Vector2(1100, 800));
         var confetti = UIFactory.CreateFill(rect, "Confetti").GameObject.AddComponent<ParticleEmitter>();
         confetti.RectTransform.Stretch(200, 200, 0, 900);
         confetti.Direction = -90f;
@@ -36,7 +35,7 @@ public static class PopupScreens
 
         var coinRow = UIFactory.CreateRect(c, "Coins", new Vector2(520, 110));
         coinRow.Place(new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(520, 110));
-        var coin = PopupLook.Icon(coinRow, "Coin", PopupIcons.Coin, PopupPalette.Gold, 100);
+        var coin = PopupLook.Icon(coinRow, "Coin", Icons.Coin, PopupPalette.Gold, 100);
         coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(100, 100));
         var coins = PopupLook.Label(coinRow, "Amount", "0", 96, PopupPalette.Gold);
         coins.RectTransform.Stretch(150, 0, 0, 0);
@@ -58,12 +57,12 @@ public static class PopupScreens
         home.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-220, -60), ButtonSize);
         var next = PopupLook.ChunkyButton(c, "Next", "NEXT", PopupIcons.Play, PopupPalette.Green, popup.OnContinueButton, ButtonSize);
         next.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(220, -60), ButtonSize);
-        root.AddComponent(popup);
+        rect.GameObject.AddComponent(popup);
     });
 
-    public static Template Lose() => new(UIPopupName.PopupLose, root =>
+    public static ScreenTemplate Lose() => new ScreenBuilder(rect =>
     {
-        var (_, card) = PopupLook.PopupFrame(root, new Vector2(1000, 720));
+        var card = PopupLook.PopupFrame(rect, new Vector2(1000, 720));
         var c = card.RectTransform;
         PopupLook.Ribbon(c, "YOU LOST", PopupPalette.Red);
         var heart = PopupLook.Icon(c, "Heart", PopupIcons.Heart, PopupPalette.Red, 200);
@@ -75,12 +74,12 @@ public static class PopupScreens
         retry.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(210, -60), ButtonSize);
         var leave = PopupLook.ChunkyButton(c, "Home", "HOME", PopupIcons.Home, PopupPalette.Blue, popup.EndLevel, ButtonSize);
         leave.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-210, -60), ButtonSize);
-        root.AddComponent(popup);
+        rect.GameObject.AddComponent(popup);
     });
 
-    public static Template TimeEnd() => new(UIPopupName.PopupTimeEnd, root =>
+    public static ScreenTemplate TimeEnd() => new ScreenBuilder(rect =>
     {
-        var (_, card) = PopupLook.PopupFrame(root, new Vector2(1000, 720));
+        var card = PopupLook.PopupFrame(rect, new Vector2(1000, 720));
         var c = card.RectTransform;
         PopupLook.Ribbon(c, "TIME'S UP!", PopupPalette.Orange);
         var clock = PopupLook.Icon(c, "Clock", PopupIcons.Clock, Color.White, 200);
@@ -92,12 +91,12 @@ public static class PopupScreens
         more.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 200), WideButton);
         var giveUp = PopupLook.ChunkyButton(c, "GiveUp", "GIVE UP", PopupIcons.Home, PopupPalette.Blue, popup.OnGiveUp, ButtonSize);
         giveUp.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, -60), ButtonSize);
-        root.AddComponent(popup);
+        rect.GameObject.AddComponent(popup);
     });
 
-    public static Template Pause(LevelDataHolder? levels) => new(UIPopupName.PopupPause, root =>
+    public static ScreenTemplate Pause(LevelDataHolder? levels) => new ScreenBuilder(rect =>
     {
-        var (_, card) = PopupLook.PopupFrame(root, new Vector2(1150, 820));
+        var card = PopupLook.PopupFrame(rect, new Vector2(1150, 820));
         var c = card.RectTransform;
         PopupLook.Ribbon(c, "PAUSED", PopupPalette.Blue);
         var popup = new UIPopupPause
@@ -123,12 +122,12 @@ public static class PopupScreens
         popup.skipButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(340, 60), size);
         var resume = PopupLook.ChunkyButton(c, "Resume", "", PopupIcons.Play, PopupPalette.Green, popup.Hide, new Vector2(130, 130));
         resume.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(40, 40), new Vector2(130, 130));
-        root.AddComponent(popup);
+        rect.GameObject.AddComponent(popup);
     });
 
-    public static Template Reward(ShopItemData? catalogue) => new(UIPopupName.PopupReward, root =>
+    public static ScreenTemplate Reward(ShopItemData? catalogue) => new ScreenBuilder(rect =>
     {
-        var (_, card) = PopupLook.PopupFrame(root, new Vector2(1100, 700));
+        var card = PopupLook.PopupFrame(rect, new Vector2(1100, 700));
         var c = card.RectTransform;
         PopupLook.Ribbon(c, "REWARDS", PopupPalette.Gold);
         var icons = UIFactory.CreateRect(c, "Rewards", new Vector2(960, RewardIcon.Size.Y));
@@ -147,7 +146,7 @@ public static class PopupScreens
         popup.skipButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 40), ButtonSize);
         var close = PopupLook.ChunkyButton(c, "Close", "OK", null, PopupPalette.Green, popup.Hide, new Vector2(200, 110));
         close.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(40, -40), new Vector2(200, 110));
-        root.AddComponent(popup);
+        rect.GameObject.AddComponent(popup);
     });
 
     // Three gold stars over the coins, the middle one raised.

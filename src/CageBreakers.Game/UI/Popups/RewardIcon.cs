@@ -53,7 +53,7 @@ public sealed class RewardIcon : Behaviour
         var glow = UIFactory.CreateImage(tile.RectTransform, "Effect", PopupPalette.Gold.WithAlpha(0.45f), new Vector2(150, 150), 75);
         glow.RaycastTarget = false;
         glow.GameObject.SetActive(false);
-        var picture = PopupLook.Icon(tile.RectTransform, "Icon", PopupIcons.Coin, PopupPalette.Gold, 120);
+        var picture = PopupLook.Icon(tile.RectTransform, "Icon", Icons.Coin, PopupPalette.Gold, 120);
         var amount = PopupLook.Label(rect, "Amount", "", 52, Color.White);
         amount.RectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(190, 60));
 
@@ -61,8 +61,8 @@ public sealed class RewardIcon : Behaviour
         cell.icon = picture;
         cell.amountText = amount;
         cell.effect = glow.GameObject;
-        cell.coin = new Picture(PopupPalette.Gold, PopupIcons.Coin);
-        cell.ticket = new Picture(PopupPalette.Pink, PopupIcons.Ticket);
-        cell.cat = new Picture(PopupPalette.Orange, PopupIcons.Cat);
+        cell.coin = new Picture(PopupPalette.Gold, Icons.Coin);
+        cell.ticket = new Picture(PopupPalette.Pink, Icons.Ticket);
+        cell.cat = new Picture(PopupPalette.Cat, Icons.Cat);
     }, activeOnCreate: false);
 }

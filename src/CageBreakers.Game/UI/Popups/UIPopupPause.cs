@@ -50,7 +50,7 @@ public sealed class UIPopupPause : UIPopupBase
         if (card is not null) PopupLook.PopIn(card);
     }
 
-    public override void Hide(float fadeTime = 0.25f)
+    public override void Hide(float fadeTime)
     {
         PlayerService.EnableController();
         base.Hide(fadeTime);

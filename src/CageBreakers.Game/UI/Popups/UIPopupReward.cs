@@ -17,9 +17,9 @@ public sealed class UIPopupReward : UIPopupBase
     public List<Reward> listRewardCache = new();
     public Transform? card;
 
-    public override void SubscribeEvent() => Event<OnShowReward>.Subscribe(OnShowReward);
+    protected override void SubscribeEvent() => Event<OnShowReward>.Subscribe(OnShowReward);
 
-    public override void UnsubscribeEvent() => Event<OnShowReward>.Unsubscribe(OnShowReward);
+    protected override void UnsubscribeEvent() => Event<OnShowReward>.Unsubscribe(OnShowReward);
 
     public override void OnShow()
     {
@@ -69,7 +69,7 @@ public sealed class UIPopupReward : UIPopupBase
         Hide();
     });
 
-    public override void Hide(float fadeTime = 0.25f)
+    public override void Hide(float fadeTime)
     {
         PlayerService.UpdateMoney();
         base.Hide(fadeTime);

@@ -36,7 +36,7 @@ public sealed class UIPopupTimeEnd : UIPopupBase
         Hide();
     }
 
-    public override void Hide(float fadeTime = 0.25f)
+    public override void Hide(float fadeTime)
     {
         PlayerService.EnableController();
         base.Hide(fadeTime);

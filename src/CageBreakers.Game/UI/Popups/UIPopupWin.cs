@@ -111,7 +111,7 @@ public sealed class UIPopupWin : UIPopupBase
         PlayerService.PlayLevel(PlayerService.CurrentLevel + 1, PlayerService.LastSelectedChar);
     }
 
-    public override void Hide(float fadeTime = 0.25f)
+    public override void Hide(float fadeTime)
     {
         base.Hide(fadeTime);
         AdsService.HideBanner();
