@@ -35,6 +35,8 @@ public sealed class TargetDummy : IDamageable
         base.Awake();
         body = GetComponent<Collider2D>();
         figure = GetComponentInChildren<SkeletonAnimator>(includeInactive: true);
+        // Hits arrive inside the physics step, where the scene cannot take a new system.
+        TweenSystem.Of(Scene);
     }
 
     public override void TakeDmg(int dmg)
