@@ -1,0 +1,68 @@
+using System.Text.Json;
+
+namespace CageBreakers.Game;
+
+/// <summary>Reading of content files: JSON with comments and trailing commas, and I/O failures as messages.</summary>
+internal static class ContentJson
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Reads a content file's text; false with the reason when it cannot be read.</summary>
+    public static bool TryReadText(string path, out string text, out string error)
+    {
+        text = "";
+        try
+        {
+            text = File.ReadAllText(path);
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
+        {
+            error = e switch
+            {
+                FileNotFoundException => "the file does not exist",
+                DirectoryNotFoundException => "the folder does not exist",
+                UnauthorizedAccessException => "the file cannot be read (access denied)",
+                _ => e.Message,
+            };
+            return false;
+        }
+    }
+
+    /// <summary>Deserialises a document; false with a message naming the JSON path and line on bad JSON.</summary>
+    public static bool TryDeserialize<T>(string json, out T? value, out string field, out string error) where T : class
+    {
+        value = null;
+        field = "";
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(json, Options);
+            error = value is null ? "the document is empty (null)" : "";
+            return value is not null;
+        }
+        catch (JsonException e)
+        {
+            field = e.Path is null or "$" ? "" : e.Path.TrimStart('$', '.');
+            error = Describe(e);
+            return false;
+        }
+    }
+
+    /// <summary>"not valid JSON at line N: reason", without the parser's position details.</summary>
+    public static string Describe(JsonException e)
+    {
+        var message = e.Message;
+        foreach (var tail in new[] { " Path:", " LineNumber:" })
+        {
+            var cut = message.IndexOf(tail, StringComparison.Ordinal);
+            if (cut > 0) message = message[..cut];
+        }
+        return $"not valid JSON{(e.LineNumber is long line ? $" at line {line + 1}" : "")}: {message}";
+    }
+}

@@ -1,0 +1,556 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using CageBreakers.Engine.Rendering;
+
+namespace CageBreakers.Game;
+
+/// <summary>
+/// Turns a parsed Tiled map into a <see cref="LevelDescription"/>, checking it against the object
+/// types of a registry. Every fault is collected; a level with any fault is refused whole.
+/// </summary>
+public sealed class LevelValidator
+{
+    const uint GidFlipFlags = 0xF0000000;
+    const int MaxTileErrors = 10;
+
+    readonly LevelObjectRegistry registry;
+
+    public LevelValidator(LevelObjectRegistry registry) => this.registry = registry;
+
+    public LevelResult<LevelDescription> Validate(string file, TiledMap map)
+    {
+        var errors = new LevelErrorList(file);
+        if (!CheckMap(map, errors)) return LevelResult<LevelDescription>.Failure(errors.All);
+
+        var space = new TiledSpace(map.height, map.tilewidth, map.tileheight);
+        var ground = ReadLayers(map, errors, out var placed);
+        var settings = ReadProperties(LevelSettingsSchema.Type, map.properties, null, errors, null);
+
+        var index = IndexObjects(placed, errors);
+        var objects = new List<LevelObjectDescription>();
+        foreach (var (obj, layer) in placed)
+            if (ReadObject(obj, layer, map, space, index, errors) is { } description) objects.Add(description);
+        CheckCounts(index, errors);
+
+        if (errors.Count > 0 || ground is null) return LevelResult<LevelDescription>.Failure(errors.All);
+        return LevelResult<LevelDescription>.Success(new LevelDescription(file, map.width, map.height, settings, ground, objects));
+    }
+
+    static bool CheckMap(TiledMap map, LevelErrorList errors)
+    {
+        if (map.type is not null && map.type != "map") errors.Add("type", $"is '{map.type}', not 'map': this is not a Tiled map");
+        if (map.orientation is not null && map.orientation != "orthogonal")
+            errors.Add("orientation", $"is '{map.orientation}'; levels are orthogonal maps");
+        if (map.infinite) errors.Add("infinite", "infinite maps are not supported; turn 'Infinite' off in the map properties");
+        if (map.width <= 0) errors.Add("width", "the map needs a width in tiles above 0");
+        if (map.height <= 0) errors.Add("height", "the map needs a height in tiles above 0");
+        if (map.tilewidth <= 0) errors.Add("tilewidth", "tiles need a width in pixels above 0");
+        if (map.tileheight <= 0) errors.Add("tileheight", "tiles need a height in pixels above 0");
+        if (map.layers is null || map.layers.Count == 0) errors.Add("layers", "the map has no layers");
+        return errors.Count == 0;
+    }
+
+    // ---- layers and ground ----
+
+    LevelGround? ReadLayers(TiledMap map, LevelErrorList errors, out List<(TiledObject Object, string Layer)> placed)
+    {
+        placed = new();
+        LevelGround? ground = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var tilesets = ReadTilesets(map, errors);
+        for (var i = 0; i < map.layers!.Count; i++)
+        {
+            var layer = map.layers[i];
+            var field = $"layers[{i}]";
+            if (string.IsNullOrEmpty(layer.name)) { errors.Add(field, "the layer has no name"); continue; }
+            if (!seen.Add(layer.name)) { errors.Add(field, $"a second layer named '{layer.name}'; each layer name is used once"); continue; }
+            if (layer.offsetx != 0 || layer.offsety != 0)
+                errors.Add(field, $"layer '{layer.name}' has an offset; layer offsets are not supported, move the objects instead");
+            switch (layer.type)
+            {
+                case "tilelayer" when layer.name == LevelLayers.Ground:
+                    ground = ReadGround(map, layer, tilesets, errors);
+                    break;
+                case "tilelayer":
+                    errors.Add(field, $"unknown tile layer '{layer.name}'; the only tile layer is '{LevelLayers.Ground}'");
+                    break;
+                case "objectgroup" when LevelLayers.Groups.Contains(layer.name):
+                    foreach (var obj in layer.objects ?? []) placed.Add((obj, layer.name));
+                    break;
+                case "objectgroup":
+                    errors.Add(field, $"unknown object layer '{layer.name}'; object layers are: {string.Join(", ", LevelLayers.Groups)}");
+                    break;
+                default:
+                    errors.Add(field, $"layer '{layer.name}' is a {layer.type ?? "layer without a type"}; only tile and object layers are supported");
+                    break;
+            }
+        }
+        if (!seen.Contains(LevelLayers.Ground)) errors.Add(LevelLayers.Ground, "the map has no 'ground' tile layer");
+        return ground;
+    }
+
+    static List<TiledTileset> ReadTilesets(TiledMap map, LevelErrorList errors)
+    {
+        var good = new List<TiledTileset>();
+        var sets = map.tilesets ?? [];
+        for (var i = 0; i < sets.Count; i++)
+        {
+            var set = sets[i];
+            var field = $"tilesets[{i}]";
+            if (set.source is not null)
+            {
+                errors.Add(field, $"refers to the external tileset '{set.source}'; embed it in the map (Tileset > Embed Tileset)");
+                continue;
+            }
+            var fine = true;
+            if (set.name is null || !LevelLayers.GroundKinds.Contains(set.name))
+            {
+                errors.Add(field, $"tileset '{set.name}' names no ground kind; ground tilesets are named: {string.Join(", ", LevelLayers.GroundKinds)}");
+                fine = false;
+            }
+            if (set.firstgid <= 0) { errors.Add(field, "firstgid must be above 0"); fine = false; }
+            if (set.tilecount <= 0) { errors.Add(field, "tilecount must be above 0"); fine = false; }
+            foreach (var other in good)
+                if (set.firstgid < other.firstgid + other.tilecount && other.firstgid < set.firstgid + set.tilecount)
+                {
+                    errors.Add(field, $"its tiles overlap those of tileset '{other.name}'");
+                    fine = false;
+                }
+            if (fine) good.Add(set);
+        }
+        return good;
+    }
+
+    static LevelGround? ReadGround(TiledMap map, TiledLayer layer, List<TiledTileset> tilesets, LevelErrorList errors)
+    {
+        const string field = LevelLayers.Ground;
+        var width = layer.width == 0 ? map.width : layer.width;
+        var height = layer.height == 0 ? map.height : layer.height;
+        if (width != map.width || height != map.height)
+        {
+            errors.Add(field, $"the layer is {width}x{height} tiles, the map {map.width}x{map.height}");
+            return null;
+        }
+        if (layer.chunks.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.Null))
+        {
+            errors.Add(field + ".chunks", "chunked tile data (infinite maps) is not supported");
+            return null;
+        }
+        if (layer.data.ValueKind == JsonValueKind.String || layer.encoding is "base64" || !string.IsNullOrEmpty(layer.compression))
+        {
+            errors.Add(field + ".data", "encoded tile data is not supported; set the map's tile layer format to CSV");
+            return null;
+        }
+        if (layer.data.ValueKind != JsonValueKind.Array)
+        {
+            errors.Add(field + ".data", "the layer needs its tiles as an array of numbers");
+            return null;
+        }
+        if (layer.data.GetArrayLength() != width * height)
+        {
+            errors.Add(field + ".data", $"holds {layer.data.GetArrayLength()} tiles; a {width}x{height} layer holds {width * height}");
+            return null;
+        }
+
+        var cells = new List<LevelGroundCell>();
+        var tileErrors = 0;
+        var i = 0;
+        var rows = new List<LevelGroundCell>[height];
+        foreach (var item in layer.data.EnumerateArray())
+        {
+            var column = i % width;
+            var row = i / width;
+            i++;
+            rows[row] ??= new();
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetUInt32(out var raw))
+            {
+                if (tileErrors++ < MaxTileErrors) errors.Add($"{field}.data[{i - 1}]", $"column {column}, row {row}: '{item}' is not a tile number");
+                continue;
+            }
+            var gid = raw & ~GidFlipFlags;
+            if (gid == 0) continue;
+            var set = tilesets.FirstOrDefault(s => gid >= s.firstgid && gid < s.firstgid + s.tilecount);
+            if (set is null)
+            {
+                if (tileErrors++ < MaxTileErrors) errors.Add($"{field}.data[{i - 1}]", $"column {column}, row {row}: tile {gid} is in no tileset");
+                continue;
+            }
+            rows[row].Add(new LevelGroundCell(column, height - 1 - row, set.name!, (int)(gid - set.firstgid)));
+        }
+        if (tileErrors > MaxTileErrors) errors.Add(field + ".data", $"{tileErrors - MaxTileErrors} more bad tiles");
+        for (var row = height - 1; row >= 0; row--)
+            if (rows[row] is { } cellsOfRow) cells.AddRange(cellsOfRow);
+        return new LevelGround(width, height, cells);
+    }
+
+    // ---- objects ----
+
+    sealed record PlacedObject(TiledObject Object, string Type, LevelObjectType? Schema);
+
+    Dictionary<int, PlacedObject> IndexObjects(List<(TiledObject Object, string Layer)> placed, LevelErrorList errors)
+    {
+        var index = new Dictionary<int, PlacedObject>();
+        foreach (var (obj, _) in placed)
+        {
+            var type = ObjectType(obj);
+            registry.TryGetType(type, out var schema);
+            if (obj.id <= 0) errors.Add(obj, "id", "object ids start at 1");
+            else if (!index.TryAdd(obj.id, new PlacedObject(obj, type, schema)))
+                errors.Add(obj, "id", $"a second object with id {obj.id}; ids are unique in a map");
+        }
+        return index;
+    }
+
+    static string ObjectType(TiledObject obj) => !string.IsNullOrEmpty(obj.type) ? obj.type : obj.@class ?? "";
+
+    LevelObjectDescription? ReadObject(TiledObject obj, string layer, TiledMap map, TiledSpace space,
+        Dictionary<int, PlacedObject> index, LevelErrorList errors)
+    {
+        var typeName = ObjectType(obj);
+        if (!string.IsNullOrEmpty(obj.type) && !string.IsNullOrEmpty(obj.@class) && obj.type != obj.@class)
+            errors.Add(obj, "type", $"the type '{obj.type}' and the class '{obj.@class}' differ; give one");
+        if (typeName.Length == 0)
+        {
+            errors.Add(obj, "type", "the object has no type (its class in Tiled)");
+            return null;
+        }
+        if (!registry.TryGetType(typeName, out var schema))
+        {
+            errors.Add(obj, "type", $"unknown object type '{typeName}'; the types are listed in content/levels/README.md");
+            return null;
+        }
+        if (schema.Layer != layer) errors.Add(obj, "layer", $"a {typeName} goes on the '{schema.Layer}' layer, not '{layer}'");
+        if (obj.gid is not null) errors.Add(obj, "gid", "tile objects are not supported; draw a rectangle, ellipse, point or polygon");
+        if (obj.template is not null) errors.Add(obj, "template", "object templates (.tx) are not supported; detach the object from its template");
+        if (obj.text.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.Null)) errors.Add(obj, "text", "text objects are not supported");
+
+        var geometry = ReadGeometry(obj, schema, map, space, errors);
+        var wireParts = schema.HasWiring ? new SortedDictionary<int, WireParts>() : null;
+        var properties = ReadProperties(schema, obj.properties, obj, errors, wireParts);
+        CheckReferences(obj, schema, properties, index, errors);
+        var wires = wireParts is null ? Array.Empty<LevelWire>() : ReadWires(obj, wireParts, index, errors);
+        if (geometry is not var (position, size, shape)) return null;
+        return new LevelObjectDescription(obj.id, typeName, obj.name ?? "", layer, position, size,
+            TiledSpace.ToWorldRotation(obj.rotation), shape, properties, wires);
+    }
+
+    static (Vector2 Position, Vector2 Size, LevelShape Shape)? ReadGeometry(TiledObject obj, LevelObjectType schema, TiledMap map,
+        TiledSpace space, LevelErrorList errors)
+    {
+        var ok = true;
+        foreach (var (name, value) in new[] { ("x", obj.x), ("y", obj.y), ("width", obj.width), ("height", obj.height), ("rotation", obj.rotation) })
+            if (!double.IsFinite(value)) { errors.Add(obj, name, $"is {value}, not a number"); ok = false; }
+        if (!ok) return null;
+
+        var kind = obj.polygon is not null ? LevelShapeKind.Polygon
+            : obj.polyline is not null ? LevelShapeKind.Polyline
+            : obj.point ? LevelShapeKind.Point
+            : obj.ellipse ? LevelShapeKind.Ellipse
+            : LevelShapeKind.Rectangle;
+        if (!schema.Shapes.HasFlag(ShapeFlag(kind)))
+        {
+            errors.Add(obj, "shape", $"a {schema.Name} cannot be a {kind.ToString().ToLowerInvariant()}; draw it as {DescribeShapes(schema.Shapes)}");
+            return null;
+        }
+
+        Vector2 position, size;
+        LevelShape shape;
+        switch (kind)
+        {
+            case LevelShapeKind.Point:
+                (position, size, shape) = (space.ToWorld(obj.x, obj.y), Vector2.Zero, LevelShape.Point);
+                break;
+            case LevelShapeKind.Rectangle or LevelShapeKind.Ellipse:
+                if (obj.width <= 0) { errors.Add(obj, "width", $"is {Format(obj.width)}; a {kind.ToString().ToLowerInvariant()} needs a width above 0"); ok = false; }
+                if (obj.height <= 0) { errors.Add(obj, "height", $"is {Format(obj.height)}; a {kind.ToString().ToLowerInvariant()} needs a height above 0"); ok = false; }
+                if (!ok) return null;
+                // Tiled turns a rectangle about its top-left corner; the game places objects by their centre.
+                var turn = obj.rotation * Math.PI / 180;
+                var (cos, sin) = (Math.Cos(turn), Math.Sin(turn));
+                var (hw, hh) = (obj.width / 2, obj.height / 2);
+                position = space.ToWorld(obj.x + hw * cos - hh * sin, obj.y + hw * sin + hh * cos);
+                size = space.ToWorldSize(obj.width, obj.height);
+                shape = kind == LevelShapeKind.Rectangle ? LevelShape.Rectangle : LevelShape.Ellipse;
+                break;
+            default:
+                var raw = (kind == LevelShapeKind.Polygon ? obj.polygon : obj.polyline)!;
+                var needed = kind == LevelShapeKind.Polygon ? 3 : 2;
+                var field = kind == LevelShapeKind.Polygon ? "polygon" : "polyline";
+                if (raw.Count < needed)
+                {
+                    errors.Add(obj, field, $"has {raw.Count} points; a {field} needs at least {needed}");
+                    return null;
+                }
+                if (raw.Any(p => !double.IsFinite(p.x) || !double.IsFinite(p.y)))
+                {
+                    errors.Add(obj, field, "a point is not a number");
+                    return null;
+                }
+                var points = raw.Select(p => space.ToWorldOffset(p.x, p.y)).ToArray();
+                var min = points.Aggregate(Vector2.Min);
+                var max = points.Aggregate(Vector2.Max);
+                if (kind == LevelShapeKind.Polygon && (max.X - min.X <= 0 || max.Y - min.Y <= 0))
+                {
+                    errors.Add(obj, field, "the polygon has no area");
+                    return null;
+                }
+                (position, size, shape) = (space.ToWorld(obj.x, obj.y), max - min, new LevelShape(kind, points));
+                break;
+        }
+
+        if (position.X < 0 || position.X > map.width) { errors.Add(obj, "x", $"lies outside the map ({Format(position.X)} m, the map is {map.width} m wide)"); ok = false; }
+        if (position.Y < 0 || position.Y > map.height) { errors.Add(obj, "y", $"lies outside the map ({Format(position.Y)} m, the map is {map.height} m high)"); ok = false; }
+        return ok ? (position, size, shape) : null;
+    }
+
+    static LevelShapes ShapeFlag(LevelShapeKind kind) => kind switch
+    {
+        LevelShapeKind.Point => LevelShapes.Point,
+        LevelShapeKind.Rectangle => LevelShapes.Rectangle,
+        LevelShapeKind.Ellipse => LevelShapes.Ellipse,
+        LevelShapeKind.Polygon => LevelShapes.Polygon,
+        _ => LevelShapes.Polyline,
+    };
+
+    static string DescribeShapes(LevelShapes shapes) =>
+        string.Join(" or ", Enum.GetValues<LevelShapeKind>().Where(k => shapes.HasFlag(ShapeFlag(k))).Select(k => "a " + k.ToString().ToLowerInvariant()));
+
+    static string Format(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+
+    // ---- properties ----
+
+    static LevelProperties ReadProperties(LevelObjectType schema, List<TiledProperty>? raw, TiledObject? obj, LevelErrorList errors,
+        SortedDictionary<int, WireParts>? wireParts)
+    {
+        void Report(string field, string message)
+        {
+            if (obj is null) errors.Add(field, message);
+            else errors.Add(obj, field, message);
+        }
+
+        var values = new Dictionary<string, LevelPropertyValue>(StringComparer.Ordinal);
+        var written = new HashSet<string>(StringComparer.Ordinal);
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in raw ?? [])
+        {
+            if (string.IsNullOrEmpty(property.name)) { Report("properties", "a property has no name"); continue; }
+            if (!names.Add(property.name)) { Report(property.name, "the property is given twice"); continue; }
+            if (wireParts is not null && WireParts.TryAdd(wireParts, property, out var wireError))
+            {
+                if (wireError is not null) Report(property.name, wireError);
+                continue;
+            }
+            if (!schema.TryGetProperty(property.name, out var spec))
+            {
+                var known = schema.PropertyList.Count == 0 ? "it has none" : "it has: " + string.Join(", ", schema.PropertyList.Select(p => p.Name));
+                Report(property.name, $"unknown property of {schema.Name}; {known}");
+                continue;
+            }
+            if (TryReadValue(property, spec, out var value, out var error))
+            {
+                if (value is { } set)
+                {
+                    values[spec.Name] = set;
+                    written.Add(spec.Name);
+                }
+            }
+            else Report(property.name, error);
+        }
+        foreach (var spec in schema.PropertyList)
+        {
+            var missing = !values.ContainsKey(spec.Name) || (spec.Type == LevelPropertyType.Object && values[spec.Name].AsObjectId == 0);
+            if (spec.Required && missing) Report(spec.Name, $"a {schema.Name} needs this {Describe(spec.Type)} property");
+            values.TryAdd(spec.Name, spec.Default);
+        }
+        var owner = obj is null ? "the map" : $"object {obj.id} ({schema.Name})";
+        return new LevelProperties(owner, values, written);
+    }
+
+    static string Describe(LevelPropertyType type) => type switch
+    {
+        LevelPropertyType.Object => "object",
+        LevelPropertyType.Enum => "string",
+        _ => type.ToString().ToLowerInvariant(),
+    };
+
+    /// <summary>The type written in the file, or, when a hand-written file leaves it out, the type its value shows.</summary>
+    static string DeclaredType(TiledProperty property) => property.type ?? property.value.ValueKind switch
+    {
+        JsonValueKind.True or JsonValueKind.False => "bool",
+        JsonValueKind.Number => property.value.TryGetInt64(out _) ? "int" : "float",
+        _ => "string",
+    };
+
+    /// <summary>Reads one value; a null value (with no error) means "left empty": the default stands.</summary>
+    static bool TryReadValue(TiledProperty property, LevelPropertySpec spec, out LevelPropertyValue? value, out string error)
+    {
+        (value, var failure) = ReadValue(property, spec);
+        error = failure ?? "";
+        return failure is null;
+    }
+
+    static (LevelPropertyValue? Value, string? Error) ReadValue(TiledProperty property, LevelPropertySpec spec)
+    {
+        var element = property.value;
+        var declared = DeclaredType(property);
+        if (element.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null) return (null, "the property has no value");
+
+        switch (spec.Type)
+        {
+            case LevelPropertyType.String when declared is "string" or "file" && element.ValueKind == JsonValueKind.String:
+                return (LevelPropertyValue.Of(element.GetString()!), null);
+            case LevelPropertyType.Enum when declared == "string" && element.ValueKind == JsonValueKind.String:
+                var name = element.GetString()!;
+                return spec.EnumValues.Contains(name)
+                    ? (LevelPropertyValue.OfEnum(name), null)
+                    : (null, $"'{name}' is not one of: {string.Join(", ", spec.EnumValues)}");
+            case LevelPropertyType.Int when declared == "int" && element.ValueKind == JsonValueKind.Number:
+                if (!element.TryGetInt32(out var whole)) return (null, $"{element.GetRawText()} is not a whole number in range");
+                return RangeError(spec, whole) is { } intRange ? (null, intRange) : (LevelPropertyValue.Of(whole), null);
+            case LevelPropertyType.Float when declared is "float" or "int" && element.ValueKind == JsonValueKind.Number:
+                var number = element.GetDouble();
+                if (!double.IsFinite(number) || Math.Abs(number) > float.MaxValue) return (null, $"{element.GetRawText()} is out of range");
+                return RangeError(spec, number) is { } floatRange ? (null, floatRange) : (LevelPropertyValue.Of((float)number), null);
+            case LevelPropertyType.Bool when declared == "bool" && element.ValueKind is JsonValueKind.True or JsonValueKind.False:
+                return (LevelPropertyValue.Of(element.GetBoolean()), null);
+            case LevelPropertyType.Color when declared == "color" && element.ValueKind == JsonValueKind.String:
+                var text = element.GetString()!;
+                if (text.Length == 0) return (null, null);
+                return TryParseTiledColor(text, out var color)
+                    ? (LevelPropertyValue.Of(color), null)
+                    : (null, $"'{text}' is not a colour like #AARRGGBB or #RRGGBB");
+            case LevelPropertyType.Object when declared == "object" && element.ValueKind == JsonValueKind.Number:
+                return element.TryGetInt32(out var id) && id >= 0
+                    ? (LevelPropertyValue.OfObject(id), null)
+                    : (null, $"{element.GetRawText()} is not an object id");
+            default:
+                return (null, $"must be {Describe(spec.Type)}, found {declared} {element.GetRawText()}");
+        }
+    }
+
+    static string? RangeError(LevelPropertySpec spec, double value) => spec.Range switch
+    {
+        LevelValueRange.NonNegative when value < 0 => $"is {Format(value)}; it cannot be below 0",
+        LevelValueRange.Positive when value <= 0 => $"is {Format(value)}; it must be above 0",
+        _ => null,
+    };
+
+    /// <summary>Tiled writes colours as #AARRGGBB, or #RRGGBB when opaque.</summary>
+    internal static bool TryParseTiledColor(string text, out Color color)
+    {
+        color = default;
+        var hex = text.StartsWith('#') ? text[1..] : text;
+        if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+            return false;
+        if (hex.Length == 6) v |= 0xFF000000;
+        color = Color.FromBytes((byte)(v >> 16), (byte)(v >> 8), (byte)v, (byte)(v >> 24));
+        return true;
+    }
+
+    // ---- references and wiring ----
+
+    static void CheckReferences(TiledObject obj, LevelObjectType schema, LevelProperties properties,
+        Dictionary<int, PlacedObject> index, LevelErrorList errors)
+    {
+        foreach (var spec in schema.PropertyList)
+        {
+            if (spec.Type != LevelPropertyType.Object) continue;
+            var id = properties.GetObjectId(spec.Name);
+            if (id == 0) continue;
+            if (!index.TryGetValue(id, out var target)) errors.Add(obj, spec.Name, $"refers to object {id}, which is not in the level");
+            else if (spec.TargetTypes.Count > 0 && !spec.TargetTypes.Contains(target.Type))
+                errors.Add(obj, spec.Name, $"refers to object {id}, a {Label(target.Type)}; it must be a {string.Join(" or ", spec.TargetTypes)}");
+        }
+    }
+
+    static string Label(string type) => type.Length == 0 ? "object without a type" : type;
+
+    static IReadOnlyList<LevelWire> ReadWires(TiledObject obj, SortedDictionary<int, WireParts> parts, Dictionary<int, PlacedObject> index,
+        LevelErrorList errors)
+    {
+        var wires = new List<LevelWire>();
+        if (parts.Count == 0) errors.Add(obj, "target", "a trigger needs at least one wire: a target object and an operation");
+        foreach (var (number, part) in parts)
+        {
+            var suffix = number == 1 ? "" : number.ToString(CultureInfo.InvariantCulture);
+            if (part.Target is not int targetId) { errors.Add(obj, "target" + suffix, $"operation{suffix} is set but target{suffix} is not"); continue; }
+            if (part.Operation is not { } operation) { errors.Add(obj, "operation" + suffix, $"target{suffix} is set but operation{suffix} is not"); continue; }
+            if (targetId == 0) { errors.Add(obj, "target" + suffix, "the target is empty; pick the object to call"); continue; }
+            if (!index.TryGetValue(targetId, out var target)) { errors.Add(obj, "target" + suffix, $"refers to object {targetId}, which is not in the level"); continue; }
+            if (target.Schema is null) continue; // the target's own type error is reported on it
+            if (!target.Schema.Operations.Contains(operation))
+            {
+                var list = target.Schema.Operations.Count == 0 ? "it has none" : "it has: " + string.Join(", ", target.Schema.Operations);
+                errors.Add(obj, "operation" + suffix, $"'{operation}' is not an operation of {target.Type} (object {targetId}); {list}");
+                continue;
+            }
+            wires.Add(new LevelWire(part.On, targetId, operation));
+        }
+        return wires;
+    }
+
+    /// <summary>The three properties of one wire, written as target/operation/on, then target2/operation2/on2, and so on.</summary>
+    sealed class WireParts
+    {
+        public int? Target;
+        public string? Operation;
+        public LevelWireEvent On = LevelWireEvent.Enter;
+
+        static readonly string[] Prefixes = ["target", "operation", "on"];
+
+        /// <summary>False when the property is no wire property; otherwise true, with an error when its value is bad.</summary>
+        public static bool TryAdd(SortedDictionary<int, WireParts> parts, TiledProperty property, out string? error)
+        {
+            error = null;
+            var name = property.name!;
+            var prefix = Prefixes.FirstOrDefault(p => name.StartsWith(p, StringComparison.Ordinal));
+            if (prefix is null) return false;
+            var rest = name[prefix.Length..];
+            int number;
+            if (rest.Length == 0) number = 1;
+            else if (!int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out number) || number < 2 || rest[0] == '0') return false;
+            if (!parts.TryGetValue(number, out var part)) parts[number] = part = new WireParts();
+
+            var declared = DeclaredType(property);
+            var value = property.value;
+            switch (prefix)
+            {
+                case "target" when declared == "object" && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var id) && id >= 0:
+                    part.Target = id;
+                    break;
+                case "target":
+                    error = $"must be an object reference, found {declared} {value.GetRawText()}";
+                    break;
+                case "operation" when declared == "string" && value.ValueKind == JsonValueKind.String && value.GetString()!.Length > 0:
+                    part.Operation = value.GetString();
+                    break;
+                case "operation":
+                    error = $"must be the name of an operation, found {declared} {value.GetRawText()}";
+                    break;
+                default:
+                    var text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+                    if (text is "enter" or "stay" or "exit") part.On = Enum.Parse<LevelWireEvent>(text, ignoreCase: true);
+                    else error = $"must be enter, stay or exit, found {value.GetRawText()}";
+                    break;
+            }
+            return true;
+        }
+    }
+
+    // ---- the level as a whole ----
+
+    void CheckCounts(Dictionary<int, PlacedObject> index, LevelErrorList errors)
+    {
+        var counts = index.Values.GroupBy(o => o.Type).ToDictionary(g => g.Key, g => g.Count());
+        foreach (var type in registry.Types)
+        {
+            var count = counts.GetValueOrDefault(type.Name);
+            if (count < type.MinCount) errors.Add(type.Name, $"the level needs at least {type.MinCount} {type.Name}, it has {count}");
+            if (type.MaxCount > 0 && count > type.MaxCount) errors.Add(type.Name, $"the level may hold at most {type.MaxCount} {type.Name}, it has {count}");
+            if (count == 0) continue;
+            foreach (var needed in type.Requires)
+                if (counts.GetValueOrDefault(needed) == 0) errors.Add(type.Name, $"a level with a {type.Name} needs a {needed}");
+        }
+    }
+}
