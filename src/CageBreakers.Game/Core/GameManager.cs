@@ -79,6 +79,7 @@ public sealed class GameManager : Behaviour
         Event<OnYellowUnlocked>.Subscribe(OnYellowUnlocked);
         Event<OnUIShowMenu>.Subscribe(KeepMenuAfterRefusedStart);
         CheckPrefs();
+        PreloadLevel(Math.Min(PlayerService.Level, LevelCount - 1));
     }
 
     protected override void OnDestroy()
@@ -250,21 +251,35 @@ public sealed class GameManager : Behaviour
     /// <summary>The template of a level of the list, loaded once; null (logged, the player told, back to the menu) when it cannot be.</summary>
     Template? PrepareLevel(int index)
     {
+        var template = LoadTemplate(index, out var reasons);
+        if (template is null) RefuseStart(index, reasons);
+        return template;
+    }
+
+    /// <summary>
+    /// Reads the level the play button would start while the menu is up, so the first start only
+    /// copies it; a level that cannot be read is reported when it is started.
+    /// </summary>
+    public void PreloadLevel(int index) => LoadTemplate(index, out _);
+
+    Template? LoadTemplate(int index, out IEnumerable<string> reasons)
+    {
+        reasons = [];
         if (templates.TryGetValue(index, out var cached)) return cached;
         if (levelLoader is null || templateLoader is null)
         {
-            RefuseStart(index, ["the game manager has no level list"]);
+            reasons = ["the game manager has no level list"];
             return null;
         }
         if (!HasLevel(index))
         {
-            RefuseStart(index, [$"there is no level index {index}; the list holds {LevelCount}"]);
+            reasons = [$"there is no level index {index}; the list holds {LevelCount}"];
             return null;
         }
         var result = templateLoader.LoadTemplate(levelLoader, index);
         if (!result.Succeeded)
         {
-            RefuseStart(index, result.Errors.Select(static error => error.ToString()));
+            reasons = result.Errors.Select(static error => error.ToString());
             return null;
         }
         var template = result.Value!.Template;
