@@ -24,9 +24,9 @@ public class PlayerCharacter : Behaviour, ICharacterStatHolder
     protected MagnetField? magnetField;
     protected GameObject? shieldEffect;
     protected ICharacterBound? characterBound;
-    protected GroundCheck? groundCheck;
+    protected Transform? groundCheck;
     protected int groundLayer = GameLayers.GroundMask;
-    protected Vector2 capsuleSize = GroundCheck.DefaultSize;
+    protected Vector2 capsuleSize = new(0.9f, 0.3f);
     protected bool isGrounded;
     protected bool isSelected;
     protected float jumpForce;
@@ -56,7 +56,8 @@ public class PlayerCharacter : Behaviour, ICharacterStatHolder
     public Rigidbody2D? Body { get => body; set => body = value; }
     public SkeletonAnimator? Skeleton { get => skeleton; set => skeleton = value; }
     public ICharacterBound? CharacterBound { get => characterBound; set => characterBound = value; }
-    public GroundCheck? GroundCheck { get => groundCheck; set => groundCheck = value; }
+    /// <summary>Centre of the ground test, under the feet.</summary>
+    public Transform? GroundCheck { get => groundCheck; set => groundCheck = value; }
 
     /// <summary>Layers that count as ground for the ground test.</summary>
     public int GroundLayer { get => groundLayer; set => groundLayer = value; }
@@ -71,36 +72,110 @@ public class PlayerCharacter : Behaviour, ICharacterStatHolder
         skeleton ??= GetComponentInChildren<SkeletonAnimator>(includeInactive: true);
         playerAttack ??= GetComponentInChildren<PlayerAttack>(includeInactive: true);
         magnetField ??= GetComponentInChildren<MagnetField>(includeInactive: true);
-        groundCheck ??= GetComponentInChildren<GroundCheck>(includeInactive: true);
     }
 
     protected override void OnEnable() => InitImposterStat();
 
     /// <summary>Copies the stats into movement and attack; this also drops a damage boost of a character
     /// that was swapped out (the team re-applies it to the selected one).</summary>
-    public void InitImposterStat() => throw new NotImplementedException();
+    public void InitImposterStat()
+    {
+        var stats = CharacterStat;
+        characterMovement.Body = body;
+        characterMovement.MovementSpeed = stats.MovementSpeed;
+        characterMovement.JumpForce = jumpForce;
+        if (playerAttack is null) return;
+        playerAttack.SetAttType(stats.AttackType);
+        playerAttack.SetAttCooldown(stats.AttackCooldown);
+        playerAttack.SetDmg(stats.AttackDmg);
+    }
 
     protected override void Update() => CheckGround();
 
-    /// <summary>The ground test: sets <see cref="IsGrounded"/> and the controller's "isGround".</summary>
-    public void CheckGround() => throw new NotImplementedException();
+    /// <summary>The ground test: a flat capsule round the feet, so the floor counts a little before the feet
+    /// touch it. Sets <see cref="IsGrounded"/> and the controller's "isGround".</summary>
+    public void CheckGround()
+    {
+        isGrounded = groundCheck is not null && PhysicsWorld.Of(Scene).OverlapCapsule(groundCheck.Position, capsuleSize,
+            CapsuleDirection2D.Horizontal, 0f, groundLayer) is not null;
+        if (isGrounded) characterMovement.PlayLanding();
+        else characterMovement.PlayOnAir();
+    }
 
     /// <summary>Greets and shows the character when selected; hides it at once otherwise.</summary>
-    public void SetSelection(bool isSelected) => throw new NotImplementedException();
+    public void SetSelection(bool isSelected)
+    {
+        if (isSelected)
+        {
+            AudioService.PlaySound(GreetingSound(color));
+            characterBound?.CalculateNewPlayerViewBound();
+        }
+        this.isSelected = isSelected;
+        GameObject.SetActive(isSelected);
+    }
 
-    public void SetPosition(float x, float y) => throw new NotImplementedException();
+    public void SetPosition(float x, float y)
+    {
+        var position = new Vector2(x, y);
+        if (body is not null) body.Position = position;
+        else Transform.Position = position;
+    }
 
     /// <summary>Puts the character back under its team (a moving platform had made it its child).</summary>
-    public void ReleaseAttachment() => throw new NotImplementedException();
+    public void ReleaseAttachment()
+    {
+        if (playerBehavior is not null && Transform.Parent != playerBehavior.Transform)
+            Transform.SetParent(playerBehavior.Transform, worldPositionStays: true);
+    }
 
-    public void Slow() => throw new NotImplementedException();
+    public void Slow()
+    {
+        characterMovement.IsSlow = true;
+        characterMovement.OnSlow();
+    }
 
-    public void EndSlow() => throw new NotImplementedException();
+    public void EndSlow()
+    {
+        characterMovement.IsSlow = false;
+        characterMovement.EndSlow();
+    }
 
     public void Slip() => characterMovement.PlaySlip();
 
     /// <summary>Dresses the figure in the equipped outfit, with items on trial in their place.</summary>
-    public void LoadSkin() => throw new NotImplementedException();
+    public void LoadSkin()
+    {
+        var outfit = Outfit.Worn(PlayerService.LoadData(), color);
+        var data = skeleton?.Data;
+        var mix = new Skin(SkinMixName);
+        AddItemSkin(mix, data, listSkin, outfit.SkinId);
+        AddItemSkin(mix, data, listWeapon, outfit.WeaponId);
+        characterMovement.SetWeaponType(outfit.WeaponId);
+        playerAttack?.CheckWeaponType(outfit.WeaponId);
+        AddItemSkin(mix, data, listAccesory, outfit.AccessoryId);
+        if (skeleton?.Skeleton is not { } figure) return;
+        figure.SetSkin(mix);
+        figure.SetSlotsToSetupPose();
+        skeleton.Refresh();
+    }
+
+    /// <summary>Adds the skin of the first catalogue entry with <paramref name="id"/>; no entry, or no such skin, adds nothing.</summary>
+    static void AddItemSkin(Skin mix, SkeletonData? data, List<SlotItem> catalogue, int id)
+    {
+        foreach (var item in catalogue)
+        {
+            if (item.id != id) continue;
+            if (data?.FindSkin(item.itemName) is { } skin) mix.AddSkin(skin);
+            return;
+        }
+    }
+
+    static string GreetingSound(CharacterName color) => color switch
+    {
+        CharacterName.BLUE => AudioName.BlueGreeting,
+        CharacterName.YELLOW => AudioName.YellowGreeting,
+        _ => AudioName.RedGreeting,
+    };
 
     public void PlayHit() => characterMovement.PlayHit();
 
