@@ -2,7 +2,7 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Platform;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level;
 
 /// <summary>
 /// The level's caged cat. It cries until a character reaches it; then it cheers, the character plays

@@ -1,7 +1,7 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level;
 
 /// <summary>Where a revived character comes back: the last checkpoint a character of the team walked through.</summary>
 public sealed class CheckPoint : Behaviour, ITriggerListener

@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level;
 
 /// <summary>Ten coins, credited at once; twenty while the double-coin boost runs. A collected coin stays in the level, inactive.</summary>
 public sealed class Coin : TextCollectable

@@ -5,7 +5,7 @@ using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Timing;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level;
 
 /// <summary>
 /// A pickup placed in a level: a picture, an optional turning glow and a trigger area that reacts to

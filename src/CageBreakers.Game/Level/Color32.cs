@@ -1,6 +1,6 @@
 using CageBreakers.Engine.Rendering;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level;
 
 /// <summary>A colour of four 8-bit channels, as level editors write them.</summary>
 public readonly record struct Color32(byte R, byte G, byte B, byte A)

@@ -2,7 +2,7 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Tweening;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level;
 
 /// <summary>The glow behind a boost: a steady spin, half a turn every <see cref="RotateTime"/> seconds.</summary>
 public sealed class GlowEffect : Behaviour

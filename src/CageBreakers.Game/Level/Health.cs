@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level;
 
 /// <summary>One hit point for every living character of the team.</summary>
 public sealed class Health : TextCollectable

@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level;
 
 /// <summary>
 /// The animated figure of a level object (cat, cage, checkpoint): a skeleton from the figure library,

@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level;
 
 /// <summary>The key of the level's cage: the team carries it from the moment it is touched.</summary>
 public sealed class Key : CollectableBase

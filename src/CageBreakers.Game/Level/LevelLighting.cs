@@ -1,6 +1,6 @@
 using CageBreakers.Engine;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level;
 
 /// <summary>The level's own lighting settings, on the level's root: how far the light round the player reaches.</summary>
 public sealed class LevelLighting : Component

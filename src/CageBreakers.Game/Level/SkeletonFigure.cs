@@ -1,6 +1,6 @@
 using CageBreakers.Engine.Skeleton;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level;
 
 /// <summary>A level figure drawn by a skeleton: animations on track 0, skins combined at run time.</summary>
 public sealed class SkeletonFigure(SkeletonAnimator animator) : ILevelFigure

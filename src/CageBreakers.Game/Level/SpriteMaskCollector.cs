@@ -1,7 +1,7 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level;
 
 /// <summary>Gives the pictures of its direct children one mask behaviour at a time, for level data to switch.</summary>
 public sealed class SpriteMaskCollector : Behaviour

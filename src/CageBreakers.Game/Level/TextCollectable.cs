@@ -1,7 +1,7 @@
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Tweening;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level;
 
 /// <summary>A pickup that works once and, when collected, trades its picture for a rising text.</summary>
 public abstract class TextCollectable : CollectableBase

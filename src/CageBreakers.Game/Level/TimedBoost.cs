@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level;
 
 /// <summary>A pickup that adds seconds to one of the team's timed boosts.</summary>
 public abstract class TimedBoost : TextCollectable

@@ -1,3 +1,4 @@
+using CageBreakers.Game.Level;
 namespace CageBreakers.Game.Content.LevelObjects;
 
 /// <summary>Gives the pickups, the cat, the cage, the checkpoint and the lights their builders in a level registry.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
+using CageBreakers.Game.Level;
 
 namespace CageBreakers.Game.Content.LevelObjects;
 
