@@ -93,6 +93,14 @@ public sealed class OnKeyCollected : IEvent
     public OnKeyCollected(bool isCollected) => this.isCollected = isCollected;
 }
 
+public sealed class OnKeyAnim : IEvent
+{
+    /// <summary>Where the key icon flies to: the cage's key hole.</summary>
+    public Engine.Transform target;
+
+    public OnKeyAnim(Engine.Transform target) => this.target = target;
+}
+
 public sealed class OnDarkness : IEvent
 {
     public bool isDarkness;

@@ -23,6 +23,7 @@ public static class Const
     public const string Session = "Session";
     public const string TutorialData = "TutorialData";
     public const string IsRate = "IsRate";
+    public const string GDPR = "GDPR";
 
     // Tags.
     public const string Ground = "Ground";
