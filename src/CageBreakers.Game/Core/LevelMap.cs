@@ -2,6 +2,7 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Timing;
+using CageBreakers.Game.Level;
 
 namespace CageBreakers.Game;
 
@@ -26,8 +27,8 @@ public sealed class LevelMap : Behaviour
 
     public GameObject? trapRoot, obstacleRoot, enemyRoot, targetRoot, collectableRoot;
 
-    /// <summary>The collectables: direct children of the collectable root, filled at start.</summary>
-    public readonly List<GameObject> listCollectible = new();
+    /// <summary>The collectables: direct children of the collectable root that are one, filled at start.</summary>
+    public readonly List<CollectableBase> listCollectible = new();
     /// <summary>Drawings of traps, obstacles and targets whose mask mode follows darkness.</summary>
     public readonly List<Renderer> listSprites = new();
     /// <summary>Drawings of the enemies (their figures), whose mask mode follows darkness.</summary>
@@ -44,8 +45,7 @@ public sealed class LevelMap : Behaviour
     protected override void Start()
     {
         CollectDrawings();
-        var mode = MaskMode(isDarkness);
-        foreach (var collectable in listCollectible) SetCollectableMode(collectable, mode);
+        foreach (var collectable in listCollectible) collectable.SetData(isDarkness ? 1 : 0);
         SetVisible(isDarkness);
         Event<OnDarkness>.Post(new OnDarkness(isDarkness));
 
@@ -94,7 +94,8 @@ public sealed class LevelMap : Behaviour
         listSkeletonRenderer.Clear();
         if (collectableRoot is not null)
             for (var i = 0; i < collectableRoot.Transform.ChildCount; i++)
-                listCollectible.Add(collectableRoot.Transform.GetChild(i).GameObject);
+                if (collectableRoot.Transform.GetChild(i).GameObject.GetComponent<CollectableBase>() is { } collectable)
+                    listCollectible.Add(collectable);
         AddDrawings(trapRoot, listSprites);
         AddDrawings(obstacleRoot, listSprites);
         AddDrawings(targetRoot, listSprites);
@@ -108,15 +109,6 @@ public sealed class LevelMap : Behaviour
         root.GetComponentsInChildren(found, includeInactive: true);
         foreach (var renderer in found)
             if (renderer is not SpriteMask) into.Add(renderer);
-    }
-
-    // The picture and its glow: every drawing of the collectable but the masks (a light it carries).
-    static void SetCollectableMode(GameObject collectable, MaskInteraction mode)
-    {
-        var found = new List<Renderer>();
-        collectable.GetComponentsInChildren(found, includeInactive: true);
-        foreach (var renderer in found)
-            if (renderer is not SpriteMask) renderer.MaskInteraction = mode;
     }
 
     // ---- building from a level file

@@ -1,5 +1,5 @@
 using CageBreakers.Engine;
-using CageBreakers.Engine.Rendering;
+using CageBreakers.Game.Content.LevelObjects;
 using CageBreakers.Game.Tests.Core;
 
 namespace CageBreakers.Game.Tests.Flow;
@@ -30,8 +30,8 @@ internal sealed class FakePlayer : Behaviour, ILevelPlayer
 }
 
 /// <summary>
-/// A scene with the game manager over small level files: the standard level objects, where coins and
-/// cats draw a shape (as the real ones do), and a fake player.
+/// A scene with the game manager over small level files built by the game's own pickup and target
+/// builders, and a fake player.
 /// </summary>
 public abstract class FlowTestBase : CoreState, IDisposable
 {
@@ -55,8 +55,7 @@ public abstract class FlowTestBase : CoreState, IDisposable
     {
         Files = new LevelFiles(levels);
         var loader = new LevelLoader(LevelObjectRegistry.CreateStandard());
-        loader.Registry.SetBuilder(StandardLevelObjects.Coin, static (obj, _, _) => obj.AddComponent<ShapeRenderer>());
-        loader.Registry.SetBuilder(StandardLevelObjects.Cat, static (obj, _, _) => obj.AddComponent<ShapeRenderer>());
+        CollectableAndTargetBuilders.Register(loader.Registry);
         var player = new Template("Player", static root => root.AddComponent<FakePlayer>());
         Manager = GameManager.Create(Scene, Files.LoadList(), loader, player);
         Run(Frame); // its start

@@ -19,8 +19,9 @@ public class LevelMapTests : FlowTestBase
         Assert.Equal(dark, Assert.Single(darkness).isDarkness);
         var map = Manager.CurrentMap!;
         var coin = Assert.Single(map.listCollectible);
-        Assert.Equal(expected, coin.GetComponent<ShapeRenderer>()!.MaskInteraction);
-        Assert.Equal(expected, Assert.Single(map.listSprites).MaskInteraction); // the cat, a target
+        Assert.Equal(expected, coin.Picture!.MaskInteraction);
+        Assert.NotEmpty(map.listSprites); // the cat's drawings: it is a target
+        Assert.All(map.listSprites, renderer => Assert.Equal(expected, renderer.MaskInteraction));
     }
 
     [Theory]
