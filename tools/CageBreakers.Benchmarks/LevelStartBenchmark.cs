@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using CageBreakers.Engine;
+using CageBreakers.Engine.Physics;
 using CageBreakers.Game;
+using CageBreakers.Game.Content.LevelObjects;
 
 namespace CageBreakers.Benchmarks;
 
@@ -14,21 +16,11 @@ public sealed class LevelStartBenchmark : Benchmark
 
     public override string Name => "level-start";
 
-    /// <summary>Takes the player object's place until the team's template is in the game's content.</summary>
-    sealed class StandInPlayer : Behaviour, ILevelPlayer
-    {
-        public ShopCharacterType SelectedChar { get; set; }
-        public GameCharacterData CharacterData { get; set; } = new();
-        public void InitControler(Controller controller) { }
-        public void SetPosition(float x, float y) => Transform.Position = new(x, y);
-        public void ReleaseAllcharacter() { }
-        public void HealAll() { }
-        public void EndAllBoost() { }
-    }
-
     public override IEnumerable<Figure> Run()
     {
-        var listPath = Path.Combine(RepositoryRoot(), "content", "levels", LevelDataHolder.FileName);
+        var content = Path.Combine(RepositoryRoot(), "content");
+        var listPath = Path.Combine(content, "levels", LevelDataHolder.FileName);
+        var stats = PlayerTemplateStats.Load(Path.Combine(content, "data", PlayerTemplateStats.FileName));
         var list = LevelDataHolder.Load(listPath);
         if (!list.Succeeded) throw new InvalidOperationException(string.Join("\n", list.Errors));
 
@@ -36,8 +28,12 @@ public sealed class LevelStartBenchmark : Benchmark
         var scene = new Scene();
         // The manager's waits resume on the scene, as in the game.
         SynchronizationContext.SetSynchronizationContext(scene.Scheduler.Context);
-        var player = new Template("Player", static root => root.AddComponent<StandInPlayer>());
-        var manager = GameManager.Create(scene, list.Value!, new LevelLoader(LevelObjectRegistry.CreateStandard()), player);
+        GameLayers.ConfigureCollisions(PhysicsWorld.Of(scene));
+        var loader = new LevelLoader(LevelObjectRegistry.CreateStandard());
+        CollectableAndTargetBuilders.Register(loader.Registry);
+        var player = PlayerTeamTemplate.Create((team, color) =>
+            PlayerTemplate.Build(team.CreateChild(color.ToString()), color, stats[color], PlayerTemplate.Looks(color)));
+        var manager = GameManager.Create(scene, list.Value!, loader, player);
         // Its start reads and checks the level the play button starts, behind the loading screen.
         var clock = Stopwatch.StartNew();
         scene.Tick(1f / 60f);
@@ -50,7 +46,7 @@ public sealed class LevelStartBenchmark : Benchmark
 
         var name = Path.GetFileName(list.Value!.listLevel[0].file);
         Console.WriteLine($"  (start-up, not a level start: reading and checking {name} in a cold process took {preload:0.#} ms)");
-        yield return new Figure($"First start of {name}: copy level and player", first, "ms", 20);
+        yield return new Figure($"First start of {name} in a cold process (JIT included): copy level and player", first, "ms", 20);
         yield return new Figure($"Later starts of {name} (median)", times[Starts / 2], "ms", 20);
         yield return new Figure($"  slowest of {Starts}", times[^1], "ms", 20);
     }
