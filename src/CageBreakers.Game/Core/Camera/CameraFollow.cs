@@ -21,6 +21,12 @@ public sealed class CameraFollow : Behaviour, ITeamCamera
     public const int BossHoldMs = 3500;
     public const float BossPanSeconds = 1f;
 
+    /// <summary>Half the view height: ten metres of level from top to bottom, about a dozen character heights.</summary>
+    public const float DefaultOrthographicSize = 5f;
+
+    /// <summary>The character stands a little below the middle, so more of what is ahead and above shows.</summary>
+    public static readonly Vector2 DefaultOffset = new(0f, 1.5f);
+
     /// <summary>The look-around never moves farther than this in one step.</summary>
     public const float LookStepMax = 1f;
 
@@ -48,7 +54,9 @@ public sealed class CameraFollow : Behaviour, ITeamCamera
     public (Vector2 Center, Vector2 Extents) MapBound => (mapBoundCenter, mapBoundExtents);
     public (Vector2 Center, Vector2 Extents) PlayerViewBound => (playerViewBoundCenter, playerViewBoundExtents);
 
-    /// <summary>The camera root with the scene's orthographic camera under it.</summary>
+    /// <summary>The camera root with the scene's orthographic camera under it; create it before the player object, which looks for it.</summary>
+    public static CameraFollow Create(Scene scene, Transform? parent = null) => Create(scene, DefaultOrthographicSize, DefaultOffset, parent);
+
     public static CameraFollow Create(Scene scene, float orthographicSize, Vector2 offset, Transform? parent = null)
     {
         var root = scene.CreateObject(RootName, parent);
