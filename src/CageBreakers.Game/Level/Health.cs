@@ -1,0 +1,17 @@
+namespace CageBreakers.Game.Level;
+
+/// <summary>One hit point for every living character of the team.</summary>
+public sealed class Health : TextCollectable
+{
+    protected override string PickupText => "+1 Hp";
+
+    protected override void OnCollected(PlayerBehavior team)
+    {
+        if (isCollected) return;
+        AudioService.PlaySound(AudioName.SfxBoostCollected, false);
+        isCollected = true;
+        ShowText();
+        team.HealAll();
+        DestroyAfter(1500);
+    }
+}
