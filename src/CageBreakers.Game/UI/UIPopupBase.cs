@@ -53,13 +53,25 @@ public abstract class UIPopupBase : Behaviour
     public virtual void Hide(float fadeTime)
     {
         AudioService.PlaySound(AudioName.SfxPopupClose);
+        HideWithoutSound(fadeTime, DeactivateAfterFade);
+    }
+
+    /// <summary>Destroyed at once if it is destroyed on hide; otherwise fades out and then runs <paramref name="afterFade"/>.</summary>
+    protected void HideWithoutSound(float fadeTime, Action afterFade)
+    {
         if (isDestroyOnHide)
         {
             Destroy(GameObject);
             return;
         }
-        FadeOut(fadeTime, deactivateAfterFade ??= DeactivateAfterFade);
+        FadeOut(fadeTime, afterFade);
     }
+
+    /// <summary>Deactivates the popup when it is deactivated on hide.</summary>
+    protected Action DeactivateAfterFade => deactivateAfterFade ??= () =>
+    {
+        if (isDeactiveOnHide) GameObject.SetActive(false);
+    };
 
     protected override void OnDestroy() => UnsubscribeEvent();
 
@@ -93,10 +105,5 @@ public abstract class UIPopupBase : Behaviour
     {
         tween?.Kill();
         GameObject.SetActive(false);
-    }
-
-    void DeactivateAfterFade()
-    {
-        if (isDeactiveOnHide) GameObject.SetActive(false);
     }
 }

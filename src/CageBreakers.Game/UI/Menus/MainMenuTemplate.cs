@@ -48,22 +48,23 @@ public sealed class MainMenuTemplate : ScreenTemplate
         glow.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 380), new Vector2(1500, 1500));
         foreach (var (x, y, w) in new[] { (0.12f, 0.78f, 300f), (0.88f, 0.66f, 360f), (0.7f, 0.9f, 220f) }) Cloud(root, x, y, w);
 
-        Hill(root, new Vector2(0.18f, 0), new Vector2(1300, 700), Palette.HillDark);
-        Hill(root, new Vector2(0.85f, 0), new Vector2(1400, 620), Palette.HillDark);
-        Hill(root, new Vector2(0.5f, 0), new Vector2(2600, 520), Palette.Hill);
+        Hill(root, 0.12f, 1300, 470, Palette.HillDark);
+        Hill(root, 0.88f, 1500, 430, Palette.HillDark);
+        Hill(root, 0.3f, 2000, 330, Palette.Hill);
+        Hill(root, 0.8f, 1800, 290, Palette.Hill);
 
         // The team peeks over the hill: Red, Blue and Yellow.
         var colors = new[] { Palette.Red, Palette.Blue, Palette.Yellow };
         for (var i = 0; i < colors.Length; i++)
         {
             var face = UIFactory.CreateImage(root, "Face" + i, colors[i], new Vector2(170, 170));
-            face.RectTransform.Place(new Vector2(0.14f + i * 0.075f, 0.24f), Vector2.Zero, new Vector2(170, 170));
+            face.RectTransform.Place(new Vector2(0.1f + i * 0.075f, 0.33f), Vector2.Zero, new Vector2(170, 170));
             face.Transform.LocalRotation = (i - 1) * -8f;
             face.Shape = Face;
             face.RaycastTarget = false;
         }
         var cat = UIFactory.CreateImage(root, "Cat", Color.White, new Vector2(200, 200));
-        cat.RectTransform.Place(new Vector2(0.84f, 0.26f), Vector2.Zero, new Vector2(200, 200));
+        cat.RectTransform.Place(new Vector2(0.86f, 0.3f), Vector2.Zero, new Vector2(200, 200));
         cat.Shape = Icons.Cat;
         cat.RaycastTarget = false;
     }
@@ -79,11 +80,13 @@ public sealed class MainMenuTemplate : ScreenTemplate
         body.RaycastTarget = false;
     }
 
-    static void Hill(RectTransform root, Vector2 anchor, Vector2 size, Color color)
+    // A round hill whose top stands <paramref name="top"/> units above the bottom of the screen.
+    static void Hill(RectTransform root, float x, float diameter, float top, Color color)
     {
+        var size = new Vector2(diameter);
         var hill = UITheme.Blob(root, "Hill", color, size);
-        hill.RectTransform.Place(anchor, new Vector2(0, -size.Y * 0.55f), size);
-        hill.RectTransform.Pivot = new Vector2(0.5f, 0);
+        hill.RectTransform.Place(new Vector2(x, 0), new Vector2(0, top), size);
+        hill.RectTransform.Pivot = new Vector2(0.5f, 1);
         hill.OutlineWidth = UITheme.OutlineWidth;
         hill.OutlineColor = Palette.Ink;
     }

@@ -4,7 +4,7 @@ using CageBreakers.Engine.UI;
 
 namespace CageBreakers.Game;
 
-/// <summary>The look of one message: a dark rounded box with chunky white text, above the screen's middle.</summary>
+/// <summary>The look of one message: a dark rounded box with chunky white text, between the title and the play button.</summary>
 internal static class MessageView
 {
     public static Template Template { get; } = new("Message", Build, activeOnCreate: false);
@@ -12,7 +12,7 @@ internal static class MessageView
     static void Build(GameObject root)
     {
         var rect = root.AddComponent<RectTransform>();
-        rect.Place(new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1100, 130));
+        rect.Place(new Vector2(0.5f, 0.535f), Vector2.Zero, new Vector2(1100, 130));
         var group = root.AddComponent<CanvasGroup>();
         // A message never stands between the player and a button.
         group.BlocksRaycasts = false;

@@ -39,16 +39,5 @@ public sealed class TransitionScreen : UIPopupBase
 
     public void PostEvent() => Event<OnLoadingComplete>.Post(new OnLoadingComplete());
 
-    public override void Hide(float fadeTime)
-    {
-        if (isDestroyOnHide)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        FadeOut(fadeTime, () =>
-        {
-            if (isDeactiveOnHide) GameObject.SetActive(false);
-        });
-    }
+    public override void Hide(float fadeTime) => HideWithoutSound(fadeTime, DeactivateAfterFade);
 }

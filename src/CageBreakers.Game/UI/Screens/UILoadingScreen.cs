@@ -20,6 +20,7 @@ public sealed class UILoadingScreen : UIPopupBase
     public Text percentageText = null!;
     Tween? barTween;
     bool isUpdatingText;
+    Action? close;
 
     protected override void Start() => StartLoading();
 
@@ -44,15 +45,7 @@ public sealed class UILoadingScreen : UIPopupBase
 
     public override void OnShow() => ShowAtOnce();
 
-    public override void Hide(float fadeTime)
-    {
-        if (isDestroyOnHide)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        FadeOut(fadeTime, Close);
-    }
+    public override void Hide(float fadeTime) => HideWithoutSound(fadeTime, close ??= Close);
 
     void OnBarFull()
     {
