@@ -12,7 +12,8 @@ namespace CageBreakers.Game.Tests.Level;
 sealed record Placed(string Type, float X, float Y, float Width = 0, float Height = 0, string Properties = "");
 
 /// <summary>
-/// The player team on its floor with Red on screen at (0, 0.5), and a level file of the given
+/// The player team on its floor with Red on screen (it appears at (0, 0.5) and steps forward to
+/// about x = 2), and a level file of the given
 /// objects read, built with the real builders and copied into the same scene. The map's left edge
 /// is at x = -10, so objects are placed in the team's own world coordinates.
 /// </summary>
@@ -56,12 +57,19 @@ sealed class LevelObjectFixture
     public void Frame() => Team.Frame();
     public void Seconds(float seconds) => Team.Seconds(seconds);
 
-    /// <summary>Moves the team to a world point and lets the physics notice.</summary>
+    /// <summary>Moves the team to a world point and lets the physics notice; the appearance that follows carries it on to the right.</summary>
     public void MoveTeamTo(float x, float y)
     {
         Player.SetPosition(x, y);
         Frame();
         Frame();
+    }
+
+    /// <summary>Moves the team and waits until its appearance is over (about 2 m right of the point).</summary>
+    public void PlaceTeamAt(float x, float y)
+    {
+        Player.SetPosition(x, y);
+        Seconds(1.2f);
     }
 
     static string MapJson(IEnumerable<Placed> objects, bool isDarkness, float lightRadius)
