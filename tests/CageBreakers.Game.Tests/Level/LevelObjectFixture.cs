@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using CageBreakers.Engine;
+using CageBreakers.Engine.Rendering;
 using CageBreakers.Game.Content.LevelObjects;
 using CageBreakers.Game.Level;
 using CageBreakers.Game.Tests.Player.Team;
@@ -25,9 +26,12 @@ sealed class LevelObjectFixture
     public readonly TeamFixture Team;
     public readonly GameObject Level;
 
-    public LevelObjectFixture(IEnumerable<Placed> objects, int levelIndex = 0, bool isDarkness = false, float lightRadius = 3f)
+    public LevelObjectFixture(IEnumerable<Placed> objects, int levelIndex = 0, bool isDarkness = false, float lightRadius = 3f,
+        RenderSystem? render = null)
     {
         Team = new TeamFixture();
+        // Renderers join the system that exists when they are switched on.
+        if (render is not null) Team.Scene.AddSystem(render);
         var registry = LevelObjectRegistry.CreateStandard();
         CollectableAndTargetBuilders.Register(registry);
         var loader = new LevelLoader(registry);
