@@ -30,8 +30,11 @@ public sealed class PlayerTemplateStats
     public CharacterStats this[CharacterName name] => stats[name];
 
     /// <summary>The shipped table, next to the executable under content/data.</summary>
-    public static PlayerTemplateStats Shipped => shipped ??= Load(Path.Combine(AppContext.BaseDirectory, "content", "data", FileName));
+    public static PlayerTemplateStats Shipped => shipped ??= FromContent(Path.Combine(AppContext.BaseDirectory, "content"));
     static PlayerTemplateStats? shipped;
+
+    /// <summary>The table of a content folder (the one holding data/, levels/, audio/).</summary>
+    public static PlayerTemplateStats FromContent(string contentFolder) => Load(Path.Combine(contentFolder, "data", FileName));
 
     public static PlayerTemplateStats Load(string path)
     {

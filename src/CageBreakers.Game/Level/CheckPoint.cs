@@ -19,6 +19,7 @@ public sealed class CheckPoint : Behaviour, ITriggerListener
         var team = other.GetComponentInParent<PlayerBehavior>();
         if (team is null || team.CheckPoint == this) return;
         team.CheckPoint = this;
+        Event<OnCheckPointReached>.Post(new OnCheckPointReached(Transform.Position));
         figure?.PlayAnimation(AnimCheckIn, false);
         AudioService.PlaySound(AudioName.SfxCheckpoint, false);
     }

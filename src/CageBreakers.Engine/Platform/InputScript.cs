@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using CageBreakers.Engine.Platform;
 
-namespace CageBreakers.Desktop.Input;
+namespace CageBreakers.Engine.Platform;
 
 /// <summary>
 /// Timed input read from a JSON array, fed to the input system in place of the real keyboard and

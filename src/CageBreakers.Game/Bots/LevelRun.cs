@@ -1,0 +1,133 @@
+using System.Numerics;
+using System.Text.Json;
+using CageBreakers.Engine;
+using CageBreakers.Engine.Audio;
+using CageBreakers.Engine.Platform;
+using CageBreakers.Engine.Rendering;
+using CageBreakers.Engine.Storage;
+using CageBreakers.Engine.UI;
+
+namespace CageBreakers.Game;
+
+public enum LevelOutcome { Won, Lost, Timeout }
+
+/// <summary>What to play: the level (1-based), the input script, and the run's limits.</summary>
+public sealed record LevelRunOptions(GameContent Content, int Level, InputScript Script)
+{
+    public const int DefaultMaxFrames = 60 * 60 * 5;
+
+    /// <summary>Where progress is kept; a fresh memory store when not given.</summary>
+    public IPreferenceStore? Store { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Frames of play before the run stops with <see cref="LevelOutcome.Timeout"/>.</summary>
+    public int MaxFrames { get; init; } = DefaultMaxFrames;
+
+    /// <summary>The screen the script's pointer pixels are on (the window's default size).</summary>
+    public Vector2 ScreenSize { get; init; } = new(1280, 720);
+
+    /// <summary>Called with each event as it happens (the command line prints them).</summary>
+    public Action<RunEvent>? OnEvent { get; init; }
+}
+
+public sealed record LevelRunResult(LevelOutcome Outcome, int Level, int Frames, int Coins, IReadOnlyList<RunEvent> Events)
+{
+    /// <summary><c>{"event":"end","outcome":"won","level":1,"frames":F,"coins":C}</c></summary>
+    public string EndLine() => JsonSerializer.Serialize(new Dictionary<string, object>
+    {
+        ["event"] = "end",
+        ["outcome"] = Outcome.ToString().ToLowerInvariant(),
+        ["level"] = Level,
+        ["frames"] = Frames,
+        ["coins"] = Coins,
+    });
+}
+
+/// <summary>
+/// Plays one level of the whole game with scripted input and no window, in fixed 1/60 s frames as fast
+/// as the machine goes. The game starts as usual (past its first launch), the level is started as the
+/// play button would, and the script's frame 1 is the first frame after the transition into the level
+/// has finished, so a script does not depend on how long start-up takes.
+/// </summary>
+public static class LevelRun
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Start-up and the transition into the level must be over within this many frames.</summary>
+    public const int StartFrameLimit = 60 * 20;
+
+    /// <exception cref="ArgumentOutOfRangeException">The level number is not in the level list.</exception>
+    /// <exception cref="InvalidOperationException">The level could not be started (a level file the loader refused).</exception>
+    public static LevelRunResult Play(LevelRunOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var store = options.Store ?? new MemoryPreferenceStore();
+        // Past the first launch: the loading screen leaves the level to us.
+        if (store.GetInt(Const.Session) == 0) store.SetInt(Const.Session, 1);
+        if (options.Seed is int seed) RandomSource.Shared.Reseed(seed);
+
+        var scene = new Scene();
+        var input = scene.AddSystem(new InputSystem { ScreenSize = options.ScreenSize });
+        scene.AddSystem(new UISystem());
+        scene.AddSystem(new RenderSystem { ScreenSize = options.ScreenSize });
+        var audio = new AudioSetup(AudioLibrary.Load(options.Content.Audio), new NullAudioOutput());
+        var game = GameComposition.Build(scene, new GameServices(store, audio, new ApproximateTextMeasurer(), options.ScreenSize, options.Content)
+        {
+            AdRandom = options.Seed is int s ? new RandomSource(s) : null,
+        });
+
+        var frame = 0;
+        using var recorder = new RunRecorder(() => frame, () => game.GameManager.Player as PlayerBehavior, options.OnEvent);
+        try
+        {
+            var count = game.Levels.listLevel.Count;
+            if (options.Level < 1 || options.Level > count)
+                throw new ArgumentOutOfRangeException(nameof(options), options.Level, $"level {options.Level} is not in the level list, which has levels 1 to {count}.");
+
+            TickUntil(scene, () => game.Interface.loadingScreen is not { GameObject.ActiveSelf: true }, "the loading screen to close");
+            OnScene(scene, () => PlayerService.PlayLevel(options.Level - 1, ShopCharacterType.Red));
+            TickUntil(scene, () => recorder.LevelReady || game.GameManager.CurrentMap is null && recorder.Messages.Count > 0, "the level to start");
+            if (game.GameManager.CurrentMap is null)
+                throw new InvalidOperationException($"level {options.Level} could not be started: {string.Join("; ", recorder.Messages)}");
+
+            while (frame < options.MaxFrames && recorder.Outcome is null)
+            {
+                frame++;
+                options.Script.Apply(frame, input);
+                scene.Tick(FrameSeconds);
+            }
+            return new LevelRunResult(recorder.Outcome ?? LevelOutcome.Timeout, options.Level, frame, PlayerService.CoinRecorded, recorder.Events.ToArray());
+        }
+        finally
+        {
+            TearDown(scene);
+        }
+    }
+
+    static void TickUntil(Scene scene, Func<bool> done, string what)
+    {
+        for (var i = 0; i < StartFrameLimit; i++)
+        {
+            if (done()) return;
+            scene.Tick(FrameSeconds);
+        }
+        if (!done()) throw new InvalidOperationException($"the game did not get past waiting for {what} in {StartFrameLimit} frames.");
+    }
+
+    // The game's own posts come from the scene's thread context, where its async steps resume.
+    static void OnScene(Scene scene, Action action)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(scene.Scheduler.Context);
+        try { action(); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+    }
+
+    // Destroying every object lets each take its listeners off the process-wide channels.
+    static void TearDown(Scene scene)
+    {
+        for (var i = scene.RootCount - 1; i >= 0; i--) scene.Destroy(scene.GetRoot(i).GameObject);
+        scene.EndFrame();
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using CageBreakers.Engine;
+using CageBreakers.Engine.Physics;
+using CageBreakers.Engine.Platform;
+using CageBreakers.Engine.Platform.Advertising;
+using CageBreakers.Engine.Rendering;
+using CageBreakers.Engine.Storage;
+using CageBreakers.Game.Content.LevelObjects;
+
+namespace CageBreakers.Game;
+
+/// <summary>What a host gives the whole game: storage, sound, text measuring, the screen, the content and the advert settings.</summary>
+public sealed record GameServices(IPreferenceStore Store, AudioSetup Audio, ITextMeasurer TextMeasurer, Vector2 ScreenSize, GameContent Content)
+{
+    public AdSettings AdSettings { get; init; } = new();
+
+    /// <summary>Puts adverts on screen; it may add itself to the advert object it is given. Headless by default.</summary>
+    public Func<GameObject, IAdPresenter> AdPresenter { get; init; } = static host => host.AddComponent<HeadlessAdPresenter>();
+
+    /// <summary>Decides which advert loads fill; the shared source when not given.</summary>
+    public RandomSource? AdRandom { get; init; }
+}
+
+/// <summary>The game as built: the long-lived objects of the scene and the content they play.</summary>
+public sealed record ComposedGame(
+    GameObjects Objects,
+    GameManager GameManager,
+    CameraFollow Camera,
+    AdsManager Ads,
+    HouseAdNetwork AdNetwork,
+    IAdPresenter AdPresenter,
+    LevelDataHolder Levels)
+{
+    public UIManager Interface => Objects.Interface;
+}
+
+/// <summary>
+/// The one place that wires every subsystem into the scene: the physics layers, the level list and the
+/// level object builders, the player team, the camera, every menu and popup, the adverts and the sound.
+/// The start-up order is the bootstrap's: game manager, audio, adverts, then the interface.
+/// </summary>
+public static class GameComposition
+{
+    public const string AdsObjectName = "AdsManager";
+    public const string BulletPoolName = "BulletPool";
+
+    /// <exception cref="FormatException">The character table cannot be read; no level could be played without it.</exception>
+    public static ComposedGame Build(Scene scene, GameServices services)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(services);
+        Prefs.Store = services.Store;
+        GameLayers.ConfigureCollisions(PhysicsWorld.Of(scene));
+
+        var stats = PlayerTemplateStats.FromContent(services.Content.Folder);
+        var levels = LoadLevelList(services.Content);
+        var loader = new LevelLoader(CreateLevelRegistry());
+
+        // The player object looks for the camera when a level starts, so the camera comes first.
+        var camera = CameraFollow.Create(scene);
+        scene.CreateObject(BulletPoolName).AddComponent<BulletPool>();
+
+        GameManager? manager = null;
+        var screens = CreateScreens(levels);
+        AdsManager? ads = null;
+        HouseAdNetwork? network = null;
+        IAdPresenter? presenter = null;
+
+        var objects = GameBootstrap.Build(scene, new GameHostServices(services.Store, services.Audio, services.TextMeasurer, services.ScreenSize)
+        {
+            Screens = screens,
+            CreateGameManager = s =>
+            {
+                manager = GameManager.Create(s, levels, loader, PlayerTeamAssembly.Create(stats));
+                return manager.GameObject;
+            },
+            CreateAdvertising = s =>
+            {
+                var host = s.CreateObject(AdsObjectName);
+                host.SetActive(false);
+                presenter = services.AdPresenter(host);
+                network = new HouseAdNetwork(services.AdSettings, presenter, AdsBuildSettings.Current.HouseCard, services.AdRandom);
+                ads = host.AddComponent(new AdsManager(network));
+                host.SetActive(true);
+                return host;
+            },
+        });
+        return new ComposedGame(objects, manager!, camera, ads!, network!, presenter!, levels);
+    }
+
+    /// <summary>Every level object type with the builder of the subsystem that owns it.</summary>
+    public static LevelObjectRegistry CreateLevelRegistry()
+    {
+        var registry = LevelObjectRegistry.CreateStandard();
+        CollectableAndTargetBuilders.Register(registry);
+        registry.SetBuilder(StandardLevelObjects.Dummy, (obj, description, _) =>
+            TargetDummyTemplate.Build(obj, description.Properties.GetInt("maxHp")));
+        return registry;
+    }
+
+    /// <summary>The main menu, the in-game display with its countdown, and the end-of-level, pause and reward popups.</summary>
+    public static ScreenCatalog CreateScreens(LevelDataHolder levels)
+    {
+        var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count);
+        InGameScreens.Register(catalog);
+        PopupScreens.Register(catalog, levels);
+        return catalog;
+    }
+
+    /// <summary>The level list; a list that cannot be read is logged line by line and the game runs with no levels.</summary>
+    static LevelDataHolder LoadLevelList(GameContent content)
+    {
+        var result = LevelDataHolder.Load(content.LevelList);
+        if (result.Succeeded) return result.Value!;
+        foreach (var error in result.Errors) Log.Error($"Level list: {error}");
+        return new LevelDataHolder { File = content.LevelList };
+    }
+}

@@ -1,0 +1,12 @@
+namespace CageBreakers.Game;
+
+/// <summary>Where the game's data files are: the folder holding levels/, data/, audio/ and fonts/.</summary>
+public sealed record GameContent(string Folder)
+{
+    /// <summary>The content copied next to the executable by the build.</summary>
+    public static GameContent NextToExecutable { get; } = new(Path.Combine(AppContext.BaseDirectory, "content"));
+
+    public string LevelList => Path.Combine(Folder, "levels", LevelDataHolder.FileName);
+    public string Audio => Path.Combine(Folder, "audio");
+    public string Fonts => Path.Combine(Folder, "fonts");
+}
