@@ -107,7 +107,7 @@ public sealed class Scene
         for (var i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].GameObject);
         foreach (var c in gameObject.Components) DestroyComponentNow(c);
         gameObject.IsDestroyed = true;
-        foreach (var s in systems) s.OnObjectDestroyed(gameObject);
+        for (var i = 0; i < systems.Count; i++) systems[i].OnObjectDestroyed(gameObject);
     }
 
     void DestroyComponentNow(Component c)
@@ -204,7 +204,7 @@ public sealed class Scene
         try
         {
             Time.BeginFrame(realDeltaSeconds);
-            foreach (var s in systems) s.OnInput();
+            for (var i = 0; i < systems.Count; i++) systems[i].OnInput();
 
             RunStarts();
             var steps = 0;
@@ -216,7 +216,7 @@ public sealed class Scene
                 {
                     RunList(fixedList, static c => c.FixedUpdate(), "FixedUpdate");
                     Scheduler.RunPhysicsStepWaits();
-                    foreach (var s in systems) s.OnPhysicsStep(Time.FixedDeltaTime);
+                    for (var i = 0; i < systems.Count; i++) systems[i].OnPhysicsStep(Time.FixedDeltaTime);
                 }
                 finally { Time.InFixedStep = false; }
             }
@@ -224,7 +224,7 @@ public sealed class Scene
             RunStarts();
             RunList(updateList, static c => c.Update(), "Update");
             Scheduler.RunFrameWaits();
-            foreach (var s in systems) s.OnAnimate();
+            for (var i = 0; i < systems.Count; i++) systems[i].OnAnimate();
             RunList(lateList, static c => c.LateUpdate(), "LateUpdate");
         }
         finally { SynchronizationContext.SetSynchronizationContext(previous); }
@@ -233,7 +233,7 @@ public sealed class Scene
     /// <summary>Step 7: drawing systems draw the frame.</summary>
     public void Draw()
     {
-        foreach (var s in systems) s.OnDraw();
+        for (var i = 0; i < systems.Count; i++) systems[i].OnDraw();
     }
 
     /// <summary>Step 8: end-of-frame waits, then deferred destroys.</summary>
@@ -247,7 +247,7 @@ public sealed class Scene
             ProcessDestroys();
             // Physics may not have stepped this frame (time scale 0): close its list's holes here.
             fixedList.Compact();
-            foreach (var s in systems) s.OnEndOfFrame();
+            for (var i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
         }
         finally { SynchronizationContext.SetSynchronizationContext(previous); }
     }

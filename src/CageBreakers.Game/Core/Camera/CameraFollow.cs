@@ -1,0 +1,177 @@
+using System.Numerics;
+using CageBreakers.Engine;
+using CageBreakers.Engine.Rendering;
+using CageBreakers.Engine.Tweening;
+
+using EngineCamera = CageBreakers.Engine.Rendering.Camera;
+
+namespace CageBreakers.Game;
+
+/// <summary>
+/// The camera root ("camera_root"): every frame, after everything has moved, it jumps to the followed
+/// character plus <see cref="offset"/>, kept where the view shows nothing outside the level's
+/// playable area. While the player looks around it moves along the look direction instead, also kept
+/// inside the area the darkness lets the player see. A boss fight pans it to the boss for a moment.
+/// </summary>
+public sealed class CameraFollow : Behaviour, ITeamCamera
+{
+    public const string RootName = "camera_root";
+    public const int MapBoundDelayMs = 1500;
+    public const int PlayerBoundDelayMs = 1;
+    public const int BossHoldMs = 3500;
+    public const float BossPanSeconds = 1f;
+
+    /// <summary>Half the view height: ten metres of level from top to bottom, about a dozen character heights.</summary>
+    public const float DefaultOrthographicSize = 5f;
+
+    /// <summary>The character stands a little below the middle, so more of what is ahead and above shows.</summary>
+    public static readonly Vector2 DefaultOffset = new(0f, 1.5f);
+
+    /// <summary>The look-around never moves farther than this in one step.</summary>
+    public const float LookStepMax = 1f;
+
+    /// <summary>Added to the followed character's position.</summary>
+    public Vector2 offset;
+
+    // Ranges of camera positions (centre, extents) that keep the view inside a world box.
+    Vector2 mapBoundCenter, mapBoundExtents;
+    Vector2 playerViewBoundCenter, playerViewBoundExtents;
+
+    EngineCamera? _mainCamera;
+    float moveSpeedLimit = Const.CameraViewSpeed;
+    bool isCinematic;
+    Tween? tween;
+    Vector2 desiredPosition;
+
+    public Transform? Target { get; set; }
+
+    /// <summary>Looking around: following stops until it is cleared.</summary>
+    public bool IsView { get; set; }
+
+    public bool IsCinematic => isCinematic;
+    public EngineCamera? MainCamera => _mainCamera;
+    public Vector2 DesiredPosition => desiredPosition;
+    public (Vector2 Center, Vector2 Extents) MapBound => (mapBoundCenter, mapBoundExtents);
+    public (Vector2 Center, Vector2 Extents) PlayerViewBound => (playerViewBoundCenter, playerViewBoundExtents);
+
+    /// <summary>The camera root with the scene's orthographic camera under it; create it before the player object, which looks for it.</summary>
+    public static CameraFollow Create(Scene scene, Transform? parent = null) => Create(scene, DefaultOrthographicSize, DefaultOffset, parent);
+
+    public static CameraFollow Create(Scene scene, float orthographicSize, Vector2 offset, Transform? parent = null)
+    {
+        var root = scene.CreateObject(RootName, parent);
+        root.SetActive(false);
+        var camera = root.CreateChild("Main Camera").AddComponent<EngineCamera>();
+        camera.OrthographicSize = orthographicSize;
+        var follow = root.AddComponent<CameraFollow>();
+        follow.offset = offset;
+        root.SetActive(true);
+        return follow;
+    }
+
+    protected override void Awake() => _mainCamera = GetComponentInChildren<EngineCamera>(includeInactive: true) ?? EngineCamera.Main;
+
+    protected override void Start()
+    {
+        moveSpeedLimit = Const.CameraViewSpeed;
+        Event<OnStartLevel>.Subscribe(OnStartLevel);
+        Event<OnStartView>.Subscribe(InitPlayerBound);
+        Event<OnRestartLevel>.Subscribe(OnRestartLevel);
+    }
+
+    protected override void OnDestroy()
+    {
+        Event<OnStartLevel>.Unsubscribe(OnStartLevel);
+        Event<OnStartView>.Unsubscribe(InitPlayerBound);
+        Event<OnRestartLevel>.Unsubscribe(OnRestartLevel);
+    }
+
+    void OnStartLevel(OnStartLevel e)
+    {
+        InitMapBound();
+        JumpToTarget();
+    }
+
+    void OnRestartLevel(OnRestartLevel e) => JumpToTarget();
+
+    void JumpToTarget()
+    {
+        if (Target is not null) Transform.Position = Target.Position;
+    }
+
+    /// <summary>After the new level has published its playable area, the range the camera may take in it.</summary>
+    public async void InitMapBound()
+    {
+        await Scene.Scheduler.DelayReal(MapBoundDelayMs);
+        if (IsDestroyed) return;
+        (mapBoundCenter, mapBoundExtents) = CameraRange(Globals.MapBounds);
+    }
+
+    async void InitPlayerBound(OnStartView e)
+    {
+        await Scene.Scheduler.DelayReal(PlayerBoundDelayMs);
+        if (IsDestroyed) return;
+        (playerViewBoundCenter, playerViewBoundExtents) = CameraRange(Globals.PlayerViewBounds);
+    }
+
+    /// <summary>The camera positions whose view stays inside <paramref name="world"/>: its centre, and its extents less half the view.</summary>
+    public (Vector2 Center, Vector2 Extents) CameraRange(Rect world)
+    {
+        var halfHeight = _mainCamera?.OrthographicSize ?? 0f;
+        var halfView = new Vector2(halfHeight * (_mainCamera?.Aspect ?? 1f), halfHeight);
+        var low = world.Min + halfView;
+        var high = world.Max - halfView;
+        return ((low + high) / 2, (high - low) / 2);
+    }
+
+    public Vector2 GetCameraMapBounds(float x, float y) => Clamp(new Vector2(x, y), mapBoundCenter, mapBoundExtents);
+
+    public Vector2 GetCameraPlayerBounds(float x, float y) => Clamp(new Vector2(x, y), playerViewBoundCenter, playerViewBoundExtents);
+
+    // Below the low end wins over above the high end: with negative extents (a box smaller than the
+    // view) each axis is pinned to one side of the centre.
+    static Vector2 Clamp(Vector2 p, Vector2 center, Vector2 extents) => new(Clamp(p.X, center.X, extents.X), Clamp(p.Y, center.Y, extents.Y));
+
+    static float Clamp(float v, float c, float e)
+    {
+        if (v < c - e) return c - e;
+        if (v > c + e) return c + e;
+        return v;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (isCinematic || IsView || Target is null) return;
+        var wanted = Target.Position + offset;
+        desiredPosition = GetCameraMapBounds(wanted.X, wanted.Y);
+        Transform.Position = desiredPosition;
+    }
+
+    /// <summary>One look-around step: at most <see cref="Const.CameraViewSpeed"/> along the direction, inside both ranges.</summary>
+    public void MoveInDirection(Vector2 direction)
+    {
+        var length = direction.Length();
+        if (length > moveSpeedLimit) direction *= moveSpeedLimit / length;
+        var current = Transform.Position;
+        var candidate = current + direction;
+        candidate = GetCameraMapBounds(candidate.X, candidate.Y);
+        candidate = GetCameraPlayerBounds(candidate.X, candidate.Y);
+        var step = candidate - current;
+        if (step.Length() > LookStepMax) candidate = current + Vector2.Normalize(step) * LookStepMax;
+        Transform.Position = candidate;
+    }
+
+    void ITeamCamera.MoveInDirection(Vector3 direction) => MoveInDirection(new Vector2(direction.X, direction.Y));
+
+    /// <summary>The boss-fight cinematic: the camera pans to the boss and holds, then follows again.</summary>
+    public async void PanToBoss(Transform? boss)
+    {
+        if (boss is null) return;
+        isCinematic = true;
+        tween?.Kill();
+        tween = Transform.TweenMoveX(boss.Position.X, BossPanSeconds).SetEase(Ease.InOutSine);
+        await Scene.Scheduler.DelayReal(BossHoldMs);
+        if (IsDestroyed) return;
+        isCinematic = false;
+    }
+}

@@ -1,0 +1,52 @@
+using CageBreakers.Engine;
+using CageBreakers.Engine.UI;
+
+namespace CageBreakers.Game;
+
+/// <summary>The three balances on screen (cats, coins, tickets): created at start, hidden during levels.</summary>
+public sealed class MoneyManager : Behaviour
+{
+    public Template moneyBarTemplate = null!;
+    public RectTransform safeArea = null!;
+    public MoneyBar? catBar;
+    public MoneyBar? coinBar;
+    public MoneyBar? ticketBar;
+
+    protected override void Start()
+    {
+        CheckMoney();
+        catBar = CreateBar(MoneyType.Cat);
+        coinBar = CreateBar(MoneyType.Coin);
+        ticketBar = CreateBar(MoneyType.Ticket);
+        Event<OnMoneyBarSetActive>.Subscribe(ShowOrHide);
+    }
+
+    protected override void OnDestroy() => Event<OnMoneyBarSetActive>.Unsubscribe(ShowOrHide);
+
+    /// <summary>Stores a zero balance for each currency that has none yet.</summary>
+    public static void CheckMoney()
+    {
+        var store = Prefs.Store;
+        if (!store.HasKey(Const.COIN)) store.SetInt(Const.COIN, 0);
+        if (!store.HasKey(Const.TICKET)) store.SetInt(Const.TICKET, 0);
+        if (!store.HasKey(Const.CAT)) store.SetInt(Const.CAT, 0);
+    }
+
+    public void ShowOrHide(OnMoneyBarSetActive e)
+    {
+        foreach (var bar in (ReadOnlySpan<MoneyBar?>)[catBar, coinBar, ticketBar])
+        {
+            if (bar is null) continue;
+            if (e.isActive) bar.Show();
+            else bar.Hide();
+        }
+    }
+
+    MoneyBar? CreateBar(MoneyType type)
+    {
+        var copy = Scene.Instantiate(moneyBarTemplate, safeArea.Transform);
+        var bar = copy.GetComponent<MoneyBar>();
+        bar?.SetData(type);
+        return bar;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+using CageBreakers.Engine;
+using CageBreakers.Engine.Tweening;
+using CageBreakers.Engine.UI;
+
+namespace CageBreakers.Game;
+
+/// <summary>
+/// The cover shown once when the game starts: the bar fills in a second, holds half a second, fades.
+/// On the very first launch its close starts the first level with Red.
+/// </summary>
+public sealed class UILoadingScreen : UIPopupBase
+{
+    /// <summary>Real milliseconds the full bar stays before the screen fades.</summary>
+    public const int HoldMilliseconds = 500;
+
+    static readonly string[] percentTexts = BuildPercentTexts();
+
+    public Slider slider = null!;
+    public Text percentageText = null!;
+    Tween? barTween;
+    bool isUpdatingText;
+    Action? close;
+
+    protected override void Start() => StartLoading();
+
+    public void StartLoading()
+    {
+        GameObject.SetActive(true);
+        OnShow();
+        barTween?.Complete();
+        slider.MinValue = 0;
+        slider.MaxValue = 100;
+        slider.Value = 0;
+        percentageText.Value = Percent(0);
+        isUpdatingText = true;
+        barTween = Tween.Value(0f, 100f, Const.MenuLoadingTime, v => slider.Value = v)
+            .SetTarget(slider).SetEase(Ease.Linear).SetRealTime().OnComplete(OnBarFull);
+    }
+
+    protected override void Update()
+    {
+        if (isUpdatingText) percentageText.Value = Percent(slider.Value);
+    }
+
+    public override void OnShow() => ShowAtOnce();
+
+    public override void Hide(float fadeTime) => HideWithoutSound(fadeTime, close ??= Close);
+
+    void OnBarFull()
+    {
+        isUpdatingText = false;
+        percentageText.Value = Percent(slider.Value);
+        Scene.Scheduler.After(HoldMilliseconds / 1000f, Hide, realTime: true);
+    }
+
+    void Close()
+    {
+        if (!isDeactiveOnHide) return;
+        GameObject.SetActive(false);
+        if (PlayerService.Session != 0) return;
+        PlayerService.PlayLevel(0, ShopCharacterType.Red);
+        PlayerService.ShowOrHideMoneyBar(false);
+        PlayerService.Session = 1;
+    }
+
+    static string Percent(float value) => percentTexts[Math.Clamp((int)value, 0, 100)];
+
+    static string[] BuildPercentTexts()
+    {
+        var texts = new string[101];
+        for (var i = 0; i <= 100; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        return texts;
+    }
+}
