@@ -59,7 +59,7 @@ public sealed class DarknessTests : CoreState
         var render = new RenderSystem();
         var level = new LevelObjectFixture([new Placed(StandardLevelObjects.Shield, 6f, 1f), new Placed(StandardLevelObjects.Light, 6f, 1f)],
             isDarkness: true, render: render);
-        level.Scene.CreateObject("camera").AddComponent(new Camera { OrthographicSize = 5 }).Transform.Position = new Vector2(6f, 1f);
+        level.Scene.CreateObject("camera").AddComponent(new Engine.Rendering.Camera { OrthographicSize = 5 }).Transform.Position = new Vector2(6f, 1f);
         var shield = level.Get<Shield>(StandardLevelObjects.Shield);
 
         shield.SetData(1);
