@@ -38,6 +38,8 @@ public static class LightBuilders
     public static Darkness AddDarkness(GameObject character)
     {
         var root = character.CreateChild("darkness");
+        // Built switched off, so that it first wakes with all its parts in place.
+        root.SetActive(false);
         var light = root.CreateChild("light").AddComponent<SpriteMask>();
         light.SetCircle(LevelLighting.DefaultLightRadius);
 
@@ -56,6 +58,7 @@ public static class LightBuilders
         darkness.Bottom = OverlayPiece(root, "bottom", new Vector2(0, -half.Y - OverlayReach / 2), new Vector2(far * 2, OverlayReach));
         darkness.Left = OverlayPiece(root, "left", new Vector2(-half.X - OverlayReach / 2, 0), new Vector2(OverlayReach, ViewSize.Y));
         darkness.Right = OverlayPiece(root, "right", new Vector2(half.X + OverlayReach / 2, 0), new Vector2(OverlayReach, ViewSize.Y));
+        root.SetActive(true);
         return darkness;
     }
 
