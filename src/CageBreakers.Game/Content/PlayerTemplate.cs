@@ -3,6 +3,7 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Content.LevelObjects;
 
 namespace CageBreakers.Game;
 
@@ -69,6 +70,8 @@ public static class PlayerTemplate
         character.PlayerAttack = BuildAttack(root, color, stats);
         character.MagnetField = BuildMagnet(root);
         character.ShieldEffect = BuildShield(root);
+        // In a dark level the light and the limited view follow each character.
+        character.CharacterBound = LightBuilders.AddDarkness(root);
         return character;
     }
 

@@ -141,6 +141,7 @@ public sealed class LevelMap : Behaviour
         map.enemyRoot = context.Group(LevelLayers.Enemies);
         map.targetRoot = context.Group(LevelLayers.Targets);
         map.collectableRoot = context.Group(LevelLayers.Collectables);
+        LevelLighting.AddTo(root, level);
 
         if (!level.ObjectsOfType(StandardLevelObjects.WorldBounds).Any())
         {
