@@ -37,6 +37,8 @@ public sealed class AdCardPresenter : Behaviour, IAdPresenter
     public RectTransform Card => card.Card;
     public RectTransform Banner => banner.Strip;
 
+    internal AdCardView View => card;
+
     /// <summary>Real seconds the current card has counted so far.</summary>
     public float CountdownElapsed => elapsed;
 

@@ -103,6 +103,9 @@ internal sealed class AdCardView
     public RectTransform Card => card;
     public bool IsOpen { get; private set; }
 
+    /// <summary>The seconds the ring shows, or null once the countdown is over.</summary>
+    public string? CountdownText => ring.GameObject.ActiveSelf ? ringNumber.Value : null;
+
     /// <summary>Puts the card up with a pop; the countdown starts full.</summary>
     public void Open(AdCreative creative, float countdownSeconds)
     {
@@ -144,7 +147,8 @@ internal sealed class AdCardView
         if (ring.GameObject.ActiveSelf == done) ring.GameObject.SetActive(!done);
         if (done) return;
         ringFill.FillAmount = total > 0 ? remaining / total : 0f;
-        var number = (int)MathF.Ceiling(remaining);
+        // A hair of slack, so summed frame times that land a float's width past a whole second read as that second.
+        var number = (int)MathF.Ceiling(remaining - 1e-3f);
         if (number == shownNumber) return;
         shownNumber = number;
         ringNumber.Value = number.ToString(CultureInfo.InvariantCulture);
