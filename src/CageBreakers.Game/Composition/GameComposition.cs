@@ -14,8 +14,8 @@ public sealed record GameServices(IPreferenceStore Store, AudioSetup Audio, ITex
 {
     public AdSettings AdSettings { get; init; } = new();
 
-    /// <summary>Puts adverts on screen; it may add itself to the advert object it is given. Headless by default.</summary>
-    public Func<GameObject, IAdPresenter> AdPresenter { get; init; } = static host => host.AddComponent<HeadlessAdPresenter>();
+    /// <summary>Puts adverts on screen (the window's advert card); by default one that watches them with no screen.</summary>
+    public Func<Scene, IAdPresenter> AdPresenter { get; init; } = static scene => scene.CreateObject(nameof(HeadlessAdPresenter)).AddComponent<HeadlessAdPresenter>();
 
     /// <summary>Decides which advert loads fill; the shared source when not given.</summary>
     public RandomSource? AdRandom { get; init; }
@@ -76,13 +76,10 @@ public static class GameComposition
             },
             CreateAdvertising = s =>
             {
-                var host = s.CreateObject(AdsObjectName);
-                host.SetActive(false);
-                presenter = services.AdPresenter(host);
+                presenter = services.AdPresenter(s);
                 network = new HouseAdNetwork(services.AdSettings, presenter, AdsBuildSettings.Current.HouseCard, services.AdRandom);
-                ads = host.AddComponent(new AdsManager(network));
-                host.SetActive(true);
-                return host;
+                ads = s.CreateObject(AdsObjectName).AddComponent(new AdsManager(network));
+                return ads.GameObject;
             },
         });
         return new ComposedGame(objects, manager!, camera, ads!, network!, presenter!, levels);
