@@ -1,4 +1,4 @@
-using CageBreakers.Desktop.Input;
+using CageBreakers.Desktop.Headless;
 using CageBreakers.Desktop.Placeholder;
 using CageBreakers.Engine.Platform;
 using Microsoft.Xna.Framework.Graphics;
@@ -11,8 +11,11 @@ public static class DesktopProgram
     /// <summary>Exit code when no window can be opened (no display, no usable GL).</summary>
     public const int NoDisplayExitCode = 3;
 
-    /// <summary>Exit code for a bad input script.</summary>
+    /// <summary>Exit code for a bad input script, level number or content file.</summary>
     public const int BadInputExitCode = 2;
+
+    /// <summary>Exit code when the data folder is in use by another copy or cannot be used at all.</summary>
+    public const int DataFolderExitCode = 4;
 
     public static int Execute(string[] args) => HostCommandLine.Create(Run).Parse(args).Invoke();
 
@@ -26,6 +29,7 @@ public static class DesktopProgram
             writer.WriteLine($"[{level}] {message}");
         });
         if (options.Seed is int seed) RandomSource.Shared.Reseed(seed);
+        if (options.Headless) return HeadlessCommand.Run(options);
 
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -50,7 +54,24 @@ public static class DesktopProgram
             }
         }
 
-        IGameBootstrap bootstrap = options.Empty ? new EmptyScene() : options.TestCard ? new RenderTestCard() : new PlaceholderTitle();
+        GameStartup? startup = null;
+        if (!options.Empty && !options.TestCard)
+        {
+            // The save and the content are checked before the window opens, so a refusal is one plain line.
+            try { startup = GameStartup.Open(options); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cage Breakers: {FirstLine(e.Message)}");
+                return DataFolderExitCode;
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine($"Cage Breakers: {FirstLine(e.Message)}");
+                return BadInputExitCode;
+            }
+        }
+        using var _ = startup;
+        IGameBootstrap bootstrap = options.Empty ? new EmptyScene() : options.TestCard ? new RenderTestCard() : startup!;
         // Multisampling first; some GL drivers (the virtual screen's among them) have no multisampled
         // visual, and then the feathered shape edges alone keep the picture smooth.
         foreach (var multisampling in new[] { true, false })

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using CageBreakers.Engine.Platform.Advertising;
 
 namespace CageBreakers.Desktop.Hosting;
 
@@ -29,6 +30,18 @@ public sealed record HostOptions
 
     /// <summary>Start the renderer's test card instead of the game (window tests).</summary>
     public bool TestCard { get; init; }
+
+    /// <summary>How the house adverts fill: "always", "never", "off" or a fill rate such as "0.5"; null keeps the default.</summary>
+    public string? Ads { get; init; }
+
+    /// <summary>Play one level with no window and print what happens (<see cref="Level"/>, <see cref="ScriptPath"/>).</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The level a headless run plays, 1-based.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Frames of play after which a headless run stops with the outcome "timeout".</summary>
+    public int? MaxFrames { get; init; }
 }
 
 /// <summary>Builds the command line and turns a parse into <see cref="HostOptions"/>.</summary>
@@ -48,8 +61,12 @@ public static class HostCommandLine
         var stats = new Option<bool>("--stats") { Description = "Print frame-time, draw-call and allocation figures at exit." };
         var empty = new Option<bool>("--empty") { Description = "Show an empty scene (a baseline for benchmarks)." };
         var testCard = new Option<bool>("--test-card") { Description = "Show the renderer's test card (window tests)." };
+        var ads = new Option<string?>("--ads") { Description = "Advert availability: always, never, off (no adverts at all) or a fill rate from 0 to 1.", HelpName = "always|never|off|RATE" };
+        var headless = new Option<bool>("--headless") { Description = "Play one level with no window, printing one JSON line per game event (needs --level)." };
+        var level = new Option<int?>("--level") { Description = "With --headless: the level to play, from 1.", HelpName = "N" };
+        var maxFrames = new Option<int?>("--max-frames") { Description = "With --headless: stop after N frames of play (outcome \"timeout\").", HelpName = "N" };
 
-        var root = new RootCommand("Cage Breakers") { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, empty, testCard };
+        var root = new RootCommand("Cage Breakers") { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, empty, testCard, ads, headless, level, maxFrames };
         root.Validators.Add(result =>
         {
             if (result.GetValue(windowed) && result.GetValue(fullscreen)) result.AddError("--windowed and --fullscreen exclude each other.");
@@ -57,6 +74,14 @@ public static class HostCommandLine
             if (result.GetValue(frames) is int n && n < 1) result.AddError("--frames must be at least 1.");
             if (result.GetValue(empty) && result.GetValue(testCard)) result.AddError("--empty and --test-card exclude each other.");
             if (result.GetValue(screenshot) is not null && result.GetValue(frames) is null) result.AddError("--screenshot needs --frames.");
+            if (result.GetValue(ads) is { } a && !new AdSettings().TryApplyAvailability(a, out var adsError)) result.AddError("--ads " + adsError);
+            var isHeadless = result.GetValue(headless);
+            if (isHeadless && result.GetValue(level) is null) result.AddError("--headless needs --level N.");
+            if (!isHeadless && result.GetValue(level) is not null) result.AddError("--level is for --headless runs.");
+            if (!isHeadless && result.GetValue(maxFrames) is not null) result.AddError("--max-frames is for --headless runs.");
+            if (result.GetValue(maxFrames) is int m && m < 1) result.AddError("--max-frames must be at least 1.");
+            if (isHeadless && (result.GetValue(frames) is not null || result.GetValue(screenshot) is not null || result.GetValue(empty) || result.GetValue(testCard)))
+                result.AddError("--headless draws nothing: --frames, --screenshot, --empty and --test-card do not apply.");
         });
         root.SetAction(result =>
         {
@@ -77,6 +102,10 @@ public static class HostCommandLine
                 PrintStats = result.GetValue(stats),
                 Empty = result.GetValue(empty),
                 TestCard = result.GetValue(testCard),
+                Ads = result.GetValue(ads),
+                Headless = result.GetValue(headless),
+                Level = result.GetValue(level),
+                MaxFrames = result.GetValue(maxFrames),
             });
         });
         return root;

@@ -17,6 +17,12 @@ public sealed record GameServices(IPreferenceStore Store, AudioSetup Audio, ITex
     /// <summary>Puts adverts on screen (the window's advert card); by default one that watches them with no screen.</summary>
     public Func<Scene, IAdPresenter> AdPresenter { get; init; } = static scene => scene.CreateObject(nameof(HeadlessAdPresenter)).AddComponent<HeadlessAdPresenter>();
 
+    /// <summary>The characters' table when the host has read it already; read from the content otherwise.</summary>
+    public PlayerTemplateStats? Characters { get; init; }
+
+    /// <summary>A sentence for the player once the menu is up (a save that could not be read), or null.</summary>
+    public string? StartupNotice { get; init; }
+
     /// <summary>Decides which advert loads fill; the shared source when not given.</summary>
     public RandomSource? AdRandom { get; init; }
 }
@@ -52,7 +58,7 @@ public static class GameComposition
         Prefs.Store = services.Store;
         GameLayers.ConfigureCollisions(PhysicsWorld.Of(scene));
 
-        var stats = PlayerTemplateStats.FromContent(services.Content.Folder);
+        var stats = services.Characters ?? PlayerTemplateStats.FromContent(services.Content.Folder);
         var levels = LoadLevelList(services.Content);
         var loader = new LevelLoader(CreateLevelRegistry());
 
@@ -82,6 +88,7 @@ public static class GameComposition
                 return ads.GameObject;
             },
         });
+        if (services.StartupNotice is { Length: > 0 } notice) StartupNotice.Create(scene, objects.Interface, notice);
         return new ComposedGame(objects, manager!, camera, ads!, network!, presenter!, levels);
     }
 

@@ -1,0 +1,67 @@
+using CageBreakers.Desktop.Hosting;
+using CageBreakers.Engine.Platform;
+using CageBreakers.Engine.Storage;
+using CageBreakers.Game;
+
+namespace CageBreakers.Desktop.Headless;
+
+/// <summary>
+/// <c>--headless --level N [--script FILE]</c>: plays the level with no window and prints one JSON
+/// object per line for every game event, then the end line. The outcome is data: the exit code is 0
+/// whatever it is, 2 for a bad script or level, 4 when the data folder cannot be used.
+/// </summary>
+public static class HeadlessCommand
+{
+    public static int Run(HostOptions options)
+    {
+        InputScript script;
+        try { script = options.ScriptPath is { } path ? InputScript.Load(path) : InputScript.Parse("[]", "none"); }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"Cage Breakers: {e.Message}");
+            return DesktopProgram.BadInputExitCode;
+        }
+
+        FilePreferenceStore? store = null;
+        try
+        {
+            if (options.DataDirectory is { } folder) store = new FilePreferenceStore(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cage Breakers: {FirstLine(e.Message)}");
+            return DesktopProgram.DataFolderExitCode;
+        }
+
+        var output = Console.Out;
+        try
+        {
+            var result = LevelRun.Play(new LevelRunOptions(GameContent.NextToExecutable, options.Level ?? 0, script)
+            {
+                Store = store,
+                Seed = options.Seed,
+                MaxFrames = options.MaxFrames ?? LevelRunOptions.DefaultMaxFrames,
+                OnEvent = e => output.WriteLine(e.ToJson()),
+            });
+            output.WriteLine(result.EndLine());
+            return 0;
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException or FormatException)
+        {
+            var message = e is ArgumentOutOfRangeException range ? range.Message.Split(" (Parameter")[0] : e.Message;
+            Console.Error.WriteLine($"Cage Breakers: {FirstLine(message)}");
+            return DesktopProgram.BadInputExitCode;
+        }
+        finally
+        {
+            output.Flush();
+            store?.Dispose();
+        }
+    }
+
+    static string FirstLine(string text)
+    {
+        var end = text.IndexOfAny(['\r', '\n']);
+        return end < 0 ? text : text[..end];
+    }
+}
