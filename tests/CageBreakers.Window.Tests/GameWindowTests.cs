@@ -1,0 +1,92 @@
+using CageBreakers.Game;
+
+namespace CageBreakers.Window.Tests;
+
+/// <summary>The whole game in the window: the main menu, the play button, the canvas fitted to the window's shape.</summary>
+public sealed class GameWindowTests : IDisposable
+{
+    /// <summary>Mean channel difference tolerated against a reference: font hinting and GL rounding, not a changed screen.</summary>
+    const double SameScreen = 4.0;
+
+    /// <summary>A different screen differs by far more than that.</summary>
+    const double OtherScreen = 20.0;
+
+    const string PlayClick = """
+        [
+          {"frame": 150, "pointer": 0, "x": 640, "y": 460, "down": true},
+          {"frame": 152, "pointer": 0, "x": 640, "y": 460, "down": false}
+        ]
+        """;
+
+    readonly string folder = Directory.CreateTempSubdirectory("cagebreakers-game-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    string Data => Path.Combine(folder, "data");
+    string Shot => Path.Combine(folder, "shot.png");
+    static string MenuReference => Path.Combine(ScreenshotComparison.ReferenceFolder, "main-menu.png");
+
+    // A save past the first launch, so the game opens on the main menu instead of starting level 1.
+    void SeedReturningPlayer()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "prefs.json"), """{"version": 1, "ints": {"Session": 1}, "strings": {}}""");
+    }
+
+    GameProcess.Result RunGame(params string[] arguments) => GameProcess.Run(arguments.Concat(new[] { "--data-dir", Data }));
+
+    static string Describe(GameProcess.Result r) => $"exit {r.ExitCode}\nstdout: {r.Output}\nstderr: {r.Error}";
+
+    [WindowFact]
+    public void Three_seconds_in_a_returning_player_sees_the_main_menu()
+    {
+        SeedReturningPlayer();
+        var result = RunGame("--frames", "180", "--screenshot", Shot);
+        Assert.True(result.ExitCode == 0, Describe(result));
+
+        var difference = ScreenshotComparison.MeanAbsoluteDifference(Png.Load(Shot), Png.Load(MenuReference));
+        Assert.True(difference < SameScreen, $"the screenshot differs from {MenuReference} by {difference:0.00} per channel (kept at {Shot})");
+    }
+
+    [WindowFact]
+    public void Clicking_play_on_the_main_menu_starts_level_one()
+    {
+        SeedReturningPlayer();
+        var script = Path.Combine(folder, "play.json");
+        File.WriteAllText(script, PlayClick);
+        var result = RunGame("--frames", "300", "--screenshot", Shot, "--script", script, "--dev");
+        Assert.True(result.ExitCode == 0, Describe(result));
+
+        var png = Png.Load(Shot);
+        var difference = ScreenshotComparison.MeanAbsoluteDifference(png, Png.Load(MenuReference));
+        Assert.True(difference > OtherScreen, $"after the click the screen still looks like the menu (difference {difference:0.00})");
+        Assert.Contains("OnShowMenu UIGamePlay", result.Output);
+        Assert.Contains("Loading complete", result.Output);
+    }
+
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1800, 900)]
+    [InlineData(1900, 800)]
+    public void The_canvas_match_follows_the_window_shape(int width, int height)
+    {
+        SeedReturningPlayer();
+        var result = RunGame("--frames", "5", "--size", $"{width}x{height}", "--dev");
+        Assert.True(result.ExitCode == 0, Describe(result));
+
+        var expected = UIManager.ScaleResolution(new System.Numerics.Vector2(width, height));
+        Assert.Contains(FormattableString.Invariant($"canvas-match={expected:0.000} screen={width}x{height}"), result.Output);
+    }
+
+    [Fact]
+    public void A_data_folder_held_by_another_copy_is_refused_in_one_line_before_any_window_opens()
+    {
+        using var held = new Engine.Storage.FilePreferenceStore(Data);
+        // A display that does not exist: the refusal must come before the window is tried.
+        var result = GameProcess.Run(new[] { "--frames", "5", "--data-dir", Data }, new Dictionary<string, string?> { ["DISPLAY"] = ":12345" });
+
+        Assert.Equal(4, result.ExitCode);
+        var lines = (result.Output + result.Error).Trim().Split('\n');
+        Assert.Contains("Another copy of the game is already running", Assert.Single(lines));
+    }
+}
