@@ -17,7 +17,13 @@ public static class DesktopProgram
     /// <summary>Exit code when the data folder is in use by another copy or cannot be used at all.</summary>
     public const int DataFolderExitCode = 4;
 
-    public static int Execute(string[] args) => HostCommandLine.Create(Run).Parse(args).Invoke();
+    public static int Execute(string[] args)
+    {
+        var parse = HostCommandLine.Create(Run).Parse(args);
+        if (parse.Errors.Count == 0) return parse.Invoke();
+        Console.Error.WriteLine($"Cage Breakers: {parse.Errors[0].Message} (see --help)");
+        return BadInputExitCode;
+    }
 
     static int Run(HostOptions options)
     {

@@ -1,0 +1,75 @@
+using System.Text.Json;
+
+namespace CageBreakers.Window.Tests;
+
+/// <summary>The headless runner as a command: no display at all, one JSON object per line on standard output.</summary>
+public sealed class HeadlessCommandTests : IDisposable
+{
+    static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    readonly string folder = Directory.CreateTempSubdirectory("cagebreakers-headless-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    string Script(string json)
+    {
+        var path = Path.Combine(folder, "script.json");
+        File.WriteAllText(path, json);
+        return path;
+    }
+
+    [Fact]
+    public void A_run_prints_its_events_and_ends_with_the_outcome_line()
+    {
+        var script = Script("""[{"frame": 1, "key": "Right", "down": true}]""");
+        var result = GameProcess.Run(new[] { "--headless", "--level", "1", "--script", script, "--max-frames", "300", "--seed", "3" }, NoDisplay);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        var lines = result.Output.Trim().Split('\n').Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(("start", 1, 0), (lines[0].GetProperty("event").GetString(), lines[0].GetProperty("level").GetInt32(), lines[0].GetProperty("frame").GetInt32()));
+        var end = lines[^1];
+        Assert.Equal("end", end.GetProperty("event").GetString());
+        Assert.Equal("timeout", end.GetProperty("outcome").GetString());
+        Assert.Equal(1, end.GetProperty("level").GetInt32());
+        Assert.Equal(300, end.GetProperty("frames").GetInt32());
+        Assert.True(end.TryGetProperty("coins", out _));
+        Assert.All(lines[..^1], l => Assert.True(l.GetProperty("frame").GetInt32() <= 300));
+    }
+
+    [Fact]
+    public void A_data_folder_keeps_what_the_run_stored()
+    {
+        var data = Path.Combine(folder, "data");
+        var result = GameProcess.Run(new[] { "--headless", "--level", "1", "--max-frames", "30", "--data-dir", data }, NoDisplay);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Assert.Contains("\"Session\": 1", File.ReadAllText(Path.Combine(data, "prefs.json")));
+    }
+
+    [Theory]
+    [InlineData("--level", "0", null, "level 0 is not in the level list")]
+    [InlineData("--level", "500", null, "level 500 is not in the level list")]
+    [InlineData("--level", "1", """[{"frame": 0, "key": "Right"}]""", "entry 0")]
+    public void A_bad_level_or_script_exits_with_code_2_and_says_why(string option, string value, string? script, string expected)
+    {
+        var args = new List<string> { "--headless", option, value };
+        if (script is not null) args.AddRange(new[] { "--script", Script(script) });
+        var result = GameProcess.Run(args, NoDisplay);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(expected, result.Error);
+        Assert.DoesNotContain("\"event\":\"end\"", result.Output);
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--level", "1")]
+    [InlineData("--headless", "--level", "1", "--screenshot", "x.png")]
+    [InlineData("--ads", "sometimes")]
+    public void Options_that_do_not_fit_together_are_refused_with_code_2(params string[] args)
+    {
+        var result = GameProcess.Run(args, NoDisplay);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Single(result.Error.Trim().Split('\n'));
+    }
+}
