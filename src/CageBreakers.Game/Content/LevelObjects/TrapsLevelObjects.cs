@@ -75,6 +75,8 @@ public static class TrapsLevelObjects
     {
         spike.SpikeAnim = TrapFigureRenderer.AddFigure(obj.CreateChild("figure"), SpikeFigure(description.Size), order);
         var hurt = obj.CreateChild("hurt");
+        // A body of its own wakes on each rise, so a character resting on the plate is noticed.
+        hurt.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
         AddArea(hurt, description);
         hurt.AddComponent(new PlayerTouchArea { onEnter = spike.DealDamage });
         spike.HurtArea = hurt;

@@ -18,6 +18,9 @@ public sealed class FallTrap : Behaviour
     public const float PushDuration = 0.5f;
     /// <summary>The pusher's width at the start of its sweep (a box of no width has no shape).</summary>
     const float PusherStartScale = 0.02f;
+    /// <summary>How far the cover test stays inside the pusher's box: a character the sweep left touching
+    /// its side overlaps it by the physics' contact skin, and that must not count as standing in it.</summary>
+    const float TouchMargin = 0.05f;
 
     public bool isLanded;
     public GameObject? buttonRoot;
@@ -115,7 +118,7 @@ public sealed class FallTrap : Behaviour
         if (pusher is null) yield break;
         var world = PhysicsWorld.Of(Scene);
         var centre = pusher.Transform.Position + pusher.Offset;
-        var size = pusher.Size;
+        var size = pusher.Size - new Vector2(2f * TouchMargin);
         while (world.OverlapBox(centre, size, 0f, characterLayer) is not null) yield return null;
         pusher.GameObject.SetActive(true);
     }
