@@ -13,7 +13,7 @@ public static class PlatformsLevelObjects
     /// <summary>How far above a tile's top its riding area reaches, and how far a box's touch area reaches past its sides.</summary>
     public const float RideHeight = 0.25f;
     public const float TouchReach = 0.12f;
-    public const float BoxMass = 2f;
+    public const float BoxMass = 4f;
 
     public static void Register(LevelObjectRegistry registry)
     {

@@ -22,6 +22,15 @@ public sealed class CartoonBox : Behaviour, ITriggerListener
 
     protected override void Start() => rb ??= GetComponent<Rigidbody2D>();
 
+    // A running character also shoves the box with its body; held to the limit, the box stays a heavy
+    // thing to push rather than a ball to kick.
+    protected override void FixedUpdate()
+    {
+        if (rb is null || speedLimit <= 0f) return;
+        var v = rb.Velocity;
+        if (MathF.Abs(v.X) > speedLimit) rb.Velocity = new Vector2(MathF.CopySign(speedLimit, v.X), v.Y);
+    }
+
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (TrapTouch.IsPlayer(other)) OnTouch(other.GameObject);
