@@ -14,11 +14,6 @@ public static class TrapsArt
     public const float Outline = 0.045f;
     public static readonly Color Ink = Color.FromHex("#2B2233");
 
-    public readonly record struct Tone(Color Light, Color Dark)
-    {
-        public static Tone Of(string light, string dark) => new(Color.FromHex(light), Color.FromHex(dark));
-    }
-
     static readonly Tone Steel = Tone.Of("#E4EBF2", "#97A6B8");
     static readonly Tone Plate = Tone.Of("#626C7A", "#434B57");
     static readonly Tone Vine = Tone.Of("#5DA842", "#3A7A2C");
