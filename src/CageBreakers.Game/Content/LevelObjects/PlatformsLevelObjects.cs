@@ -66,7 +66,7 @@ public static class PlatformsLevelObjects
     /// <summary>Scenery without collision, sitting on the ground at the rectangle.</summary>
     public static void BuildManHole(GameObject obj, LevelObjectDescription description, LevelBuildContext context)
     {
-        var figure = TrapFigureRenderer.AddFigure(obj, PlatformsArt.ManholeFigure(description.Size), Order - 2);
+        var figure = TrapFigure.Add(obj, PlatformsArt.ManholeFigure(description.Size), Order - 2);
         var anim = obj.AddComponent<AnimatorComponent>();
         anim.Initialize(PlatformsArt.ManholeController(), figure: figure);
         obj.AddComponent(new ManHole { anim = anim });

@@ -73,7 +73,7 @@ public static class TrapsLevelObjects
     /// <summary>The spike's figure, and its hurt area: the placed area, live while the spikes are out.</summary>
     static void DressSpike(RisingSpike spike, GameObject obj, LevelObjectDescription description, int order)
     {
-        spike.SpikeAnim = TrapFigureRenderer.AddFigure(obj.CreateChild("figure"), SpikeFigure(description.Size), order);
+        spike.SpikeAnim = TrapFigure.Add(obj.CreateChild("figure"), SpikeFigure(description.Size), order);
         var hurt = obj.CreateChild("hurt");
         // A body of its own wakes on each rise, so a character resting on the plate is noticed.
         hurt.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
@@ -175,7 +175,7 @@ public static class TrapsLevelObjects
         solid.AddComponent(new BoxCollider2D { Size = new Vector2(size.X, size.Y * 0.6f), Offset = new Vector2(0, -size.Y * 0.2f) });
         var anim = p.GetString("anim");
         var spring = obj.AddComponent(new PushPlayerOnTouch { force = p.GetFloat("force"), anim = anim });
-        spring.springAnim = TrapFigureRenderer.AddFigure(obj.CreateChild("figure"), SpringFigure(size, anim), Order);
+        spring.springAnim = TrapFigure.Add(obj.CreateChild("figure"), SpringFigure(size, anim), Order);
     }
 
     public static void BuildSlowOil(GameObject obj, LevelObjectDescription description, LevelBuildContext context)
