@@ -5,11 +5,15 @@ namespace CageBreakers.Engine.Skeleton;
 /// <summary>
 /// Puts a skeletal figure on an object: each frame, after every update, its animation state advances
 /// and poses the skeleton, <see cref="UpdateLocal"/> lets code adjust bones (aiming), and world
-/// transforms follow the object's transform.
+/// transforms follow the object's transform. On waking it gives the object a <see cref="SkeletonRenderer"/>
+/// (unless there is one) so the figure shows.
 /// </summary>
 public sealed class SkeletonAnimator : Component
 {
     SkeletonData? data;
+    SkeletonRenderer? renderer;
+    int sortingLayer;
+    int orderInLayer;
 
     /// <summary>Setting the data builds a fresh skeleton (in its setup pose) and animation state.</summary>
     public SkeletonData? Data
@@ -27,9 +31,29 @@ public sealed class SkeletonAnimator : Component
     public Skeleton? Skeleton { get; private set; }
     public AnimationState? AnimationState { get; private set; }
 
-    /// <summary>Drawing order among renderers of the same layer; read by the renderer.</summary>
-    public int SortingLayer { get; set; }
-    public int OrderInLayer { get; set; }
+    /// <summary>The renderer drawing the figure; null until the animator wakes.</summary>
+    public SkeletonRenderer? Renderer => renderer;
+
+    /// <summary>The renderer's sorting layer and order; values set before it exists are handed to it.</summary>
+    public int SortingLayer
+    {
+        get => renderer?.SortingLayer ?? sortingLayer;
+        set
+        {
+            sortingLayer = value;
+            if (renderer is not null) renderer.SortingLayer = value;
+        }
+    }
+
+    public int OrderInLayer
+    {
+        get => renderer?.OrderInLayer ?? orderInLayer;
+        set
+        {
+            orderInLayer = value;
+            if (renderer is not null) renderer.OrderInLayer = value;
+        }
+    }
 
     /// <summary>Tint of the whole figure.</summary>
     public Color Color
@@ -43,6 +67,16 @@ public sealed class SkeletonAnimator : Component
 
     /// <summary>Plays an animation on track 0 (see <see cref="AnimationState.SetAnimation(string, bool)"/>).</summary>
     public TrackEntry? SetAnimation(string name, bool loop) => AnimationState?.SetAnimation(name, loop);
+
+    protected internal override void Awake()
+    {
+        if (GetComponent<SkeletonRenderer>() is { } existing)
+        {
+            renderer = existing;
+            return;
+        }
+        renderer = GameObject.AddComponent(new SkeletonRenderer { SortingLayer = sortingLayer, OrderInLayer = orderInLayer });
+    }
 
     protected internal override void LateUpdate() => Advance(Scene.Time.DeltaTime);
 

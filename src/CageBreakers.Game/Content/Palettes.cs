@@ -12,6 +12,9 @@ public readonly record struct Tone(Color Light, Color Dark)
         return new Tone(light, light.Shade(shade));
     }
 
+    /// <summary>A pair picked by hand.</summary>
+    public static Tone Of(string lightHex, string darkHex) => new(Color.FromHex(lightHex), Color.FromHex(darkHex));
+
     /// <summary>Both tones darker, for parts that stand behind the body (the far arm and leg).</summary>
     public Tone Behind => new(Light.Shade(0.82f), Dark.Shade(0.82f));
 }

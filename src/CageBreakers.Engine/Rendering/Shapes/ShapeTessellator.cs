@@ -39,19 +39,31 @@ public sealed class ShapeTessellator
     /// Appends <paramref name="shape"/> placed by <paramref name="transform"/> (shape space to world),
     /// all colours multiplied by <paramref name="tint"/>.
     /// </summary>
-    public void Append(VectorShape shape, in Matrix3x2 transform, Color tint, ShapeMesh mesh)
+    public void Append(VectorShape shape, in Matrix3x2 transform, Color tint, ShapeMesh mesh) =>
+        Emit(shape, transform, MathF.Sqrt(MathF.Abs(transform.GetDeterminant())), offsetShadow: true, tint, mesh);
+
+    /// <summary>
+    /// Appends <paramref name="shape"/> in its own space, as <see cref="Append"/> would lay it out for a
+    /// transform of <paramref name="worldScale"/> world units per shape unit (the feather, shadow rim and
+    /// tolerance are world sizes). Placing the result by such a transform gives what <see cref="Append"/>
+    /// gives, except that the drop shadow is not offset: its vertices come first and their count is
+    /// returned, so the caller moves them by <see cref="ShadowOffset"/> once they are in the world.
+    /// </summary>
+    public int AppendInShapeSpace(VectorShape shape, float worldScale, Color tint, ShapeMesh mesh) =>
+        Emit(shape, Matrix3x2.Identity, MathF.Abs(worldScale), offsetShadow: false, tint, mesh);
+
+    int Emit(VectorShape shape, in Matrix3x2 transform, float scale, bool offsetShadow, Color tint, ShapeMesh mesh)
     {
-        var scale = MathF.Sqrt(MathF.Abs(transform.GetDeterminant()));
-        if (scale < 1e-6f || tint.A <= 0f) return;
+        if (scale < 1e-6f || tint.A <= 0f) return 0;
         var toLocal = 1f / scale;
 
         contour.Clear();
         shape.WriteContour(contour, Tolerance * toLocal);
         RemoveRepeatedPoints();
-        if (contour.Count < 3) return;
+        if (contour.Count < 3) return 0;
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(contour);
         var area2 = Triangulator.SignedArea2(span);
-        if (MathF.Abs(area2) < 1e-12f) return;
+        if (MathF.Abs(area2) < 1e-12f) return 0;
         if (area2 < 0f) span.Reverse();
 
         var minY = float.MaxValue;
@@ -64,16 +76,23 @@ public sealed class ShapeTessellator
         triangles.Clear();
         triangulator.Triangulate(span, triangles);
 
+        var firstVertex = mesh.VertexCount;
         if (shape.DropShadow)
         {
-            Matrix3x2.Invert(transform, out var inverse);
-            var shift = Vector2.TransformNormal(ShadowOffset, inverse);
+            var shift = Vector2.Zero;
+            if (offsetShadow)
+            {
+                Matrix3x2.Invert(transform, out var inverse);
+                shift = Vector2.TransformNormal(ShadowOffset, inverse);
+            }
             var shadow = ShadowColor * tint;
             if (halfOutline > 0f) EmitRing(span, 0f, halfOutline, shift, transform, shadow, shadow, mesh);
             EmitFlatFill(span, shift, transform, shadow, mesh);
             if (ShadowSoftness > 0f)
                 EmitRing(span, halfOutline, halfOutline + ShadowSoftness * toLocal, shift, transform, shadow, shadow.WithAlpha(0f), mesh);
         }
+
+        var shadowVertices = mesh.VertexCount - firstVertex;
 
         if (shape.Shade == ShadeMode.LowerBand) EmitBandedFill(span, transform, shading, mesh);
         else EmitShadedFill(span, transform, shading, mesh);
@@ -89,6 +108,7 @@ public sealed class ShapeTessellator
         {
             EmitShadedFringe(span, Feather * toLocal, transform, shading, mesh);
         }
+        return shadowVertices;
     }
 
     void RemoveRepeatedPoints()

@@ -52,7 +52,7 @@ internal sealed class HouseAdArt
         DrawCageFront(c, cageBase, u, DoorOpening(loop));
 
         DrawCoin(c, new Vector2(r.X + 470 * u, r.YMax - 95 * u), u, t, 0f);
-        DrawCoin(c, new Vector2(r.X + 860 * u, r.YMax - 190 * u), u, t, 1.9f);
+        DrawCoin(c, new Vector2(r.X + 590 * u, r.YMax - 58 * u), u, t, 1.9f);
         DrawCoin(c, new Vector2(r.X + 240 * u, r.YMax - 80 * u), u, t, 3.7f);
     }
 

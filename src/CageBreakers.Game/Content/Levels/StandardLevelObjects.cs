@@ -51,6 +51,13 @@ public static class StandardLevelObjects
     public const string Decor = "Decor";
     public const string TriggerItem = "TriggerItem";
 
+    /// <summary>Level defaults of the traps, tuned to the characters' mass of 1 at 60 frames a second.</summary>
+    public static class TrapsDefaults
+    {
+        public const float WindForce = 0.3f;
+        public const float SpringForce = 10f;
+    }
+
     public static readonly IReadOnlyList<string> Eases =
         ["Linear", "InSine", "OutSine", "InOutSine", "InQuad", "OutQuad", "InOutQuad", "InCubic", "OutCubic", "InOutCubic", "InBack", "OutBack", "InOutBack"];
 
@@ -129,12 +136,13 @@ public static class StandardLevelObjects
         ])
         { Operations = ["MoveRight"], Description = "a critter that counts who it sees" },
 
-        new(Thorn, LevelLayers.Traps, LevelShapes.Area) { Description = "1 damage on entering" },
-        new(TrapSpike, LevelLayers.Traps, LevelShapes.Area,
+        new(Thorn, LevelLayers.Traps, Box) { Description = "1 damage on entering" },
+        new(TrapSpike, LevelLayers.Traps, Box,
             [Float("delay", 1, LevelValueRange.NonNegative, "seconds between hits while standing in it"), Int("dmg", 1, LevelValueRange.Positive)])
         { Description = "hurts while stood in" },
-        new(TrapSpike2, LevelLayers.Traps, LevelShapes.Area) { Operations = ["PlayAnimUp", "PlayAnimDown", "DealDamage"], Description = "a spike raised and lowered by wiring" },
-        new(TrapSpike3, LevelLayers.Traps, LevelShapes.Area,
+        new(TrapSpike2, LevelLayers.Traps, Box)
+        { Operations = ["PlayAnimUp", "PlayAnimDown", "DealDamage"], Description = "a spike raised and lowered by wiring; starts sunk" },
+        new(TrapSpike3, LevelLayers.Traps, Box,
         [
             Int("dmg", 1, LevelValueRange.Positive),
             Float("timeHoldUp", 1, LevelValueRange.NonNegative, "seconds up"),
@@ -144,17 +152,18 @@ public static class StandardLevelObjects
         { Operations = ["DealDamage", "PlayAnimUp", "PlayAnimDown"], Description = "a spike that rises and sinks by itself" },
         new(FallTrap, LevelLayers.Traps, Box,
         [
-            Float("dropHeight", 4, LevelValueRange.Positive, "metres above the trap the pipe hangs"),
+            Float("dropHeight", 4, LevelValueRange.Positive, "metres above the rectangle the pipe hangs"),
+            ObjectRef("button", false, Waypoint),
             Int("layer", 10, description: "drawing order of the pipe"),
         ])
-        { Operations = ["Pressed", "OnTriggerEnterCallback", "OnLanded"], Description = "a button that drops a pipe; the rectangle is where the pipe lands" },
+        { Operations = ["Pressed", "OnTriggerEnterCallback", "OnLanded"], Description = "a button that drops a pipe; the rectangle is where the pipe lands and then blocks the way" },
         new(TrapFan, LevelLayers.Traps, Box,
-            [Float("windForce", 0.035f, LevelValueRange.Positive), Float("vLimit", 3.5f, LevelValueRange.Positive, "upward speed above which it stops pushing")])
+            [Float("windForce", TrapsDefaults.WindForce, LevelValueRange.Positive, "upward impulse per frame"), Float("vLimit", 3.5f, LevelValueRange.Positive, "upward speed above which it stops pushing")])
         { Description = "blows characters upward; the rectangle is the wind area" },
-        new(Spring, LevelLayers.Traps, Box, [Float("force", 12, LevelValueRange.Positive, "upward impulse"), String("anim", "nhun")])
+        new(Spring, LevelLayers.Traps, Box, [Float("force", TrapsDefaults.SpringForce, LevelValueRange.Positive, "upward impulse"), Enum("anim", "nhun", ["nhun"])])
         { Description = "bounces each character that lands on it" },
-        new(SlowOil, LevelLayers.Traps, LevelShapes.Area) { Description = "halves the speed of who stands in it" },
-        new(TrapSlip, LevelLayers.Traps, LevelShapes.Area) { Operations = ["OnTriggerEnterCallback"], Description = "slippery ground (no behaviour yet)" },
+        new(SlowOil, LevelLayers.Traps, Box) { Description = "halves the speed of who stands in it" },
+        new(TrapSlip, LevelLayers.Traps, Box) { Operations = ["OnTriggerEnterCallback"], Description = "slippery ground (no behaviour yet)" },
 
         new(Platform, LevelLayers.Obstacles, Box,
             [Enum("kind", "wood", LevelLayers.GroundKinds), Bool("oneWay", false, "characters jump up through it")])

@@ -20,6 +20,8 @@ public static class GameLayers
     public const int Platform = 16;
     public const int Obstacle = 17;
     public const int Cat = 18;
+    /// <summary>Walls only enemies bump into (a fallen pipe's enemy block).</summary>
+    public const int EnemyBlocker = 19;
 
     /// <summary>What the characters stand on.</summary>
     public static readonly int GroundMask = LayerMask.GetMask(Ground, Platform, Obstacle);
@@ -43,5 +45,8 @@ public static class GameLayers
         world.SetLayerCollision(Collectable, PlayerBullet, false);
         world.SetLayerCollision(Collectable, EnemyBullet, false);
         world.SetLayerCollision(Collectable, Collectable, false);
+        world.SetLayerCollision(EnemyBlocker, Player, false);
+        world.SetLayerCollision(EnemyBlocker, PlayerBullet, false);
+        world.SetLayerCollision(EnemyBlocker, EnemyBullet, false);
     }
 }

@@ -1,0 +1,125 @@
+using System.Collections;
+using System.Numerics;
+using CageBreakers.Engine;
+using CageBreakers.Engine.Physics;
+using CageBreakers.Engine.Timing;
+using CageBreakers.Engine.Tweening;
+
+namespace CageBreakers.Game;
+
+/// <summary>
+/// A button that drops a pipe. Pressed, the button goes down and the pipe falls, hurting who it hits;
+/// landed, it lies still, a pusher sweeps characters out from under it, enemies are blocked at once, and
+/// the pusher turns solid for good once nobody stands in its box. It never resets.
+/// </summary>
+public sealed class FallTrap : Behaviour
+{
+    public const int PipeDamage = 1;
+    public const float PushDuration = 0.5f;
+    /// <summary>The pusher's width at the start of its sweep (a box of no width has no shape).</summary>
+    const float PusherStartScale = 0.02f;
+    /// <summary>How far the cover test stays inside the pusher's box: a character the sweep left touching
+    /// its side overlaps it by the physics' contact skin, and that must not count as standing in it.</summary>
+    const float TouchMargin = 0.05f;
+
+    public bool isLanded;
+    public GameObject? buttonRoot;
+    public GameObject? buttonNormal;
+    public GameObject? buttonPressed;
+    public Rigidbody2D? pipeBody;
+    public BoxCollider2D? pipeCollider;
+    public BoxCollider2D? pusher;
+    public GameObject? blockEnemy;
+    public int layer;
+    public int characterLayer = GameLayers.PlayerMask;
+
+    /// <summary>Where the pipe body comes to rest (world y of its position).</summary>
+    public float landingY;
+
+    bool isReleased;
+
+    public bool IsPressed => isReleased;
+
+    protected override void Start()
+    {
+        Normal();
+        pipeCollider?.GameObject.SetActive(false);
+        pusher?.GameObject.SetActive(false);
+        blockEnemy?.SetActive(false);
+        if (pipeCollider is not null) pipeCollider.IsTrigger = true;
+        // The pipe hangs until the button is pressed.
+        if (pipeBody is not null) pipeBody.BodyType = RigidbodyType2D.Kinematic;
+    }
+
+    public void Normal()
+    {
+        buttonNormal?.SetActive(true);
+        buttonPressed?.SetActive(false);
+    }
+
+    /// <summary>The button goes down and lets the pipe fall; later presses change nothing.</summary>
+    public void Pressed()
+    {
+        buttonNormal?.SetActive(false);
+        buttonPressed?.SetActive(true);
+        if (isReleased) return;
+        isReleased = true;
+        pipeCollider?.GameObject.SetActive(true);
+        if (pipeBody is null) return;
+        pipeBody.BodyType = RigidbodyType2D.Dynamic;
+        pipeBody.WakeUp();
+    }
+
+    /// <summary>The falling pipe hits: 1 damage; once landed it hurts no more.</summary>
+    public void OnTriggerEnterCallback(GameObject obj)
+    {
+        if (isLanded) return;
+        TrapTouch.Hurt(obj, PipeDamage);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!isReleased || isLanded || pipeBody is null) return;
+        var position = pipeBody.Position;
+        if (position.Y > landingY) return;
+        pipeBody.Velocity = Vector2.Zero;
+        pipeBody.Position = new Vector2(position.X, landingY);
+        OnLanded();
+    }
+
+    public void OnLanded()
+    {
+        if (isLanded) return;
+        isLanded = true;
+        AudioService.PlaySound(AudioName.SfxFallenPipe);
+        if (pipeBody is not null) pipeBody.BodyType = RigidbodyType2D.Static;
+        pusher?.GameObject.SetActive(true);
+        PushByCollier();
+    }
+
+    /// <summary>The pusher widens over the landing spot, shoving characters out; then enemies are blocked
+    /// and the pusher waits for the spot to be clear.</summary>
+    public void PushByCollier()
+    {
+        if (pusher is null) return;
+        var t = pusher.Transform;
+        t.LocalScale = new Vector2(PusherStartScale, t.LocalScale.Y);
+        t.TweenScaleX(1f, PushDuration).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            blockEnemy?.SetActive(true);
+            pusher.GameObject.SetActive(false);
+            StartCoroutine(CheckCoverCharacter());
+        });
+    }
+
+    /// <summary>Waits until no character stands in the pusher's box, then makes the pusher solid again.</summary>
+    public IEnumerator CheckCoverCharacter()
+    {
+        if (pusher is null) yield break;
+        var world = PhysicsWorld.Of(Scene);
+        var centre = pusher.Transform.Position + pusher.Offset;
+        var size = pusher.Size - new Vector2(2f * TouchMargin);
+        while (world.OverlapBox(centre, size, 0f, characterLayer) is not null) yield return null;
+        pusher.GameObject.SetActive(true);
+    }
+}

@@ -1,0 +1,8 @@
+namespace CageBreakers.Game;
+
+/// <summary>Slippery ground, drawn and wired like a trap; touching it does nothing yet.</summary>
+public sealed class TrapSlip : Engine.Component
+{
+    /// <summary>Offered to wiring; deliberately without effect.</summary>
+    public void OnTriggerEnterCallback() { }
+}

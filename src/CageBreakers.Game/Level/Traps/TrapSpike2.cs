@@ -1,0 +1,9 @@
+namespace CageBreakers.Game;
+
+/// <summary>Spikes raised and lowered by level wiring; they start sunk.</summary>
+public sealed class TrapSpike2 : RisingSpike
+{
+    public override int Damage => 1;
+
+    protected override void Start() => PlayAnimDown();
+}
