@@ -97,6 +97,8 @@ public static class GameComposition
     {
         var registry = LevelObjectRegistry.CreateStandard();
         CollectableAndTargetBuilders.Register(registry);
+        TrapsLevelObjects.Register(registry);
+        PlatformsLevelObjects.Register(registry);
         registry.SetBuilder(StandardLevelObjects.Dummy, (obj, description, _) =>
             TargetDummyTemplate.Build(obj, description.Properties.GetInt("maxHp")));
         return registry;

@@ -93,6 +93,9 @@ public sealed class CompositionTests : CoreState
                  {
                      StandardLevelObjects.Coin, StandardLevelObjects.Key, StandardLevelObjects.Cat, StandardLevelObjects.Cage,
                      StandardLevelObjects.CheckPoint, StandardLevelObjects.Light, StandardLevelObjects.Dummy,
+                     StandardLevelObjects.Thorn, StandardLevelObjects.TrapSpike, StandardLevelObjects.FallTrap, StandardLevelObjects.TrapFan,
+                     StandardLevelObjects.Spring, StandardLevelObjects.SlowOil, StandardLevelObjects.TrapSlip,
+                     StandardLevelObjects.MovingTile, StandardLevelObjects.ManHole, StandardLevelObjects.CartoonBox,
                  })
             Assert.True(registry.GetBuilder(type) is not null, $"{type} has no builder");
     }
