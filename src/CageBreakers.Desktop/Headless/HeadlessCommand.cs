@@ -29,7 +29,7 @@ public static class HeadlessCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cage Breakers: {FirstLine(e.Message)}");
+            Console.Error.WriteLine($"Cage Breakers: {DesktopProgram.FirstLine(e.Message)}");
             return DesktopProgram.DataFolderExitCode;
         }
 
@@ -49,7 +49,7 @@ public static class HeadlessCommand
         catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException or FormatException)
         {
             var message = e is ArgumentOutOfRangeException range ? range.Message.Split(" (Parameter")[0] : e.Message;
-            Console.Error.WriteLine($"Cage Breakers: {FirstLine(message)}");
+            Console.Error.WriteLine($"Cage Breakers: {DesktopProgram.FirstLine(message)}");
             return DesktopProgram.BadInputExitCode;
         }
         finally
@@ -57,11 +57,5 @@ public static class HeadlessCommand
             output.Flush();
             store?.Dispose();
         }
-    }
-
-    static string FirstLine(string text)
-    {
-        var end = text.IndexOfAny(['\r', '\n']);
-        return end < 0 ? text : text[..end];
     }
 }

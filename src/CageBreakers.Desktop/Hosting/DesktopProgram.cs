@@ -108,7 +108,7 @@ public static class DesktopProgram
     static string DisplayName() =>
         Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? $" on display {display}" : "";
 
-    static string FirstLine(string text)
+    internal static string FirstLine(string text)
     {
         var end = text.IndexOfAny(['\r', '\n']);
         return end < 0 ? text : text[..end];
