@@ -28,8 +28,11 @@ public sealed class CompositionTests : CoreState
 
     internal static GameContent ShippedContent => new(Path.Combine(RepositoryFolder.Find(), "content"));
 
-    ComposedGame Build() => GameComposition.Build(scene, new GameServices(Store,
-        new AudioSetup(AudioLibrary.Load(ShippedContent.Audio), new NullAudioOutput()), new ApproximateTextMeasurer(), Screen, ShippedContent));
+    ComposedGame Build(string? notice = null) => GameComposition.Build(scene, new GameServices(Store,
+        new AudioSetup(AudioLibrary.Load(ShippedContent.Audio), new NullAudioOutput()), new ApproximateTextMeasurer(), Screen, ShippedContent)
+    {
+        StartupNotice = notice,
+    });
 
     IEnumerable<string> Errors => LogLines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
 
@@ -83,6 +86,22 @@ public sealed class CompositionTests : CoreState
         Assert.Equal(CharacterName.RED, team.SelectedImposter?.Color);
         Assert.True(team.SelectedImposter!.GameObject.ActiveInHierarchy, "Red appears once the transition is over");
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_start_up_notice_is_shown_once_as_a_message_when_the_loading_screen_has_gone()
+    {
+        Store.SetInt(Const.Session, 1);
+        var messages = Record<OnShowMessage>();
+        var game = Build("Your saved progress could not be read");
+
+        Run(1.5);
+        Assert.True(game.Interface.loadingScreen!.GameObject.ActiveSelf);
+        Assert.Empty(messages);
+        Run(1.5);
+        Assert.Equal("Your saved progress could not be read", Assert.Single(messages).message);
+        Run(2);
+        Assert.Single(messages);
     }
 
     [Fact]
