@@ -1,0 +1,9 @@
+using CageBreakers.Engine;
+
+namespace CageBreakers.Game;
+
+/// <summary>Something the magnet boost pulls: a collectable told to fly to a character.</summary>
+public interface IMagnetic
+{
+    void SetTarget(Transform target);
+}
