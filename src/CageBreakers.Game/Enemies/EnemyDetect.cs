@@ -26,14 +26,14 @@ public sealed class EnemyDetect : Component, ITriggerListener
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.GameObject.CompareTag(Const.Player) || other.GetComponentInParent<IDamageable>() is not { } target) return;
+        if (!other.GameObject.CompareTag(Const.Player) || Damageables.Of(other) is not { } target) return;
         listTargetDetected.Add(target);
         ShowNoti();
     }
 
     public void OnTriggerExit2D(Collider2D other)
     {
-        if (other.GameObject.CompareTag(Const.Player) && other.GetComponentInParent<IDamageable>() is { } target) listTargetDetected.Remove(target);
+        if (other.GameObject.CompareTag(Const.Player) && Damageables.Of(other) is { } target) listTargetDetected.Remove(target);
     }
 
     /// <summary>Pops the sign: full alpha, a quick swell to 1.25, then a half-second fade; the swell is kept.</summary>

@@ -13,11 +13,11 @@ public sealed class EnemyHitBox : Component, ITriggerListener
     // No duplicate test: a character with two "Player" colliders is listed twice and must leave twice.
     public void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.GameObject.CompareTag(Const.Player) && other.GetComponentInParent<IDamageable>() is { } target) targetInBox.Add(target);
+        if (other.GameObject.CompareTag(Const.Player) && Damageables.Of(other) is { } target) targetInBox.Add(target);
     }
 
     public void OnTriggerExit2D(Collider2D other)
     {
-        if (other.GameObject.CompareTag(Const.Player) && other.GetComponentInParent<IDamageable>() is { } target) targetInBox.Remove(target);
+        if (other.GameObject.CompareTag(Const.Player) && Damageables.Of(other) is { } target) targetInBox.Remove(target);
     }
 }

@@ -21,6 +21,10 @@ public static class GameLayers
     public const int Obstacle = 17;
     public const int Cat = 18;
 
+    /// <summary>An enemy's detection area and melee reach: they sense player characters and nothing else,
+    /// so projectiles and traps never mistake them for the enemy's body.</summary>
+    public const int EnemySensor = 19;
+
     /// <summary>What the characters stand on.</summary>
     public static readonly int GroundMask = LayerMask.GetMask(Ground, Platform, Obstacle);
 
@@ -43,5 +47,7 @@ public static class GameLayers
         world.SetLayerCollision(Collectable, PlayerBullet, false);
         world.SetLayerCollision(Collectable, EnemyBullet, false);
         world.SetLayerCollision(Collectable, Collectable, false);
+        for (var layer = 0; layer < 32; layer++)
+            if (layer != Player) world.SetLayerCollision(EnemySensor, layer, false);
     }
 }
