@@ -1,4 +1,3 @@
-using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Skeleton;
 using static CageBreakers.Game.Content.Figures.EnemyArt;
 using static CageBreakers.Game.Content.Figures.EnemyRig;
@@ -54,10 +53,6 @@ static class CritterFigure
         var shiver = rig.NewClip(Cower, 0.4f);
         for (var i = 0; i <= 8; i++) shiver.Move(Body, i * 0.05f, i % 2 == 0 ? -0.01f : 0.01f, -0.03f, Curve.Linear);
         shiver.Show(EnemyClips.Eyes, 0f, EnemyClips.EyesShut).Scale(Body, 0f, 1.05f, 0.9f);
-        rig.NewClip(EnemyClips.Die, 0.6f)
-            .Rot(Body, 0f, 0f).Rot(Body, 0.3f, 90f, Curve.EaseIn)
-            .Show(EnemyClips.Eyes, 0f, EnemyClips.EyesShut)
-            .Tint(0f, Color.White).Tint(0.6f, Color.White.WithAlpha(0f));
         return rig.Build();
     }
 }
