@@ -20,8 +20,8 @@ public sealed class Axid : BulletBase, ICollisionListener
     public const float LobHeight = 0.9f;
     public const float VanishAfterHit = 0.4f;
 
-    Rigidbody2D rb = null!;
-    Collider2D col = null!;
+    Rigidbody2D? rigidbody;
+    Collider2D? collider;
     bool isTurning;
     float vanishIn = -1f;
 
@@ -30,10 +30,12 @@ public sealed class Axid : BulletBase, ICollisionListener
     protected override void Awake()
     {
         base.Awake();
-        rb = GetComponent<Rigidbody2D>() ?? throw new InvalidOperationException($"{this} needs a {nameof(Rigidbody2D)}.");
-        col = GetComponent<Collider2D>() ?? throw new InvalidOperationException($"{this} needs a {nameof(Collider2D)}.");
         Skeleton ??= GetComponentInChildren<SkeletonAnimator>(includeInactive: true);
     }
+
+    // Fire reaches them before the first activation.
+    Rigidbody2D rb => rigidbody ??= GetComponent<Rigidbody2D>() ?? throw new InvalidOperationException($"{this} needs a {nameof(Rigidbody2D)}.");
+    Collider2D col => collider ??= GetComponent<Collider2D>() ?? throw new InvalidOperationException($"{this} needs a {nameof(Collider2D)}.");
 
     protected override void OnEnable()
     {

@@ -34,6 +34,7 @@ public class PlayerAttack : Behaviour, ITriggerListener
     protected readonly List<IDamageable> targetRight = new();
     protected readonly List<IDamageable> listCache = new();
     protected IPlayerTeam? playerBehavior;
+    PlayerCharacter? owner;
     protected float attackCooldownTimer;
     protected IDamageable? _targetCache;
 
@@ -68,7 +69,7 @@ public class PlayerAttack : Behaviour, ITriggerListener
         skeleton ??= character.GetComponentInChildren<SkeletonAnimator>(includeInactive: true);
         eventListenerAnim ??= character.GetComponentInChildren<AnimationEventListener>(includeInactive: true);
         pool ??= Scene.FindObjectOfType<BulletPool>(includeInactive: true);
-        playerBehavior ??= character.GetComponent<PlayerCharacter>()?.PlayerBehavior;
+        owner = character.GetComponent<PlayerCharacter>();
         aimBone = skeleton?.Skeleton?.FindBone(boneName);
         if (skeleton is not null) skeleton.UpdateLocal += Aim;
         if (eventListenerAnim is not null) eventListenerAnim.onAtion += AnimAction;
@@ -188,6 +189,8 @@ public class PlayerAttack : Behaviour, ITriggerListener
     {
         attackCooldownTimer = attackCooldown;
         Event<OnCoolingAttack>.Post(new OnCoolingAttack(color, attackCooldown));
+        // The team hands itself to its characters when it first becomes active, which may be after this awoke.
+        playerBehavior ??= owner?.PlayerBehavior;
         if (playerBehavior is not null) playerBehavior.TimeIdle = 0f;
         playerMovement.SetWeaponType(weaponId);
         if (currentTarget is null) return;
