@@ -179,10 +179,10 @@ public class EnemyBase : Behaviour, IEnemyBrain
     public void Die()
     {
         if (isDied) return;
-        _ = DieSequence();
+        DieSequence();
     }
 
-    async Task DieSequence()
+    void DieSequence()
     {
         StopAllCoroutines();
         noti?.SetActive(false);
@@ -191,7 +191,6 @@ public class EnemyBase : Behaviour, IEnemyBrain
         enemyMovement.PlayDie();
         AudioService.PlaySound(EnemySounds.Death(enemyStat.EnemyName), false);
         if (GetComponent<Collider2D>() is { } body) body.Enabled = false;
-        await EnemyReward.Pay(this, coinDrop, effect);
-        GameObject.SetActive(false);
+        EnemyReward.Pay(this, coinDrop, effect);
     }
 }

@@ -11,19 +11,24 @@ public static class EnemyReward
     public const int ShownMs = 1000;
     public const float RiseMetres = 0.6f;
 
-    /// <summary>Waits, credits the coins, shows the reward text and waits while it shows (real time).</summary>
-    public static async Task Pay(Component enemy, int coins, WorldText? effect)
+    /// <summary>
+    /// After a beat credits the coins and shows the reward text, then after a second takes the enemy
+    /// out (real time). Nothing cancels it once started.
+    /// </summary>
+    public static void Pay(Component enemy, int coins, WorldText? effect)
     {
         var scheduler = enemy.Scene.Scheduler;
-        await scheduler.DelayReal(DelayMs);
-        PlayerService.ClaimMoney(MoneyType.Coin, coins, true);
-        if (effect is not null)
+        scheduler.After(DelayMs / 1000f, () =>
         {
-            effect.Text = "+" + coins;
-            effect.GameObject.SetActive(true);
-            var rise = effect.Transform;
-            rise.TweenLocalMoveY(rise.LocalPosition.Y + RiseMetres, ShownMs / 1000f).SetEase(Ease.OutQuad);
-        }
-        await scheduler.DelayReal(ShownMs);
+            PlayerService.ClaimMoney(MoneyType.Coin, coins, true);
+            if (effect is not null)
+            {
+                effect.Text = "+" + coins;
+                effect.GameObject.SetActive(true);
+                var rise = effect.Transform;
+                rise.TweenLocalMoveY(rise.LocalPosition.Y + RiseMetres, ShownMs / 1000f).SetEase(Ease.OutQuad);
+            }
+            scheduler.After(ShownMs / 1000f, () => enemy.GameObject.SetActive(false), realTime: true);
+        }, realTime: true);
     }
 }

@@ -123,10 +123,10 @@ public class Rampage : Behaviour, IEnemyBrain
     public void Die()
     {
         if (isDied) return;
-        _ = DieSequence();
+        DieSequence();
     }
 
-    async Task DieSequence()
+    void DieSequence()
     {
         StopAllCoroutines();
         noti?.SetActive(false);
@@ -134,7 +134,6 @@ public class Rampage : Behaviour, IEnemyBrain
         DeactiveShield();
         enemyMovement.PlayDie();
         if (GetComponent<Collider2D>() is { } body) body.Enabled = false;
-        await EnemyReward.Pay(this, coinDrop, effect);
-        GameObject.SetActive(false);
+        EnemyReward.Pay(this, coinDrop, effect);
     }
 }

@@ -10,6 +10,7 @@ namespace CageBreakers.Game;
 /// </summary>
 public class SkibidiMovement : EnemyMovement
 {
+    public const int AppearMs = 500;
     static readonly WaitForSeconds ReturnPause = new(3f);
 
     bool isHiding = true;
@@ -37,13 +38,12 @@ public class SkibidiMovement : EnemyMovement
         if (bodyCollider is not null) bodyCollider.Enabled = true;
         rb.GravityScale = 1f;
         delayAppear = 0.5f;
-        _ = ChaseAfterAppearing(target);
+        Scene.Scheduler.After(AppearMs / 1000f, () => ChaseAfterAppearing(target), realTime: true);
     }
 
     // Not cancelled with the enemy: a dead one must not be set walking again.
-    async Task ChaseAfterAppearing(IDamageable target)
+    void ChaseAfterAppearing(IDamageable target)
     {
-        await Scene.Scheduler.DelayReal(500);
         if (IsDestroyed || enemy.IsDied || !IsActiveAndEnabled) return;
         base.ChasingTargetMelee(target);
     }
