@@ -7,7 +7,6 @@ namespace CageBreakers.Game;
 /// <summary>The level builders of enemies, the rampaging enemy, the critter and the trigger relay.</summary>
 public static class EnemiesLevelObjects
 {
-    const float RampagePace = 1.5f;
 
     /// <summary>Gives the four types their builders; enemies take their stats from <paramref name="config"/>.</summary>
     public static void Register(LevelObjectRegistry registry, EnemyConfig config)
@@ -41,8 +40,7 @@ public static class EnemiesLevelObjects
             AimBoneName = p.IsSet("aimBoneName") ? p.GetString("aimBoneName") : setup.AimBoneName,
             DetectSize = new Vector2(p.GetFloat("detectWidth"), p.GetFloat("detectHeight")),
         };
-        // A rampaging enemy paces a few steps about its post.
-        if (description.Type != StandardLevelObjects.Enemy) return setup with { PivotLeft = x - RampagePace, PivotRight = x + RampagePace };
+        if (description.Type != StandardLevelObjects.Enemy) return setup with { FaceLeft = p.GetBool("faceLeft") };
         return setup with
         {
             MoveType = p.IsSet("moveType") ? p.GetEnum<EnemyMoveType>("moveType") : setup.MoveType,

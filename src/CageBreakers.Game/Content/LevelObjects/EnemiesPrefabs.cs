@@ -23,6 +23,9 @@ public sealed record EnemySetup(EnemyName Name)
     public float FlyRange { get; init; } = 2f;
     public float DelayAppear { get; init; } = 0.5f;
     public Vector2 DetectSize { get; init; } = new(8f, 4f);
+    /// <summary>Flyers float; everything else falls.</summary>
+    public float GravityScale { get; init; } = EnemyKind.Of(Name).MoveType == EnemyMoveType.Fly ? 0f : 1f;
+    public bool FaceLeft { get; init; }
 }
 
 /// <summary>
@@ -58,9 +61,13 @@ public static class EnemiesPrefabs
         return brain;
     }
 
-    /// <summary>A rampaging enemy: watches and aims, attacks when wired to, shielded except while it swings.</summary>
+    /// <summary>
+    /// A rampaging enemy: guards its post (a flight of no range on the ground: it never wanders), watches
+    /// and aims, attacks when wired to, shielded except while it swings.
+    /// </summary>
     public static Rampage BuildRampage(GameObject obj, EnemySetup setup, EnemyConfig? config)
     {
+        setup = setup with { MoveType = EnemyMoveType.Fly, FlyRange = 0f, GravityScale = 1f };
         var parts = BuildBody(obj, setup, config, EnemyControllers.Ordinary, EnemyControllers.RampageClips(EnemyFigures.For(setup.Name)));
         var rampage = obj.AddComponent(new Rampage
         {
@@ -104,13 +111,13 @@ public static class EnemiesPrefabs
         var kind = setup.Kind;
         obj.Tag = Const.Enemy;
         obj.Layer = GameLayers.Enemy;
-        var flies = setup.MoveType == EnemyMoveType.Fly;
-        var body = obj.AddComponent(new Rigidbody2D { FreezeRotation = true, GravityScale = flies ? 0f : 1f });
+        var body = obj.AddComponent(new Rigidbody2D { FreezeRotation = true, GravityScale = setup.GravityScale });
         var collider = obj.AddComponent(new CapsuleCollider2D { Size = kind.BodySize, Offset = kind.BodyCentre });
         var bar = HealthBar(obj, kind.BarHeight);
         obj.AddComponent(new EnemyStat { enemyName = setup.Name, enemyConfig = config, enemyHealthBar = bar, AttackRange = kind.AttackRange });
 
         var (figure, animator) = Figure(obj, EnemyFigures.For(setup.Name), controller, clips);
+        if (setup.FaceLeft) figure.Transform.LocalScale = new Vector2(-1f, 1f);
         EnemyControllers.AddHooks(animator.Animator!);
         var listener = figure.GameObject.AddComponent(new AnimationEventListener());
         var firePoint = figure.GameObject.CreateChild("firePoint", kind.FirePoint).Transform;

@@ -119,7 +119,8 @@ public static class StandardLevelObjects
             Float("detectHeight", 4, LevelValueRange.Positive),
         ])
         { Description = "an ordinary enemy (a Skibidi hides until a character comes near)" },
-        new(Rampage, LevelLayers.Enemies, Marker, [.. Enemy3, Float("detectWidth", 8, LevelValueRange.Positive), Float("detectHeight", 4, LevelValueRange.Positive)])
+        new(Rampage, LevelLayers.Enemies, Marker,
+            [.. Enemy3, Float("detectWidth", 8, LevelValueRange.Positive), Float("detectHeight", 4, LevelValueRange.Positive), Bool("faceLeft", true, "it guards its post facing left (toward a player coming from the start)")])
         { Operations = ["Attack", "DealDamage", "ActiveShield", "DeactiveShield", "Die", "SetDetectInfinity"], Description = "an enemy driven by triggers and its animation" },
         new(MadCritter, LevelLayers.Enemies, Marker,
         [
