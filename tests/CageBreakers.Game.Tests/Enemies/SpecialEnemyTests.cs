@@ -76,6 +76,25 @@ public class SpecialEnemyTests : EnemyArena
     }
 
     [Fact]
+    public void The_raised_shield_stops_the_player_s_shots_and_a_lowered_one_lets_them_through()
+    {
+        var brute = Build().Transform.Find("enemies/brute")!.GameObject;
+        var rampage = brute.GetComponent<Rampage>()!;
+        var stat = brute.GetComponent<EnemyStat>()!;
+        Run(0.2f);
+        Assert.True(rampage.IsShieldUp);
+
+        Pool.GetABullet().Fire(new Vector2(0f, 0.45f), 1, new Vector2(3f, 0.45f), Tag.Player);
+        Run(0.6f);
+        Assert.Equal(stat.MaxHp, stat.CurrentHp);
+
+        rampage.DeactiveShield();
+        Pool.GetABullet().Fire(new Vector2(0f, 0.45f), 1, new Vector2(3f, 0.45f), Tag.Player);
+        Run(0.6f);
+        Assert.Equal(stat.MaxHp - 1, stat.CurrentHp);
+    }
+
+    [Fact]
     public void A_rampage_also_dies_from_damage_and_pays_its_coins()
     {
         var brute = Build().Transform.Find("enemies/brute")!.GameObject;

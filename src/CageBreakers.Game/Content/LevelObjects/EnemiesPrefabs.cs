@@ -213,14 +213,14 @@ public static class EnemiesPrefabs
         return strip.Transform;
     }
 
-    /// <summary>A bubble in front of a rampaging enemy; tagged "Ground" so projectiles burst on it.</summary>
+    /// <summary>A bubble round a rampaging enemy, solid to the player's projectiles only; tagged "Ground" so they burst on it.</summary>
     static GameObject Shield(GameObject obj, EnemyKind kind)
     {
         var child = obj.CreateChild("shield", kind.BodyCentre);
         child.Tag = Const.Ground;
-        child.Layer = GameLayers.Enemy;
+        child.Layer = GameLayers.EnemyShield;
         var radius = MathF.Max(kind.BodySize.X, kind.BodySize.Y) * 0.75f;
-        child.AddComponent(new CircleCollider2D { Radius = radius, IsTrigger = true });
+        child.AddComponent(new CircleCollider2D { Radius = radius });
         child.AddComponent(new ShapeRenderer { SortingLayer = 1, OrderInLayer = 20 })
             .Add(new EllipseShape(Vector2.Zero, radius) { Fill = ShieldColour, Outline = Color.FromHex("#BFF0FF"), OutlineWidth = 0.04f });
         child.SetActive(false);

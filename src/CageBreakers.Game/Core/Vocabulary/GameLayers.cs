@@ -25,6 +25,9 @@ public static class GameLayers
     /// so projectiles and traps never mistake them for the enemy's body.</summary>
     public const int EnemySensor = 19;
 
+    /// <summary>A shield that stops the player's projectiles and nothing else.</summary>
+    public const int EnemyShield = 20;
+
     /// <summary>What the characters stand on.</summary>
     public static readonly int GroundMask = LayerMask.GetMask(Ground, Platform, Obstacle);
 
@@ -48,6 +51,9 @@ public static class GameLayers
         world.SetLayerCollision(Collectable, EnemyBullet, false);
         world.SetLayerCollision(Collectable, Collectable, false);
         for (var layer = 0; layer < 32; layer++)
+        {
             if (layer != Player) world.SetLayerCollision(EnemySensor, layer, false);
+            if (layer != PlayerBullet) world.SetLayerCollision(EnemyShield, layer, false);
+        }
     }
 }
