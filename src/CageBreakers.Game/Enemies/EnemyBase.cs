@@ -28,9 +28,7 @@ public class EnemyBase : Behaviour, IEnemyBrain
     public WorldText? effect;
     public SkeletonAnimator? skeleton;
     public string aimBoneName = "";
-    Bone? aimBone;
-    Vector2 aimPoint;
-    bool aiming;
+    readonly EnemyAim aim = new();
     protected int coinDrop = 10;
     protected IDamageable? currentTarget;
     protected float cooldownTimer;
@@ -54,23 +52,16 @@ public class EnemyBase : Behaviour, IEnemyBrain
 
     protected override void Start()
     {
-        if (attackType == AttackType.range && skeleton?.Skeleton is { } figure && aimBoneName.Length > 0)
-        {
-            aimBone = figure.FindBone(aimBoneName);
-            if (aimBone is not null) skeleton.UpdateLocal += PlaceAimBone;
-        }
-        enemyStat = GetComponent<EnemyStat>() ?? throw new InvalidOperationException($"{this} needs an {nameof(EnemyStat)} on its object.");
+        if (attackType == AttackType.range) aim.Attach(skeleton, aimBoneName);
+        (enemyStat, enemyMovement) = EnemyBrainSetup.Start(this);
         coinDrop = enemyStat.CoinDrop;
-        enemyMovement = GetComponent<EnemyMovement>() ?? throw new InvalidOperationException($"{this} needs an {nameof(EnemyMovement)} on its object.");
-        enemyMovement.Init(enemyStat.AttackRange, enemyStat.MovementSpeed);
-        enemyMovement.MoveIdle();
         if (listener is not null) listener.onAtion += OnAnimEvent;
     }
 
     protected override void OnDestroy()
     {
         if (listener is not null) listener.onAtion -= OnAnimEvent;
-        if (skeleton is not null) skeleton.UpdateLocal -= PlaceAimBone;
+        aim.Detach();
     }
 
     protected override void Update()
@@ -94,18 +85,7 @@ public class EnemyBase : Behaviour, IEnemyBrain
                 else enemyMovement.ChasingTarget(currentTarget.Transform);
             }
         }
-        aiming = currentTarget is not null && attackType == AttackType.range;
-        if (aiming) aimPoint = currentTarget!.Transform.Position;
-    }
-
-    // After the animation has posed the figure: the aim bone goes onto the target. The figure is
-    // mirrored by its own transform, so the point in its space needs no further flip.
-    void PlaceAimBone(SkeletonAnimator figure)
-    {
-        if (!aiming || aimBone is null) return;
-        var local = figure.Transform.InverseTransformPoint(aimPoint);
-        aimBone.X = local.X;
-        aimBone.Y = local.Y;
+        aim.Track(attackType == AttackType.range ? currentTarget : null);
     }
 
     public virtual void Attack()
@@ -145,10 +125,7 @@ public class EnemyBase : Behaviour, IEnemyBrain
     public void DealDamage()
     {
         // A copy: a hit may end a character's life and change what the box holds.
-        struck.Clear();
-        struck.AddRange(hitBox.TargetInBox);
-        foreach (var target in struck) target.TakeDmg(enemyStat.AttackDmg);
-        struck.Clear();
+        EnemyBrainSetup.Strike(hitBox, enemyStat.AttackDmg, struck);
     }
 
     public void SpawnBullet()

@@ -27,9 +27,7 @@ public class Rampage : Behaviour, IEnemyBrain
     public WorldText? effect;
     public SkeletonAnimator? skeleton;
     public string aimBoneName = "";
-    Bone? aimBone;
-    Vector2 aimPoint;
-    bool aiming;
+    readonly EnemyAim aim = new();
     int coinDrop = 10;
     IDamageable? currentTarget;
     float cooldownTimer;
@@ -47,23 +45,16 @@ public class Rampage : Behaviour, IEnemyBrain
 
     protected override void Start()
     {
-        if (attackType == AttackType.range && skeleton?.Skeleton is { } figure && aimBoneName.Length > 0)
-        {
-            aimBone = figure.FindBone(aimBoneName);
-            if (aimBone is not null) skeleton.UpdateLocal += PlaceAimBone;
-        }
-        enemyStat = GetComponent<EnemyStat>() ?? throw new InvalidOperationException($"{this} needs an {nameof(EnemyStat)} on its object.");
+        if (attackType == AttackType.range) aim.Attach(skeleton, aimBoneName);
+        (enemyStat, enemyMovement) = EnemyBrainSetup.Start(this);
         coinDrop = enemyStat.CoinDrop;
-        enemyMovement = GetComponent<EnemyMovement>() ?? throw new InvalidOperationException($"{this} needs an {nameof(EnemyMovement)} on its object.");
-        enemyMovement.Init(enemyStat.AttackRange, enemyStat.MovementSpeed);
-        enemyMovement.MoveIdle();
         if (listener is not null) listener.onAtion += OnAnimEvent;
     }
 
     protected override void OnDestroy()
     {
         if (listener is not null) listener.onAtion -= OnAnimEvent;
-        if (skeleton is not null) skeleton.UpdateLocal -= PlaceAimBone;
+        aim.Detach();
     }
 
     protected override void Update()
@@ -72,24 +63,11 @@ public class Rampage : Behaviour, IEnemyBrain
         if (cooldownTimer > 0f) cooldownTimer -= Scene.Time.DeltaTime;
         currentTarget = detect.Target;
         if (currentTarget is null) enemyMovement.MoveIdle();
-        aiming = currentTarget is not null && attackType == AttackType.range;
-        if (aiming) aimPoint = currentTarget!.Transform.Position;
-    }
-
-    void PlaceAimBone(SkeletonAnimator figure)
-    {
-        if (!aiming || aimBone is null) return;
-        var local = figure.Transform.InverseTransformPoint(aimPoint);
-        aimBone.X = local.X;
-        aimBone.Y = local.Y;
+        aim.Track(attackType == AttackType.range ? currentTarget : null);
     }
 
     /// <summary>Aims at <paramref name="target"/> this frame.</summary>
-    public void Aim(IDamageable target)
-    {
-        aimPoint = target.Transform.Position;
-        aiming = aimBone is not null;
-    }
+    public void Aim(IDamageable target) => aim.Track(target);
 
     /// <summary>Starts the attack animation when the cooldown allows; no turning, no sound.</summary>
     public virtual void Attack()
@@ -101,10 +79,7 @@ public class Rampage : Behaviour, IEnemyBrain
 
     public void DealDamage()
     {
-        struck.Clear();
-        struck.AddRange(hitBox.TargetInBox);
-        foreach (var target in struck) target.TakeDmg(enemyStat.AttackDmg);
-        struck.Clear();
+        EnemyBrainSetup.Strike(hitBox, enemyStat.AttackDmg, struck);
     }
 
     public void ActiveShield() => shield?.SetActive(true);
