@@ -1,0 +1,13 @@
+namespace CageBreakers.Game;
+
+/// <summary>The in-game screen announces its control panel; the game manager hands it to the player object.</summary>
+public sealed class OnMainUISpawn : IEvent
+{
+    public Controller controller;
+
+    public OnMainUISpawn(Controller controller)
+    {
+        this.controller = controller;
+        Bug.Log("OnControllerSpawn");
+    }
+}

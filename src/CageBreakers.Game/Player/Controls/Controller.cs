@@ -1,0 +1,152 @@
+using System.Numerics;
+using CageBreakers.Engine;
+using CageBreakers.Engine.Platform;
+using CageBreakers.Engine.UI;
+
+namespace CageBreakers.Game;
+
+/// <summary>
+/// The in-level control panel: turns the pads, the jump button and the keyboard into the four flags the
+/// player object reads every physics step, and holds the character buttons. Keys count alongside the
+/// pointers: each flag is set when either asks for it.
+/// </summary>
+public sealed class Controller : Behaviour
+{
+    public CanvasGroup panelGroup = null!;
+    public MoveJoystick moveJoystick = null!;
+    public HButton buttonJump = null!;
+    public ViewJoyStick buttonView = null!;
+    public ButtonSelectCharacter redButton = null!, blueButton = null!, yellowButton = null!;
+
+    /// <summary>The in-game screen, for its pause button; set by the screen that carries the panel.</summary>
+    public IPauseButtonHolder? mainUI;
+
+    public ControlArt redBtn = null!, blueBtn = null!, yellowBtn = null!;
+
+    public bool isControllActive = true;
+
+    readonly KeyboardControls keys = new();
+    InputSystem? input;
+    GameCharacterData characterData = new();
+    bool isPauseShown = true;
+    bool started;
+
+    public bool isPressLeft { get; private set; }
+    public bool isPressRight { get; private set; }
+    public bool isPressJump { get; private set; }
+    public bool isPressView { get; private set; }
+
+    /// <summary>Where to look while <see cref="isPressView"/>: the stick's direction while it is held, else the keyboard's or mouse's.</summary>
+    public Vector3 ViewDirection => buttonView.isPress ? buttonView.InputDirection : keys.ViewDirection;
+
+    public ButtonSelectCharacter BlueButton => blueButton;
+    public ButtonSelectCharacter YellowButton => yellowButton;
+
+    /// <summary>Which of Blue and Yellow take part; the same record the game manager and the player object hold.</summary>
+    public GameCharacterData CharacterData
+    {
+        get => characterData;
+        set
+        {
+            characterData = value;
+            foreach (var button in Buttons) button.characterData = value;
+            if (started)
+                foreach (var button in Buttons) button.ShowIfTakingPart();
+        }
+    }
+
+    ButtonSelectCharacter[] Buttons => [redButton, blueButton, yellowButton];
+
+    public void DisableMoveButton(bool key) => moveJoystick.isMoveable = key;
+
+    protected override void Awake()
+    {
+        input = Scene.GetSystem<InputSystem>();
+        foreach (var button in Buttons) button.characterData = characterData;
+        Event<OnSwapImposter>.Subscribe(OnSwapImposter);
+        Event<OnControllerActive>.Subscribe(OnControllerActive);
+        Event<OnBlueUnlocked>.Subscribe(OnBlueUnlocked);
+        Event<OnYellowUnlocked>.Subscribe(OnYellowUnlocked);
+    }
+
+    protected override void Start()
+    {
+        started = true;
+        foreach (var button in Buttons) button.Init();
+    }
+
+    protected override void OnDestroy()
+    {
+        Event<OnSwapImposter>.Unsubscribe(OnSwapImposter);
+        Event<OnControllerActive>.Unsubscribe(OnControllerActive);
+        Event<OnBlueUnlocked>.Unsubscribe(OnBlueUnlocked);
+        Event<OnYellowUnlocked>.Unsubscribe(OnYellowUnlocked);
+    }
+
+    protected override void Update()
+    {
+        if (!isControllActive)
+        {
+            isPressLeft = isPressRight = isPressJump = isPressView = false;
+            keys.Clear();
+            return;
+        }
+
+        if (input is not null) keys.Read(input);
+        var pad = moveJoystick.horizonetalDirection;
+        isPressLeft = pad < 0 || keys.Left;
+        isPressRight = pad > 0 || keys.Right;
+        isPressJump = buttonJump.isPress || keys.Jump;
+        isPressView = buttonView.isPress || keys.View;
+
+        // The stick announces its own start; a keyboard or mouse look that begins alone does the same.
+        if (keys.ViewStarted && !buttonView.isPress) Event<OnStartView>.Post(new OnStartView());
+        if (keys.Swap is CharacterName color) ButtonOf(color).Press();
+        if (keys.Pause && isPauseShown) DisplayService.ShowPopup(UIPopupName.PopupPause);
+    }
+
+    ButtonSelectCharacter ButtonOf(CharacterName color) => color switch
+    {
+        CharacterName.BLUE => blueButton,
+        CharacterName.YELLOW => yellowButton,
+        _ => redButton,
+    };
+
+    void OnSwapImposter(OnSwapImposter e)
+    {
+        var art = e.Color switch
+        {
+            CharacterName.RED => redBtn,
+            CharacterName.BLUE => blueBtn,
+            CharacterName.YELLOW => yellowBtn,
+            _ => null,
+        };
+        if (art is null) return;
+        buttonJump.SetSprite(art);
+        moveJoystick.SetButtonSprite(art);
+    }
+
+    void OnControllerActive(OnControllerActive e)
+    {
+        isControllActive = e.isActive;
+        ShowPauseButton(!e.isDisablePause);
+        if (!e.isActive)
+        {
+            panelGroup.Alpha = 0;
+            return;
+        }
+        panelGroup.Alpha = 1;
+        ShowPauseButton(true);
+    }
+
+    void ShowPauseButton(bool shown)
+    {
+        isPauseShown = shown;
+        if (shown) mainUI?.EnablePauseButton();
+        else mainUI?.DisablePauseButton();
+    }
+
+    void OnBlueUnlocked(OnBlueUnlocked e) => blueButton.GameObject.SetActive(true);
+
+    void OnYellowUnlocked(OnYellowUnlocked e) => yellowButton.GameObject.SetActive(true);
+}

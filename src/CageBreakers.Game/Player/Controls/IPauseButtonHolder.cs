@@ -1,0 +1,9 @@
+namespace CageBreakers.Game;
+
+/// <summary>The in-game screen as the panel sees it: the owner of the pause button.</summary>
+public interface IPauseButtonHolder
+{
+    void EnablePauseButton();
+
+    void DisablePauseButton();
+}

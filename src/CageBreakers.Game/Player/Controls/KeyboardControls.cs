@@ -1,0 +1,91 @@
+using System.Numerics;
+using CageBreakers.Engine.Platform;
+
+namespace CageBreakers.Game;
+
+/// <summary>
+/// The desktop mapping: A/D and the arrows run, W, Up and Space jump, 1/2/3 swap, Esc pauses, and
+/// Shift with the arrows or a held right mouse button looks around. With Shift held the arrows only look.
+/// Read once a frame from the input as it stood at the frame's start.
+/// </summary>
+public sealed class KeyboardControls
+{
+    /// <summary>Share of the screen height the mouse must travel from its press for a full-speed look.</summary>
+    public const float MouseLookReach = 0.15f;
+
+    Vector2 mouseLookPress;
+    bool mouseLooking;
+
+    public bool Left { get; private set; }
+    public bool Right { get; private set; }
+    public bool Jump { get; private set; }
+
+    /// <summary>Looking around with Shift and the arrows or the right mouse button.</summary>
+    public bool View { get; private set; }
+
+    /// <summary>Looking started this frame.</summary>
+    public bool ViewStarted { get; private set; }
+
+    /// <summary>Length at most 1, y up.</summary>
+    public Vector3 ViewDirection { get; private set; }
+
+    /// <summary>The character a number key asks for this frame, if any.</summary>
+    public CharacterName? Swap { get; private set; }
+
+    public bool Pause { get; private set; }
+
+    public void Read(InputSystem input)
+    {
+        var shift = input.AnyKeyDown(Key.LeftShift, Key.RightShift);
+        var arrowLeft = input.IsKeyDown(Key.Left);
+        var arrowRight = input.IsKeyDown(Key.Right);
+        var arrowUp = input.IsKeyDown(Key.Up);
+        var arrowDown = input.IsKeyDown(Key.Down);
+
+        Left = input.IsKeyDown(Key.A) || (arrowLeft && !shift);
+        Right = input.IsKeyDown(Key.D) || (arrowRight && !shift);
+        Jump = input.AnyKeyDown(Key.W, Key.Space) || (arrowUp && !shift);
+
+        var wasViewing = View;
+        var arrows = new Vector2((arrowRight ? 1 : 0) - (arrowLeft ? 1 : 0), (arrowUp ? 1 : 0) - (arrowDown ? 1 : 0));
+        var arrowLook = shift && (arrowLeft || arrowRight || arrowUp || arrowDown);
+        var mouseLook = ReadMouseLook(input, out var mouseDirection);
+        View = arrowLook || mouseLook;
+        ViewStarted = View && !wasViewing;
+        ViewDirection = arrowLook ? PadDirection.Limit(arrows) : mouseLook ? mouseDirection : Vector3.Zero;
+
+        Swap = input.WasKeyPressed(Key.D1) ? CharacterName.RED
+            : input.WasKeyPressed(Key.D2) ? CharacterName.BLUE
+            : input.WasKeyPressed(Key.D3) ? CharacterName.YELLOW
+            : null;
+        Pause = input.WasKeyPressed(Key.Escape);
+    }
+
+    /// <summary>Forgets everything held, as when the panel is switched off.</summary>
+    public void Clear()
+    {
+        Left = Right = Jump = View = ViewStarted = Pause = false;
+        ViewDirection = Vector3.Zero;
+        Swap = null;
+    }
+
+    // The right button works like a stick: the direction is how far the mouse has moved since the press.
+    bool ReadMouseLook(InputSystem input, out Vector3 direction)
+    {
+        direction = Vector3.Zero;
+        if (!input.TryGetPointer(InputSystem.MouseRightPointerId, out var mouse) || !mouse.IsDown)
+        {
+            mouseLooking = false;
+            return false;
+        }
+        if (!mouseLooking || mouse.WentDown)
+        {
+            mouseLooking = true;
+            mouseLookPress = mouse.Position;
+        }
+        var reach = MathF.Max(1f, input.ScreenSize.Y * MouseLookReach);
+        var moved = mouse.Position - mouseLookPress;
+        direction = PadDirection.Limit(new Vector2(moved.X, -moved.Y) / reach);
+        return true;
+    }
+}
