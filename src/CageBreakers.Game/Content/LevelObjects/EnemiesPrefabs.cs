@@ -179,7 +179,7 @@ public static class EnemiesPrefabs
     {
         var child = obj.CreateChild("noti", new Vector2(0f, height));
         var shapes = child.AddComponent(new ShapeRenderer { SortingLayer = 2 });
-        shapes.Add(new EllipseShape(Vector2.Zero, 0.17f) { Fill = AlertFill, Outline = EnemyArt.Ink, OutlineWidth = EnemyArt.Outline, DropShadow = true });
+        shapes.Add(new EllipseShape(Vector2.Zero, 0.17f) { Fill = AlertFill, Outline = EnemyArt.Ink, OutlineWidth = FigureStyle.Outline, DropShadow = true });
         shapes.Add(new RoundedRectShape(new Vector2(0f, 0.035f), new Vector2(0.05f, 0.16f), 0.025f) { Fill = EnemyArt.Ink });
         shapes.Add(new EllipseShape(new Vector2(0f, -0.085f), 0.03f) { Fill = EnemyArt.Ink });
         return child.AddComponent(new EnemyAlertSign());

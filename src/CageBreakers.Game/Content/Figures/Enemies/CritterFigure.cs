@@ -1,5 +1,6 @@
 using CageBreakers.Engine.Skeleton;
 using static CageBreakers.Game.Content.Figures.EnemyArt;
+using static CageBreakers.Game.Content.Figures.FigureStyle;
 using static CageBreakers.Game.Content.Figures.EnemyRig;
 
 namespace CageBreakers.Game.Content.Figures;
@@ -26,10 +27,10 @@ static class CritterFigure
             .Bone(Body, Root, 0f, 0.1f)
             .Bone(Tail, Body, -0.2f, 0.12f)
             .Bone(Head, Body, 0.2f, 0.2f);
-        rig.Part(LegBack, LegBack, Limb(0.08f, 0.07f, mask.Behind))
+        rig.Part(LegBack, LegBack, ShadedLimb(0.08f, 0.07f, mask.Behind))
             .Part(Tail, Tail, Ellipse(-0.14f, 0.1f, 0.16f, 0.08f, fur, rotation: 0.6f), Ellipse(-0.2f, 0.14f, 0.04f, 0.07f, mask, rotation: 0.6f), Ellipse(-0.08f, 0.06f, 0.04f, 0.07f, mask, rotation: 0.6f))
             .Part(Body, Body, Ellipse(0f, 0.1f, 0.22f, 0.14f, fur, shadow: true), Ellipse(0.06f, 0.06f, 0.12f, 0.07f, pale, band: 0.2f))
-            .Part(LegFront, LegFront, Limb(0.08f, 0.07f, mask))
+            .Part(LegFront, LegFront, ShadedLimb(0.08f, 0.07f, mask))
             .Part(Head, Head,
                 Poly(fur, V(-0.1f, 0.08f), V(-0.08f, 0.22f), V(0.0f, 0.1f)),
                 Ellipse(0f, 0f, 0.14f, 0.12f, fur),

@@ -1,6 +1,7 @@
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Skeleton;
 using static CageBreakers.Game.Content.Figures.EnemyArt;
+using static CageBreakers.Game.Content.Figures.FigureStyle;
 using static CageBreakers.Game.Content.Figures.EnemyRig;
 
 namespace CageBreakers.Game.Content.Figures;
@@ -54,9 +55,9 @@ public static class EnemyFigures
             .Bone(Jaw, Head, 0.2f, -0.13f)
             .Bone(ArmBack, Body, -0.2f, 0.22f)
             .Bone(ArmFront, Body, 0.2f, 0.2f);
-        rig.Part(LegBack, LegBack, Limb(0.2f, 0.13f, skin.Behind), Ellipse(0.05f, -0.22f, 0.1f, 0.06f, skin.Behind))
-            .Part(ArmBack, ArmBack, Limb(0.2f, 0.11f, skin.Behind))
-            .Part(LegFront, LegFront, Limb(0.2f, 0.13f, skin), Ellipse(0.05f, -0.22f, 0.1f, 0.06f, skin))
+        rig.Part(LegBack, LegBack, ShadedLimb(0.2f, 0.13f, skin.Behind), Ellipse(0.05f, -0.22f, 0.1f, 0.06f, skin.Behind))
+            .Part(ArmBack, ArmBack, ShadedLimb(0.2f, 0.11f, skin.Behind))
+            .Part(LegFront, LegFront, ShadedLimb(0.2f, 0.13f, skin), Ellipse(0.05f, -0.22f, 0.1f, 0.06f, skin))
             .Part(Body, Body, Ellipse(0f, 0.3f, 0.36f, 0.33f, skin, shadow: true), Ellipse(0.08f, 0.2f, 0.2f, 0.16f, belly, band: 0.25f));
         if (horns)
             rig.Part("horns", Head,
@@ -64,7 +65,7 @@ public static class EnemyFigures
                 Poly(Tone.Of("#FFF1D0"), V(0.06f, 0.3f), V(0.08f, 0.56f), V(0.2f, 0.26f)));
         AddEyes(rig, Head, (0.06f, 0.1f, 0.085f), (0.22f, 0.08f, 0.075f));
         rig.Part(Jaw, Jaw, [Lined(0f, 0f, 0.12f, 0.06f, MouthDark), .. Teeth(-0.09f, 0.09f, 0.045f, 4, 0.04f)])
-            .Part(ArmFront, ArmFront, Limb(0.2f, 0.11f, skin), Ellipse(0f, -0.22f, 0.07f, 0.07f, skin));
+            .Part(ArmFront, ArmFront, ShadedLimb(0.2f, 0.11f, skin), Ellipse(0f, -0.22f, 0.07f, 0.07f, skin));
         EnemyClips.Walker(rig, stride: 30f);
         return rig.Build();
     }
@@ -112,8 +113,8 @@ public static class EnemyFigures
             .Bone(Jaw, Head, 0.12f, 0.06f);
         if (flying) rig.Bone(WingBack, Body, -0.28f, 0.96f).Bone(WingFront, Body, -0.28f, 0.98f);
         if (!flying)
-            rig.Part(LegBack, LegBack, Limb(0.1f, 0.1f, Tone.Of("#3D3050").Behind), Ellipse(0.05f, -0.14f, 0.1f, 0.05f, Tone.Of("#3D3050").Behind))
-                .Part(LegFront, LegFront, Limb(0.1f, 0.1f, Tone.Of("#3D3050")), Ellipse(0.05f, -0.14f, 0.1f, 0.05f, Tone.Of("#3D3050")));
+            rig.Part(LegBack, LegBack, ShadedLimb(0.1f, 0.1f, Tone.Of("#3D3050").Behind), Ellipse(0.05f, -0.14f, 0.1f, 0.05f, Tone.Of("#3D3050").Behind))
+                .Part(LegFront, LegFront, ShadedLimb(0.1f, 0.1f, Tone.Of("#3D3050")), Ellipse(0.05f, -0.14f, 0.1f, 0.05f, Tone.Of("#3D3050")));
         else rig.Part(WingBack, WingBack, Box(0f, 0.03f, 0.5f, 0.06f, 0.03f, Tone.Of("#FF6B6B").Behind));
         rig.Part("tank", Body, Box(-0.28f, 0.62f, 0.18f, 0.5f, 0.06f, porcelain, shadow: true), Box(-0.28f, 0.9f, 0.24f, 0.08f, 0.04f, porcelain))
             .Part("bowl", Body, Box(0f, 0.2f, 0.34f, 0.3f, 0.08f, porcelain, shadow: true), Ellipse(0.02f, 0.42f, 0.36f, 0.12f, Tone.Of("#9FB8C8")))
@@ -168,14 +169,14 @@ public static class EnemyFigures
             .Bone(Head, Body, 0.3f, 0.2f)
             .Bone(Jaw, Head, 0.08f, -0.02f)
             .Bone(ArmFront, Body, 0.22f, -0.02f);
-        rig.Part(LegBack, LegBack, Limb(0.36f, 0.1f, scales.Behind), Ellipse(0.06f, -0.38f, 0.1f, 0.04f, scales.Behind))
+        rig.Part(LegBack, LegBack, ShadedLimb(0.36f, 0.1f, scales.Behind), Ellipse(0.06f, -0.38f, 0.1f, 0.04f, scales.Behind))
             .Part(Tail, Tail, Poly(scales, V(0.05f, 0.1f), V(-0.56f, 0.12f), V(0.05f, -0.08f)))
             .Part(Body, Body, Ellipse(0f, 0.04f, 0.32f, 0.18f, scales, shadow: true, rotation: 0.15f), Ellipse(0.08f, -0.04f, 0.18f, 0.08f, belly, band: 0.2f))
             .Part(Jaw, Jaw, [Poly(scales, V(-0.06f, 0f), V(0.26f, -0.02f), V(0.2f, -0.08f), V(-0.06f, -0.08f)), .. Teeth(0f, 0.22f, -0.01f, 4, 0.04f, down: false)])
             .Part(Head, Head, [Path(new ShapePath(-0.1f, -0.04f).CubicTo(V(-0.12f, 0.14f), V(0.1f, 0.16f), V(0.3f, 0.04f)).LineTo(0.3f, -0.02f).LineTo(-0.1f, -0.04f), scales), .. Teeth(0.04f, 0.28f, -0.02f, 5, 0.04f)]);
         AddEyes(rig, Head, (0.06f, 0.06f, 0.055f));
-        rig.Part(ArmFront, ArmFront, Limb(0.12f, 0.06f, scales))
-            .Part(LegFront, LegFront, Limb(0.36f, 0.1f, scales), Ellipse(0.06f, -0.38f, 0.1f, 0.04f, scales));
+        rig.Part(ArmFront, ArmFront, ShadedLimb(0.12f, 0.06f, scales))
+            .Part(LegFront, LegFront, ShadedLimb(0.36f, 0.1f, scales), Ellipse(0.06f, -0.38f, 0.1f, 0.04f, scales));
         EnemyClips.Walker(rig, stride: 38f, fireAt: 0.2f, attackLength: 0.4f);
         return rig.Build();
     }
