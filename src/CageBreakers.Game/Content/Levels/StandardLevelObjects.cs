@@ -71,9 +71,9 @@ public static class StandardLevelObjects
     static LevelPropertySpec[] Enemy3 =>
     [
         RequiredEnum<EnemyName>("enemyName", "the kind: selects stats, look and sounds"),
-        Enum("attackType", AttackType.melee, "melee or range (aoe and all attack with nothing)"),
-        Enum("bulletType", BulletType.Bullet, "what a ranged attack fires"),
-        String("aimBoneName", "", "the bone a ranged enemy turns toward its target"),
+        Enum("attackType", AttackType.melee, "melee or range (aoe and all attack with nothing); left out: the kind's own"),
+        Enum("bulletType", BulletType.Bullet, "what a ranged attack fires; left out: the kind's own"),
+        String("aimBoneName", "", "the bone a ranged enemy turns toward its target; left out: the kind's own"),
     ];
 
     public static readonly IReadOnlyList<LevelObjectType> All =
@@ -117,7 +117,7 @@ public static class StandardLevelObjects
         new(Enemy, LevelLayers.Enemies, Marker,
         [
             .. Enemy3,
-            Enum("moveType", EnemyMoveType.Grounded, "patrols the ground or flies"),
+            Enum("moveType", EnemyMoveType.Grounded, "patrols the ground or flies; left out: the kind's own"),
             Float("patrolLeft", 3, LevelValueRange.NonNegative, "metres left of its place where a patrol turns"),
             Float("patrolRight", 3, LevelValueRange.NonNegative, "metres right of its place where a patrol turns"),
             Float("flyRange", 2, LevelValueRange.NonNegative, "scale of a flyer's random offsets"),
@@ -126,7 +126,8 @@ public static class StandardLevelObjects
             Float("detectHeight", 4, LevelValueRange.Positive),
         ])
         { Description = "an ordinary enemy (a Skibidi hides until a character comes near)" },
-        new(Rampage, LevelLayers.Enemies, Marker, [.. Enemy3, Float("detectWidth", 8, LevelValueRange.Positive), Float("detectHeight", 4, LevelValueRange.Positive)])
+        new(Rampage, LevelLayers.Enemies, Marker,
+            [.. Enemy3, Float("detectWidth", 8, LevelValueRange.Positive), Float("detectHeight", 4, LevelValueRange.Positive), Bool("faceLeft", true, "it guards its post facing left (toward a player coming from the start)")])
         { Operations = ["Attack", "DealDamage", "ActiveShield", "DeactiveShield", "Die", "SetDetectInfinity"], Description = "an enemy driven by triggers and its animation" },
         new(MadCritter, LevelLayers.Enemies, Marker,
         [

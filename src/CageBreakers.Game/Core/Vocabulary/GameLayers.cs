@@ -20,8 +20,16 @@ public static class GameLayers
     public const int Platform = 16;
     public const int Obstacle = 17;
     public const int Cat = 18;
+
+    /// <summary>An enemy's detection area and melee reach: they sense player characters and nothing else,
+    /// so projectiles and traps never mistake them for the enemy's body.</summary>
+    public const int EnemySensor = 19;
+
+    /// <summary>A shield that stops the player's projectiles and nothing else.</summary>
+    public const int EnemyShield = 20;
+
     /// <summary>Walls only enemies bump into (a fallen pipe's enemy block).</summary>
-    public const int EnemyBlocker = 19;
+    public const int EnemyBlocker = 21;
 
     /// <summary>What the characters stand on.</summary>
     public static readonly int GroundMask = LayerMask.GetMask(Ground, Platform, Obstacle);
@@ -48,5 +56,10 @@ public static class GameLayers
         world.SetLayerCollision(EnemyBlocker, Player, false);
         world.SetLayerCollision(EnemyBlocker, PlayerBullet, false);
         world.SetLayerCollision(EnemyBlocker, EnemyBullet, false);
+        for (var layer = 0; layer < 32; layer++)
+        {
+            if (layer != Player) world.SetLayerCollision(EnemySensor, layer, false);
+            if (layer != PlayerBullet) world.SetLayerCollision(EnemyShield, layer, false);
+        }
     }
 }

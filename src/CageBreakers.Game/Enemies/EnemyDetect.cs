@@ -1,0 +1,56 @@
+using System.Numerics;
+using CageBreakers.Engine;
+using CageBreakers.Engine.Physics;
+using CageBreakers.Engine.Tweening;
+
+namespace CageBreakers.Game;
+
+/// <summary>
+/// The area in which an enemy sees player characters, by trigger contact alone (no line of sight),
+/// and the alert sign it pops each time one enters.
+/// </summary>
+public sealed class EnemyDetect : Component, ITriggerListener
+{
+    /// <summary>The box size that makes the enemy see the player anywhere.</summary>
+    public static readonly Vector2 InfiniteSize = new(1000f, 1000f);
+
+    readonly List<IDamageable> listTargetDetected = new();
+
+    /// <summary>The alert sign; may be absent.</summary>
+    public EnemyAlertSign? noti;
+
+    public List<IDamageable> ListTargetDetected => listTargetDetected;
+
+    /// <summary>The first character listed, active or not; null when none is.</summary>
+    public IDamageable? Target => listTargetDetected.Count > 0 ? listTargetDetected[0] : null;
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.GameObject.CompareTag(Const.Player) || Damageables.Of(other) is not { } target) return;
+        listTargetDetected.Add(target);
+        ShowNoti();
+    }
+
+    public void OnTriggerExit2D(Collider2D other)
+    {
+        if (other.GameObject.CompareTag(Const.Player) && Damageables.Of(other) is { } target) listTargetDetected.Remove(target);
+    }
+
+    /// <summary>Pops the sign: full alpha, a quick swell to 1.25, then a half-second fade; the swell is kept.</summary>
+    public void ShowNoti()
+    {
+        if (noti is null) return;
+        var sign = noti.GameObject;
+        sign.KillTweens();
+        sign.SetActive(true);
+        noti.Alpha = 1f;
+        sign.Transform.TweenScale(1.25f, 0.25f);
+        noti.TweenFade(0f, 0.5f).SetEase(Ease.Linear).SetDelay(0.25f).OnComplete(() => sign.SetActive(false));
+    }
+
+    /// <summary>Grows the box so the enemy sees the player anywhere.</summary>
+    public void SetInfinity()
+    {
+        if (GetComponent<BoxCollider2D>() is { } box) box.Size = InfiniteSize;
+    }
+}

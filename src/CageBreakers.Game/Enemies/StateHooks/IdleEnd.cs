@@ -1,0 +1,12 @@
+using CageBreakers.Engine.Animation;
+
+namespace CageBreakers.Game;
+
+/// <summary>On a character's idle state: leaving it resets the team's idle timer, when there is a team above.</summary>
+public sealed class IdleEnd : IStateHook
+{
+    public void OnStateExit(Animator animator, AnimatorState state)
+    {
+        if (AnimatorHookOwner.ObjectOf(animator)?.GetComponentInParent<IPlayerTeam>() is { } team) team.TimeIdle = 0f;
+    }
+}
