@@ -60,7 +60,7 @@ public static class GameComposition
 
         var stats = services.Characters ?? PlayerTemplateStats.FromContent(services.Content.Folder);
         var levels = LoadLevelList(services.Content);
-        var loader = new LevelLoader(CreateLevelRegistry());
+        var loader = new LevelLoader(CreateLevelRegistry(LoadEnemyConfig(services.Content)));
 
         // The player object looks for the camera when a level starts, so the camera comes first.
         var camera = CameraFollow.Create(scene);
@@ -93,10 +93,11 @@ public static class GameComposition
     }
 
     /// <summary>Every level object type with the builder of the subsystem that owns it.</summary>
-    public static LevelObjectRegistry CreateLevelRegistry()
+    public static LevelObjectRegistry CreateLevelRegistry(EnemyConfig? enemies = null)
     {
         var registry = LevelObjectRegistry.CreateStandard();
         CollectableAndTargetBuilders.Register(registry);
+        EnemiesLevelObjects.Register(registry, enemies ?? new EnemyConfig());
         TrapsLevelObjects.Register(registry);
         PlatformsLevelObjects.Register(registry);
         registry.SetBuilder(StandardLevelObjects.Dummy, (obj, description, _) =>
@@ -111,6 +112,15 @@ public static class GameComposition
         InGameScreens.Register(catalog);
         PopupScreens.Register(catalog, levels);
         return catalog;
+    }
+
+    /// <summary>The enemies' stats; a table that cannot be read is logged line by line and enemies keep their kinds' defaults.</summary>
+    static EnemyConfig LoadEnemyConfig(GameContent content)
+    {
+        var result = EnemyConfig.Load(content.Enemies);
+        if (result.Succeeded) return result.Value!;
+        foreach (var error in result.Errors) Log.Error($"Enemy table: {error}");
+        return new EnemyConfig();
     }
 
     /// <summary>The level list; a list that cannot be read is logged line by line and the game runs with no levels.</summary>

@@ -8,5 +8,6 @@ public sealed record GameContent(string Folder)
 
     public string LevelList => Path.Combine(Folder, "levels", LevelDataHolder.FileName);
     public string Audio => Path.Combine(Folder, "audio");
+    public string Enemies => Path.Combine(Folder, "data", "enemies.json");
     public string Fonts => Path.Combine(Folder, "fonts");
 }
