@@ -82,9 +82,10 @@ public static class BackgroundArt
         if (theme.Moon)
         {
             var moon = Color.FromHex("#FFF2C2");
-            shapes.Add(new EllipseShape(new Vector2(SkyPeriod * 0.3f, 8.2f), 0.75f) { Fill = moon, SecondTone = moon.Shade(0.88f), Shade = ShadeMode.LowerBand });
-            shapes.Add(new EllipseShape(new Vector2(SkyPeriod * 0.3f - 0.25f, 8.35f), 0.14f) { Fill = moon.Shade(0.9f) });
-            for (var i = 0; i < 16; i++)
+            // Near the start, where the first view of a level (the camera at its left end) shows it.
+            shapes.Add(new EllipseShape(new Vector2(4f, 8.2f), 0.75f) { Fill = moon, SecondTone = moon.Shade(0.88f), Shade = ShadeMode.LowerBand });
+            shapes.Add(new EllipseShape(new Vector2(3.75f, 8.35f), 0.14f) { Fill = moon.Shade(0.9f) });
+            for (var i = 0; i < 40; i++)
                 shapes.Add(Star(SkyPeriod * random.NextSingle(), 5.2f + 4.6f * random.NextSingle(), 0.06f + 0.07f * random.NextSingle()));
         }
         if (theme.Crystals)

@@ -22,7 +22,7 @@ public static class BackgroundBuilder
     public static GameObject Build(GameObject parent, BackgroundTheme theme, float levelHeight)
     {
         var root = parent.CreateChild(ObjectName);
-        root.AddComponent<SkyColor>().sky = theme.Sky;
+        root.AddComponent<SkyColor>().Sky = theme.Sky;
         // The farther a layer, the more it rises with the camera: its bottom must reach far enough under
         // the next layer's skyline to stay hidden when the camera is at the top of the level.
         var climb = MathF.Max(0f, levelHeight - 2f * AnchorHeight);

@@ -9,10 +9,19 @@ namespace CageBreakers.Game.Level.World;
 /// </summary>
 public sealed class SkyColor : Behaviour
 {
-    public Color sky = Color.White;
-
+    Color sky = Color.White;
     Camera? camera;
     Color previous;
+
+    public Color Sky
+    {
+        get => sky;
+        set
+        {
+            sky = value;
+            if (camera is not null) camera.BackgroundColor = value;
+        }
+    }
 
     protected override void OnEnable() => Apply();
 
