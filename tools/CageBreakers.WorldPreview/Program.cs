@@ -10,7 +10,7 @@ using CageBreakers.Game.Content.World;
 // Renders the level's world (ground, background, props, platforms) to PNG at 1280x720 and prints the
 // triangles and draw calls of each view. Usage: WorldPreview [output folder] [level.tmj ...]
 // (default folder: docs/art/world; with no level, a showcase map per background theme; --orders
-// also prints the triangles of each sorting layer and order).
+// also prints the triangles of each sorting layer and order; --breakdown the ground's by shape).
 var options = args.Where(a => a.StartsWith("--")).ToArray();
 args = args.Except(options).ToArray();
 var output = args.Length > 0 ? args[0] : Path.Combine("docs", "art", "world");
@@ -36,7 +36,7 @@ else
         levels.Add((theme.Name, result.Value!));
     }
 
-if (options.Contains("--breakdown")) Debugging.Breakdown(levels[0].Level);
+if (options.Contains("--breakdown")) GroundBreakdown.Print(levels[0].Level);
 foreach (var (name, level) in levels)
 {
     var scene = new Scene { RethrowHookExceptions = true };
@@ -145,9 +145,10 @@ static class Showcase
         """;
     }
 }
-static class Debugging
+static class GroundBreakdown
 {
-    public static void Breakdown(LevelDescription level)
+    /// <summary>Triangles of each ground piece by kind of shape (which art costs what).</summary>
+    public static void Print(LevelDescription level)
     {
         var t = new ShapeTessellator { Feather = 1f / 72f };
         var mesh = new ShapeMesh();

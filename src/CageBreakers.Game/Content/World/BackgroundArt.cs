@@ -200,7 +200,7 @@ public static class BackgroundArt
         var r = h * 0.36f;
         shapes.Add(new RoundedRectShape(new Vector2(x, ground + h * 0.3f - 0.2f), new Vector2(0.22f, h * 0.6f + 0.4f), 0f)
         { Fill = layer.Accent, Outline = line, OutlineWidth = 0.05f });
-        shapes.Add(new PolygonShape(Oval(x, ground + h - r, r * 1.08f, r, 14))
+        shapes.Add(new PolygonShape(Oval(x, ground + h - r, r * 1.08f, r, 22))
         {
             Fill = layer.Tone.Light, SecondTone = layer.Tone.Dark, Shade = ShadeMode.LowerBand, BandFraction = 0.32f,
             Outline = line, OutlineWidth = 0.05f,

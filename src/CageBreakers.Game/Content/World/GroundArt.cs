@@ -74,7 +74,7 @@ public static class GroundArt
 
     static void AddMaterialPatches(List<VectorShape> shapes, GroundRegion region, GroundMaterial main)
     {
-        // One flat strip per row run of another material.
+        // One flat strip per row run of another material (a band per strip would stripe a column).
         var i = 0;
         var cells = region.Cells;
         while (i < cells.Count)
@@ -85,10 +85,7 @@ public static class GroundArt
             if (style.Material != main)
             {
                 var width = cells[j - 1].X + 1 - cells[i].X;
-                shapes.Add(new RoundedRectShape(new Vector2(cells[i].X + width * 0.5f, cells[i].Y + 0.5f), new Vector2(width, 1f), 0f)
-                {
-                    Fill = style.Body.Light, SecondTone = style.Body.Dark, Shade = ShadeMode.LowerBand, BandFraction = 0.25f,
-                });
+                shapes.Add(new RoundedRectShape(new Vector2(cells[i].X + width * 0.5f, cells[i].Y + 0.5f), new Vector2(width, 1f), 0f) { Fill = style.Body.Light });
             }
             i = j;
         }
