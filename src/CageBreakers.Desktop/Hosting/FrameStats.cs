@@ -22,6 +22,7 @@ public sealed class FrameStats
     long allocatedAtEnd;
     TimeSpan cpuAtEnd;
     int lastFrame;
+    int repeatedFrames;
 
     public FrameStats(int totalFrames)
     {
@@ -41,9 +42,11 @@ public sealed class FrameStats
         frameStart = Stopwatch.GetTimestamp();
     }
 
-    public void EndFrame(int frame, int frameDrawCalls, int frameTriangles)
+    /// <param name="repeated">The frame matched the picture on screen and was not drawn again.</param>
+    public void EndFrame(int frame, int frameDrawCalls, int frameTriangles, bool repeated = false)
     {
         if (frame <= warmUp || measured >= frameMilliseconds.Length) return;
+        if (repeated) repeatedFrames++;
         frameMilliseconds[measured++] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
         drawCalls = Math.Max(drawCalls, frameDrawCalls);
         triangles = Math.Max(triangles, frameTriangles);
@@ -66,6 +69,6 @@ public sealed class FrameStats
         return string.Create(inv,
             $"stats frames={measured} frame-ms-median={times[measured / 2]:0.000} frame-ms-p95={times[(int)(measured * 0.95)]:0.000} " +
             $"cpu-ms-per-frame={(cpuAtEnd - cpuAtStart).TotalMilliseconds / intervals:0.000} draw-calls-max={drawCalls} triangles-max={triangles} " +
-            $"alloc-bytes-per-frame={(allocatedAtEnd - allocatedAtStart) / (double)intervals:0.0}");
+            $"alloc-bytes-per-frame={(allocatedAtEnd - allocatedAtStart) / (double)intervals:0.0} frames-repeated={repeatedFrames}");
     }
 }
