@@ -6,12 +6,14 @@ namespace CageBreakers.Benchmarks;
 /// <summary>
 /// The window's figures, measured by running the built game (src/CageBreakers.Desktop, Release) as a
 /// process under the current display: start-up to the first frame drawn, and per-frame cost of the
-/// first screen against an empty window of the same size. Needs DISPLAY (e.g. Xvfb :99).
+/// main menu against an empty window of the same size. The data folder holds a save past the first
+/// launch, so the game lands on the menu and stays there idle. Needs DISPLAY (e.g. Xvfb :99).
 /// </summary>
 public sealed class RenderBenchmark : Benchmark
 {
     const int StartRuns = 5;
-    const int Frames = 360;
+    const int Frames = 600;
+    const int FrameRuns = 3;
 
     public override string Name => "render";
 
@@ -30,13 +32,32 @@ public sealed class RenderBenchmark : Benchmark
         Console.WriteLine($"  start-up runs (ms): {string.Join(", ", starts.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))}");
         yield return new Figure("process start to first frame drawn (median of 5)", starts[starts.Count / 2], "ms", 1000);
 
-        var empty = RunFrames(game, "--empty");
-        var screen = RunFrames(game);
-        Console.WriteLine($"  empty window 1280x720:  {empty.Line}");
-        Console.WriteLine($"  first screen 1280x720:  {screen.Line}");
-        yield return new Figure("first screen / empty window, process CPU per frame", screen["cpu-ms-per-frame"] / empty["cpu-ms-per-frame"], "x", 1.3);
-        yield return new Figure("first screen draw calls", screen["draw-calls-max"], "calls", 20);
-        yield return new Figure("first screen allocations per idle frame", screen["alloc-bytes-per-frame"], "bytes", 0);
+        // Empty and menu runs alternate, so a busy moment of the machine weighs on both alike.
+        var ratios = new List<double>();
+        Stats? menu = null;
+        for (var i = 0; i < FrameRuns; i++)
+        {
+            var empty = RunFrames(game, "--empty");
+            menu = RunFrames(game);
+            Console.WriteLine($"  empty window 1280x720:  {empty.Line}");
+            Console.WriteLine($"  main menu 1280x720:     {menu.Line}");
+            ratios.Add(menu["cpu-ms-per-frame"] / empty["cpu-ms-per-frame"]);
+        }
+        ratios.Sort();
+        yield return new Figure($"main menu / empty window, process CPU per frame (median of {FrameRuns})", ratios[ratios.Count / 2], "x", 1.3);
+        yield return new Figure("main menu draw calls", menu!["draw-calls-max"], "calls", 20);
+        yield return new Figure("main menu allocations per idle frame", menu["alloc-bytes-per-frame"], "bytes", 0);
+        Directory.Delete(DataFolder, recursive: true);
+    }
+
+    static readonly string DataFolder = Path.Combine(Path.GetTempPath(), $"cagebreakers-bench-{Environment.ProcessId}");
+
+    /// <summary>Before every run: a save past the first launch and nothing else, so the game opens on the main menu.</summary>
+    static void SeedReturningPlayer()
+    {
+        if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllText(Path.Combine(DataFolder, "prefs.json"), """{"version": 1, "ints": {"Session": 1}, "strings": {}}""");
     }
 
     static string BuildGame()
@@ -59,8 +80,9 @@ public sealed class RenderBenchmark : Benchmark
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(game);
         foreach (var a in arguments) info.ArgumentList.Add(a);
+        SeedReturningPlayer();
         info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(Path.Combine(Path.GetTempPath(), "cagebreakers-bench"));
+        info.ArgumentList.Add(DataFolder);
         return Process.Start(info)!;
     }
 

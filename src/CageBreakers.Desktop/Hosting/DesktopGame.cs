@@ -31,6 +31,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     FontLibrary fonts = null!;
     GlRenderBackend backend = null!;
     bool framePending;
+    bool keepPicture;
     bool applyingSize;
     int frame;
     Point windowedSize;
@@ -71,7 +72,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += (_, e) => { if (script is null && !char.IsControl(e.Character)) input?.TypeText(e.Character.ToString()); };
-        Activated += (_, _) => scene?.NotifyApplicationFocus(true);
+        Activated += (_, _) => { backend?.RedrawNextFrame(); scene?.NotifyApplicationFocus(true); };
         Deactivated += (_, _) => scene?.NotifyApplicationFocus(false);
         Exiting += (_, _) => scene?.NotifyApplicationQuit();
         base.Initialize();
@@ -80,7 +81,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         fonts = new FontLibrary(Path.Combine(ContentDirectory, "fonts"));
-        backend = new GlRenderBackend(GraphicsDevice, fonts);
+        // The empty scene stands for the cost of a cleared window presented every frame, so it never skips one.
+        backend = new GlRenderBackend(GraphicsDevice, fonts, repeatUnchangedFrames: !options.Empty);
         scene = new Scene();
         input = scene.AddSystem(new InputSystem());
         render = scene.AddSystem(new RenderSystem(backend));
@@ -116,10 +118,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
             return;
         }
+        var lastFrame = options.Frames is int total && frame >= total;
+        if (lastFrame && options.ScreenshotPath is not null) backend.RedrawNextFrame();
         scene.Draw();
         scene.EndFrame();
         framePending = false;
-        stats?.EndFrame(frame, backend.LastFrameStats.DrawCalls, backend.LastFrameStats.Triangles);
+        keepPicture = backend.LastFrameRepeated;
+        stats?.EndFrame(frame, backend.LastFrameStats.DrawCalls, backend.LastFrameStats.Triangles, keepPicture);
         base.Draw(gameTime);
 
         if (!FirstFrameDrawn)
@@ -134,6 +139,18 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             if (stats is not null) Console.WriteLine(stats.Format());
             Exit();
         }
+    }
+
+    // A frame that drew nothing because it matched the picture on screen is not presented: presenting
+    // would show a back buffer that GL leaves undefined after a swap.
+    protected override void EndDraw()
+    {
+        if (keepPicture)
+        {
+            keepPicture = false;
+            return;
+        }
+        base.EndDraw();
     }
 
     void UpdateScreenSize()

@@ -12,6 +12,7 @@ public sealed class FrameStats
 {
     readonly double[] frameMilliseconds;
     readonly int warmUp;
+    readonly int totalFrames;
     int measured;
     long frameStart;
     long allocatedAtStart;
@@ -20,10 +21,14 @@ public sealed class FrameStats
     long triangles;
     long allocatedAtEnd;
     TimeSpan cpuAtEnd;
+    int lastFrame;
+    int repeatedFrames;
 
     public FrameStats(int totalFrames)
     {
-        warmUp = Math.Min(60, totalFrames / 3);
+        // Past the loading screen (about 2 s) and the sound synthesis, so a run measures the screen it lands on.
+        warmUp = Math.Min(180, totalFrames / 3);
+        this.totalFrames = totalFrames;
         frameMilliseconds = new double[Math.Max(1, totalFrames - warmUp)];
     }
 
@@ -37,15 +42,19 @@ public sealed class FrameStats
         frameStart = Stopwatch.GetTimestamp();
     }
 
-    public void EndFrame(int frame, int frameDrawCalls, int frameTriangles)
+    /// <param name="repeated">The frame matched the picture on screen and was not drawn again.</param>
+    public void EndFrame(int frame, int frameDrawCalls, int frameTriangles, bool repeated = false)
     {
         if (frame <= warmUp || measured >= frameMilliseconds.Length) return;
+        if (repeated) repeatedFrames++;
         frameMilliseconds[measured++] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
         drawCalls = Math.Max(drawCalls, frameDrawCalls);
         triangles = Math.Max(triangles, frameTriangles);
         allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
-        // Reading the process's CPU time allocates, so it is read once, after the last measured frame.
-        if (measured == frameMilliseconds.Length) cpuAtEnd = Process.GetCurrentProcess().TotalProcessorTime;
+        lastFrame = frame;
+        // Reading the process's CPU time allocates, so it is read once, after the last frame. MonoGame may
+        // fold several updates into one draw, so the last frame is recognised by number, not by count.
+        if (frame >= totalFrames || measured == frameMilliseconds.Length) cpuAtEnd = Process.GetCurrentProcess().TotalProcessorTime;
     }
 
     /// <summary>One line of figures; frames between the first measured and the last count for the per-frame rates.</summary>
@@ -54,11 +63,12 @@ public sealed class FrameStats
         if (measured < 2) return "stats frames=0";
         var times = frameMilliseconds.AsSpan(0, measured).ToArray();
         Array.Sort(times);
-        var intervals = measured - 1;
+        // Per update frame, warm-up excluded: folded (undrawn) frames still cost their update.
+        var intervals = Math.Max(1, lastFrame - warmUp);
         var inv = CultureInfo.InvariantCulture;
         return string.Create(inv,
             $"stats frames={measured} frame-ms-median={times[measured / 2]:0.000} frame-ms-p95={times[(int)(measured * 0.95)]:0.000} " +
             $"cpu-ms-per-frame={(cpuAtEnd - cpuAtStart).TotalMilliseconds / intervals:0.000} draw-calls-max={drawCalls} triangles-max={triangles} " +
-            $"alloc-bytes-per-frame={(allocatedAtEnd - allocatedAtStart) / (double)intervals:0.0}");
+            $"alloc-bytes-per-frame={(allocatedAtEnd - allocatedAtStart) / (double)intervals:0.0} frames-repeated={repeatedFrames}");
     }
 }

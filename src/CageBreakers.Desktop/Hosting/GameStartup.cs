@@ -67,6 +67,7 @@ public sealed class GameStartup : IGameBootstrap, IDisposable
         if (startOptions.DeveloperMode)
         {
             scene.CreateObject(nameof(CanvasMatchLog)).AddComponent(new CanvasMatchLog(Game.Interface));
+            scene.CreateObject(nameof(DeveloperKeys)).AddComponent(new DeveloperKeys());
             Log.Info($"Saves in {store.FilePath}; adverts {ads}.");
         }
     }

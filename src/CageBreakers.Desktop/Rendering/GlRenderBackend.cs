@@ -9,11 +9,16 @@ namespace CageBreakers.Desktop.Rendering;
 /// <summary>
 /// Draws a <see cref="RenderFrame"/> with MonoGame: per pass, one upload of all vertices and indices
 /// (in sorted order), then one draw call per run of commands sharing texture and mask, text through a
-/// sprite batch. Colours are premultiplied; masks go through the stencil buffer.
+/// sprite batch. Colours are premultiplied; masks go through the stencil buffer. A frame that would draw
+/// exactly what the last one drew is not drawn again (<see cref="LastFrameRepeated"/>): the host then
+/// leaves the picture on screen as it is.
 /// </summary>
 public sealed class GlRenderBackend : IRenderBackend, IDisposable
 {
     const int StencilInside = 1;
+
+    /// <summary>Even an unchanged picture is drawn anew this often, so a window uncovered without a compositor heals soon.</summary>
+    const int MaxRepeatedFrames = 30;
 
     readonly GraphicsDevice device;
     readonly FontLibrary fonts;
@@ -34,10 +39,15 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     int[] indexData = new int[8192];
     int[] orderedFirstIndex = new int[512];
     RenderStats lastStats;
+    readonly FrameRepeatCheck repeatCheck = new();
+    readonly bool repeatUnchangedFrames;
+    int repeatedInARow;
 
-    public GlRenderBackend(GraphicsDevice device, FontLibrary fonts)
+    /// <param name="repeatUnchangedFrames">False draws every frame, unchanged or not (the benchmark's baseline of a cleared window).</param>
+    public GlRenderBackend(GraphicsDevice device, FontLibrary fonts, bool repeatUnchangedFrames = true)
     {
         this.device = device;
+        this.repeatUnchangedFrames = repeatUnchangedFrames;
         this.fonts = fonts;
         effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
         spriteBatch = new SpriteBatch(device);
@@ -68,7 +78,14 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
     public bool DrawsFrames => true;
     public ITextMeasurer TextMeasurer => fonts;
+    /// <summary>Figures of the last frame drawn; a repeated frame keeps those of the picture it leaves up.</summary>
     public RenderStats LastFrameStats => lastStats;
+
+    /// <summary>True when the last <see cref="Render"/> drew nothing because the frame matched the one on screen.</summary>
+    public bool LastFrameRepeated { get; private set; }
+
+    /// <summary>Draws the next frame even if it matches the last (the picture is needed: a screenshot, a new window state).</summary>
+    public void RedrawNextFrame() => repeatCheck.Forget();
 
     /// <summary>Makes a texture available to draw commands; returns its id.</summary>
     public int RegisterTexture(Texture2D texture)
@@ -79,6 +96,15 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
     public void Render(RenderFrame frame)
     {
+        var size = device.Viewport;
+        LastFrameRepeated = repeatUnchangedFrames && repeatedInARow < MaxRepeatedFrames && repeatCheck.Repeats(frame, size.Width, size.Height);
+        if (LastFrameRepeated)
+        {
+            repeatedInARow++;
+            return;
+        }
+        repeatedInARow = 0;
+        repeatCheck.Record(frame, size.Width, size.Height);
         var drawsBefore = device.Metrics.DrawCount;
         var primitivesBefore = device.Metrics.PrimitiveCount;
         device.Clear(ClearOptions.Target | ClearOptions.Stencil | ClearOptions.DepthBuffer, ToXna(frame.ClearColor), 1f, 0);

@@ -44,7 +44,9 @@ public sealed class MainMenuTemplate : ScreenTemplate
     static void Scenery(RectTransform root)
     {
         UITheme.Backdrop(root, "Sky", Palette.Sky);
-        var glow = UITheme.Blob(root, "SkyGlow", Palette.White.WithAlpha(0.25f), new Vector2(1500, 1500));
+        // The glow lies on the bare sky only, so it is the sky lightened, drawn opaque: the same look as a
+        // quarter-white veil, without a million blended pixels a frame.
+        var glow = UITheme.Blob(root, "SkyGlow", Color.Lerp(Palette.Sky, Palette.White, 0.25f), new Vector2(1500, 1500));
         glow.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 380), new Vector2(1500, 1500));
         foreach (var (x, y, w) in new[] { (0.12f, 0.78f, 300f), (0.88f, 0.66f, 360f), (0.7f, 0.9f, 220f) }) Cloud(root, x, y, w);
 
