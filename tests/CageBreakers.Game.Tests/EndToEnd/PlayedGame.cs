@@ -72,7 +72,8 @@ public abstract class PlayedGame : CoreState, IDisposable
 
     protected T? Popup<T>() where T : UIPopupBase => Scene.FindObjectOfType<T>(includeInactive: true);
 
-    protected bool Shown<T>() where T : UIPopupBase => Popup<T>() is { GameObject.ActiveInHierarchy: true };
+    /// <summary>On screen and not on its way out.</summary>
+    protected bool Shown<T>() where T : UIPopupBase => Popup<T>() is { GameObject.ActiveInHierarchy: true, IsHiding: false };
 
     /// <summary>The button of that name on a screen, visible and pressable.</summary>
     protected static Button ButtonOn(Component screen, string name)
