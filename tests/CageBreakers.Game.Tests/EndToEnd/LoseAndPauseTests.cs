@@ -32,6 +32,16 @@ public sealed class LoseAndPauseTests : PlayedGame
         return Popup<UIPopupLose>()!;
     }
 
+    /// <summary>From the menu into the spike level and onto the spikes; the lose popup has popped in.</summary>
+    UIPopupLose LoseOnSpikes()
+    {
+        StartSpikeLevel();
+        var lose = RunIntoSpikes();
+        Release(Key.Right);
+        Seconds(1);
+        return lose;
+    }
+
     [Fact]
     public void The_last_death_shows_the_lose_popup_at_once_and_retry_rebuilds_the_level()
     {
@@ -76,10 +86,7 @@ public sealed class LoseAndPauseTests : PlayedGame
     [Fact]
     public void Leaving_from_the_lose_popup_goes_to_the_main_menu_and_removes_the_level()
     {
-        StartSpikeLevel();
-        var lose = RunIntoSpikes();
-        Release(Key.Right);
-        Seconds(1);
+        var lose = LoseOnSpikes();
         var map = Manager.CurrentMap!;
 
         Click(ButtonOn(lose, "Home"));
@@ -93,10 +100,7 @@ public sealed class LoseAndPauseTests : PlayedGame
     [Fact]
     public void Revive_all_after_the_advert_brings_Red_back_on_the_level()
     {
-        StartSpikeLevel();
-        var lose = RunIntoSpikes();
-        Release(Key.Right);
-        Seconds(1);
+        var lose = LoseOnSpikes();
         var map = Manager.CurrentMap!;
 
         Click(ButtonOn(lose, "ReviveAll"));
