@@ -1,11 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
 using CageBreakers.Engine;
-using CageBreakers.Engine.Audio;
 using CageBreakers.Engine.Platform;
-using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Storage;
-using CageBreakers.Engine.UI;
 
 namespace CageBreakers.Game;
 
@@ -55,7 +52,7 @@ public sealed record LevelRunResult(LevelOutcome Outcome, int Level, int Frames,
 /// </summary>
 public static class LevelRun
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = HeadlessGame.FrameSeconds;
 
     /// <summary>Start-up and the transition into the level must be over within this many frames.</summary>
     public const int StartFrameLimit = 60 * 20;
@@ -68,69 +65,27 @@ public static class LevelRun
         var store = options.Store ?? new MemoryPreferenceStore();
         // Past the first launch: the loading screen leaves the level to us.
         if (store.GetInt(Const.Session) == 0) store.SetInt(Const.Session, 1);
-        RandomSource.Shared.Reseed(options.Seed);
 
-        var scene = new Scene();
-        var input = scene.AddSystem(new InputSystem { ScreenSize = options.ScreenSize });
-        scene.AddSystem(new UISystem());
-        scene.AddSystem(new RenderSystem { ScreenSize = options.ScreenSize });
-        var audio = new AudioSetup(AudioLibrary.Load(options.Content.Audio), new NullAudioOutput());
-        var game = GameComposition.Build(scene, new GameServices(store, audio, new ApproximateTextMeasurer(), options.ScreenSize, options.Content)
-        {
-            AdRandom = new RandomSource(options.Seed),
-        });
-
+        using var headless = HeadlessGame.Create(options.Content, store, options.Seed, options.ScreenSize);
+        var game = headless.Game;
         var frame = 0;
         using var recorder = new RunRecorder(() => frame, () => game.GameManager.Player as PlayerBehavior, options.OnEvent);
-        try
+        var count = game.Levels.listLevel.Count;
+        if (options.Level < 1 || options.Level > count)
+            throw new ArgumentOutOfRangeException(nameof(options), options.Level, $"level {options.Level} is not in the level list, which has levels 1 to {count}.");
+
+        headless.TickUntil(() => game.Interface.loadingScreen is not { GameObject.ActiveSelf: true }, StartFrameLimit, "the loading screen to close");
+        headless.OnScene(() => PlayerService.PlayLevel(options.Level - 1, ShopCharacterType.Red));
+        headless.TickUntil(() => recorder.LevelReady || game.GameManager.CurrentMap is null && recorder.Messages.Count > 0, StartFrameLimit, "the level to start");
+        if (game.GameManager.CurrentMap is null)
+            throw new InvalidOperationException($"level {options.Level} could not be started: {string.Join("; ", recorder.Messages)}");
+
+        while (frame < options.MaxFrames && recorder.Outcome is null)
         {
-            var count = game.Levels.listLevel.Count;
-            if (options.Level < 1 || options.Level > count)
-                throw new ArgumentOutOfRangeException(nameof(options), options.Level, $"level {options.Level} is not in the level list, which has levels 1 to {count}.");
-
-            TickUntil(scene, () => game.Interface.loadingScreen is not { GameObject.ActiveSelf: true }, "the loading screen to close");
-            OnScene(scene, () => PlayerService.PlayLevel(options.Level - 1, ShopCharacterType.Red));
-            TickUntil(scene, () => recorder.LevelReady || game.GameManager.CurrentMap is null && recorder.Messages.Count > 0, "the level to start");
-            if (game.GameManager.CurrentMap is null)
-                throw new InvalidOperationException($"level {options.Level} could not be started: {string.Join("; ", recorder.Messages)}");
-
-            while (frame < options.MaxFrames && recorder.Outcome is null)
-            {
-                frame++;
-                options.Script.Apply(frame, input);
-                scene.Tick(FrameSeconds);
-            }
-            return new LevelRunResult(recorder.Outcome ?? LevelOutcome.Timeout, options.Level, frame, PlayerService.CoinRecorded, recorder.Events.ToArray());
+            frame++;
+            options.Script.Apply(frame, headless.Input);
+            headless.Tick();
         }
-        finally
-        {
-            TearDown(scene);
-        }
-    }
-
-    static void TickUntil(Scene scene, Func<bool> done, string what)
-    {
-        for (var i = 0; i < StartFrameLimit; i++)
-        {
-            if (done()) return;
-            scene.Tick(FrameSeconds);
-        }
-        if (!done()) throw new InvalidOperationException($"the game did not get past waiting for {what} in {StartFrameLimit} frames.");
-    }
-
-    // The game's own posts come from the scene's thread context, where its async steps resume.
-    static void OnScene(Scene scene, Action action)
-    {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(scene.Scheduler.Context);
-        try { action(); }
-        finally { SynchronizationContext.SetSynchronizationContext(previous); }
-    }
-
-    // Destroying every object lets each take its listeners off the process-wide channels.
-    static void TearDown(Scene scene)
-    {
-        for (var i = scene.RootCount - 1; i >= 0; i--) scene.Destroy(scene.GetRoot(i).GameObject);
-        scene.EndFrame();
+        return new LevelRunResult(recorder.Outcome ?? LevelOutcome.Timeout, options.Level, frame, PlayerService.CoinRecorded, recorder.Events.ToArray());
     }
 }

@@ -88,6 +88,7 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam
         Event<OnSwapImposter>.Subscribe(SwapImposterAndShowHp);
         Event<OnCharacterDie>.Subscribe(OnCharacterDie);
         Event<OnLoadingComplete>.Subscribe(OnLoadingComplete);
+        Event<OnRestartLevel>.Subscribe(OnRestartLevel);
     }
 
     // The characters are built active so their hit points subscribe when created; once all of them have
@@ -104,6 +105,7 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam
         Event<OnSwapImposter>.Unsubscribe(SwapImposterAndShowHp);
         Event<OnCharacterDie>.Unsubscribe(OnCharacterDie);
         Event<OnLoadingComplete>.Unsubscribe(OnLoadingComplete);
+        Event<OnRestartLevel>.Unsubscribe(OnRestartLevel);
     }
 
     // ---- placing the team
@@ -119,6 +121,14 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam
     public void ReleaseAllcharacter()
     {
         foreach (var character in characters) character.ReleaseAttachment();
+    }
+
+    // A restart brings the fallen back at once while the old level copy stays another half second: they
+    // wait at the start, not where they fell, or the spikes that killed them kill them again.
+    void OnRestartLevel(OnRestartLevel e)
+    {
+        ReleaseAllcharacter();
+        foreach (var character in characters) character.SetPosition(startPosition.X, startPosition.Y);
     }
 
     void OnLoadingComplete(OnLoadingComplete e)

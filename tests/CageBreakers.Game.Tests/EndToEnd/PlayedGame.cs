@@ -1,0 +1,139 @@
+using System.Numerics;
+using CageBreakers.Engine;
+using CageBreakers.Engine.Platform;
+using CageBreakers.Engine.UI;
+using CageBreakers.Game.Tests.Composition;
+using CageBreakers.Game.Tests.Core;
+
+namespace CageBreakers.Game.Tests.EndToEnd;
+
+/// <summary>
+/// The whole game built headless as the window builds it, past its first launch, played the way a
+/// person plays it: pointer clicks at the screen positions of the buttons and pads, and held keys.
+/// Adverts are watched to the end by the headless presenter.
+/// </summary>
+public abstract class PlayedGame : CoreState, IDisposable
+{
+    protected const int FramesPerSecond = 60;
+    protected static readonly Vector2 ScreenSize = new(1280, 720);
+
+    HeadlessGame? headless;
+    TestContent? testContent;
+    protected readonly List<OnLoadingComplete> LevelsReady;
+    protected readonly List<OnStartLevel> Starts;
+    protected readonly List<OnLevelEnd> Ends;
+
+    protected PlayedGame()
+    {
+        LevelsReady = Record<OnLoadingComplete>();
+        Starts = Record<OnStartLevel>();
+        Ends = Record<OnLevelEnd>();
+    }
+
+    protected HeadlessGame Headless => headless ?? throw new InvalidOperationException("Boot the game first.");
+    protected Scene Scene => Headless.Scene;
+    protected InputSystem Input => Headless.Input;
+    protected GameManager Manager => Headless.Game.GameManager;
+    protected PlayerBehavior? Team => Manager.Player as PlayerBehavior;
+    protected PlayerCharacter Character => Team?.SelectedImposter ?? throw new InvalidOperationException("No character is on screen.");
+    protected double Now => Scene.Time.RealTime;
+
+    /// <summary>Starts the game on <paramref name="content"/> (the shipped content by default) and waits for the main menu.</summary>
+    protected void Boot(GameContent? content = null)
+    {
+        Store.SetInt(Const.Session, 1);
+        headless = HeadlessGame.Create(content ?? CompositionTests.ShippedContent, Store, LevelRunOptions.DefaultSeed, ScreenSize);
+        Until(() => MainMenu is { GameObject.ActiveInHierarchy: true } && Headless.Game.Interface.loadingScreen is not { GameObject.ActiveSelf: true },
+            5, "the main menu");
+    }
+
+    /// <summary>Content of flat levels written for the test (removed with it), in list order.</summary>
+    internal GameContent FlatLevels(params FlatLevel[] levels) => (testContent ??= new TestContent(levels)).Content;
+
+    protected UIMenu? MainMenu => Scene.FindObjectOfType<UIMenu>(includeInactive: true);
+    protected bool MenuShown => MainMenu is { GameObject.ActiveInHierarchy: true };
+
+    protected void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Headless.Tick();
+    }
+
+    protected void Seconds(double seconds)
+    {
+        var end = Now + seconds - 1e-6;
+        while (Now < end) Headless.Tick();
+    }
+
+    /// <summary>Plays until <paramref name="done"/> holds; fails naming <paramref name="what"/> when it does not within the time.</summary>
+    protected void Until(Func<bool> done, double seconds, string what) =>
+        Headless.TickUntil(done, (int)Math.Ceiling(seconds * FramesPerSecond), what);
+
+    // ---- the screen
+
+    protected T? Popup<T>() where T : UIPopupBase => Scene.FindObjectOfType<T>(includeInactive: true);
+
+    /// <summary>On screen and not on its way out.</summary>
+    protected bool Shown<T>() where T : UIPopupBase => Popup<T>() is { GameObject.ActiveInHierarchy: true, IsHiding: false };
+
+    /// <summary>The button of that name on a screen, visible and pressable.</summary>
+    protected static Button ButtonOn(Component screen, string name)
+    {
+        var button = screen.GameObject.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.GameObject.Name == name);
+        Assert.True(button is not null, $"{screen.GameObject.Name} has no button {name}");
+        return button!;
+    }
+
+    /// <summary>The screen point (pixels, y down) of the middle of a widget, or of a point in its own units from its pivot.</summary>
+    protected static Vector2 ScreenPoint(Component widget, Vector2? local = null)
+    {
+        var rect = widget.GetComponent<RectTransform>()!;
+        return rect.LocalToScreenPoint(local ?? rect.Rect.Center);
+    }
+
+    /// <summary>A mouse click: pressed for one frame at the widget's middle, then released there.</summary>
+    protected void Click(Component widget)
+    {
+        Assert.True(widget.GameObject.ActiveInHierarchy, $"{widget.GameObject.Name} is not on screen");
+        var at = ScreenPoint(widget);
+        Input.SetPointer(InputSystem.MousePointerId, at, true);
+        Headless.Tick();
+        Input.SetPointer(InputSystem.MousePointerId, at, false);
+        Headless.Tick();
+    }
+
+    protected void Press(Key key) => Input.SetKey(key, true);
+
+    protected void Release(Key key) => Input.SetKey(key, false);
+
+    /// <summary>A key pressed for one frame and released.</summary>
+    protected void Tap(Key key)
+    {
+        Press(key);
+        Headless.Tick();
+        Release(key);
+        Headless.Tick();
+    }
+
+    /// <summary>Clicks the main menu's play button and waits until the level's character has appeared.</summary>
+    protected void PlayFromMenu()
+    {
+        var menu = MainMenu!;
+        Until(() => menu.playBtn.Interactable, 2, "the play button to take presses");
+        var ready = LevelsReady.Count;
+        Click(menu.playBtn);
+        WaitForLevel(ready);
+    }
+
+    /// <summary>Waits for the transition into a level to end (the character appears).</summary>
+    protected void WaitForLevel(int readyBefore) =>
+        Until(() => LevelsReady.Count > readyBefore && Team?.SelectedImposter is { GameObject.ActiveInHierarchy: true }, 6, "the level to start");
+
+    protected static bool IsOnScreen(Component widget) => widget.GameObject.ActiveInHierarchy;
+
+    public new void Dispose()
+    {
+        headless?.Dispose();
+        base.Dispose();
+        testContent?.Dispose();
+    }
+}
