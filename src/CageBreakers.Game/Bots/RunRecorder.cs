@@ -67,7 +67,8 @@ sealed class RunRecorder : IDisposable
     void OnStartLevel(OnStartLevel e)
     {
         lastHp.Clear();
-        coinsSeen = PlayerService.CoinRecorded;
+        // Starting a level zeroes the count right after this event.
+        coinsSeen = 0;
         Add(new RunEvent(frame(), RunEvent.Start) { Level = e.level + 1, Character = RunEvent.Name(e.selectedChar) });
     }
 
@@ -78,6 +79,8 @@ sealed class RunRecorder : IDisposable
     {
         if (e.moneyType != MoneyType.Coin) return;
         var coins = PlayerService.CoinRecorded;
+        // A restart zeroes the count too: count again from nothing.
+        if (coins < coinsSeen) coinsSeen = 0;
         if (coins > coinsSeen) Add(new RunEvent(frame(), RunEvent.Coin) { Amount = coins - coinsSeen, Coins = coins });
         coinsSeen = coins;
     }
