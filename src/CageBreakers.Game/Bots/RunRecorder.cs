@@ -79,6 +79,8 @@ sealed class RunRecorder : IDisposable
     {
         if (e.moneyType != MoneyType.Coin) return;
         var coins = PlayerService.CoinRecorded;
+        // A restart zeroes the count too: count again from nothing.
+        if (coins < coinsSeen) coinsSeen = 0;
         if (coins > coinsSeen) Add(new RunEvent(frame(), RunEvent.Coin) { Amount = coins - coinsSeen, Coins = coins });
         coinsSeen = coins;
     }
