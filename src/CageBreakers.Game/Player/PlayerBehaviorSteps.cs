@@ -3,8 +3,12 @@ namespace CageBreakers.Game;
 // The physics step: movement under the panel's flags, the idle timer and the boost timers.
 public sealed partial class PlayerBehavior
 {
+    /// <summary>How far below the level's playable area a character may fall before it is lost.</summary>
+    public const float FallOutDepth = 4f;
+
     protected override void FixedUpdate()
     {
+        if (selectedImposter is not null && HasFallenOut(selectedImposter)) selectedImposter.CharacterStat.FallOut();
         if (controller is null || selectedImposter is null || isStun) return;
         var character = selectedImposter;
         var movement = character.CharacterMovement;
@@ -103,5 +107,12 @@ public sealed partial class PlayerBehavior
             character.MagnetField?.Deactive();
             character.CharacterStat.isShield = false;
         }
+    }
+
+    // Without this a pit would let the character fall for ever.
+    static bool HasFallenOut(PlayerCharacter character)
+    {
+        var bounds = Globals.MapBounds;
+        return bounds.Height > 0 && character.Transform.Position.Y < bounds.Y - FallOutDepth;
     }
 }

@@ -25,6 +25,8 @@ public abstract class CoreState : IDisposable
         PlayerService.CurrentLevel = 0;
         PlayerService.LastSelectedChar = ShopCharacterType.Red;
         PlayerService.playerData = new PlayerService.PlayerData<int>();
+        Globals.MapBounds = default;
+        Globals.PlayerViewBounds = default;
         sink = (level, text) => LogLines.Add((level, text));
         Log.AddSink(sink);
     }

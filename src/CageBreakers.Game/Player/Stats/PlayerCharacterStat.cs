@@ -68,6 +68,14 @@ public class PlayerCharacterStat : CharacterStat
         if (currentHp > 0) ShowHp();
     }
 
+    /// <summary>Lost at once, shield or not: the character fell out of the level.</summary>
+    public void FallOut()
+    {
+        if (!IsAlive) return;
+        currentHp = 0;
+        Die();
+    }
+
     public override void Die()
     {
         playerCharacter.ReleaseAttachment();
