@@ -113,6 +113,19 @@ public sealed class LevelMap : Behaviour
 
     // ---- building from a level file
 
+    /// <summary>
+    /// The marker's foot (a point, or a rectangle's bottom edge) is where the player stands, so the body,
+    /// placed by its centre, goes half its height above it instead of half into the floor.
+    /// </summary>
+    static Transform StandingPoint(GameObject marker, LevelObjectDescription start)
+    {
+        var foot = start.Shape.Kind == LevelShapeKind.Point ? 0f : -start.Size.Y / 2f;
+        var standing = marker.CreateChild("standing", new Vector2(0f, foot + PlayerTemplate.BodySize.Y / 2f + StandingClearance));
+        return standing.Transform;
+    }
+
+    const float StandingClearance = 0.05f;
+
     /// <summary>Makes a loader's levels carry their level map and world bounds. Calling it again changes nothing.</summary>
     public static void Install(LevelLoader loader)
     {
@@ -133,7 +146,7 @@ public sealed class LevelMap : Behaviour
         map.countDown = level.CountDown;
         foreach (var start in level.ObjectsOfType(StandardLevelObjects.Start))
         {
-            map.startPos = context.GetObject(start.Id).Transform;
+            map.startPos = StandingPoint(context.GetObject(start.Id), start);
             break;
         }
         map.trapRoot = context.Group(LevelLayers.Traps);

@@ -49,8 +49,9 @@ public class GameManagerTests : FlowTestBase
 
         Assert.Equal("b", Manager.CurrentMap!.Name);
         Assert.Same(Manager.Transform, Manager.CurrentMap.Transform.Parent);
-        Assert.Equal(["SetPosition 2 2", "Select Blue"], Player!.Calls);
-        Assert.Equal(new(TestLevel.StartX, TestLevel.StartY), Player.Transform.Position);
+        // The start marker is a point on the floor at (2, 2): the body stands 0.9 m above it.
+        Assert.Equal(["SetPosition 2 2.9", "Select Blue"], Player!.Calls);
+        Assert.Equal(new(TestLevel.StartX, TestLevel.StartY + 0.9f), Player.Transform.Position);
         Assert.Same(Manager.characterData, Player.CharacterData);
         Assert.False(Assert.Single(moneyBars).isActive);
         Assert.Equal(0, PlayerService.CoinRecorded);
@@ -158,7 +159,7 @@ public class GameManagerTests : FlowTestBase
         Assert.True(oldMap.IsDestroyed);
         Assert.Equal("a", Manager.CurrentMap!.Name);
         Assert.Same(player, Player);
-        Assert.Equal(["ReleaseAllcharacter", "SetPosition 2 2", "HealAll", "EndAllBoost", "SetPosition 2 2", "Select Red"], player.Calls);
+        Assert.Equal(["ReleaseAllcharacter", "SetPosition 2 2.9", "HealAll", "EndAllBoost", "SetPosition 2 2.9", "Select Red"], player.Calls);
     }
 
     [Fact]
