@@ -31,6 +31,7 @@ public sealed class LevelStartBenchmark : Benchmark
         GameLayers.ConfigureCollisions(PhysicsWorld.Of(scene));
         var loader = new LevelLoader(LevelObjectRegistry.CreateStandard());
         CollectableAndTargetBuilders.Register(loader.Registry);
+        CageBreakers.Game.Content.World.WorldBuilders.Install(loader);
         var player = PlayerTeamTemplate.Create((team, color) =>
             PlayerTemplate.Build(team.CreateChild(color.ToString()), color, stats[color], PlayerTemplate.Looks(color)));
         var manager = GameManager.Create(scene, list.Value!, loader, player);

@@ -39,7 +39,7 @@ public static class LevelSettingsSchema
         LevelPropertySpec.Bool(IsDarkness, false, "the level is dark: only the light around the player shows it"),
         LevelPropertySpec.Float(CountDown, 0, LevelValueRange.NonNegative, "above 0 marks a timed level (the countdown popup at start)"),
         LevelPropertySpec.Enum(World, "meadow", Worlds, "the world's palette and theme"),
-        LevelPropertySpec.String(Background, "", "the parallax background; empty takes the world's own"),
+        LevelPropertySpec.Enum(Background, "", Content.World.BackgroundTheme.Names, "the parallax background; empty takes the world's own"),
         LevelPropertySpec.Enum(Music, AudioName.MusicGame, [AudioName.MusicGame, AudioName.MusicBoss], "the music played in the level"),
         LevelPropertySpec.Float(LightRadius, 3, LevelValueRange.Positive, "radius in metres of the light around the player in a dark level"),
     ]);

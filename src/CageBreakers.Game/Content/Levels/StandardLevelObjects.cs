@@ -185,7 +185,7 @@ public static class StandardLevelObjects
 
         new(Decor, LevelLayers.Decor, LevelShapes.Point | LevelShapes.Rectangle | LevelShapes.Ellipse,
         [
-            RequiredString("prop", "what to draw: tree, bush, rock, flower, sign, fence, cloud, ..."),
+            RequiredEnum<DecorProp>("prop", "what to draw"),
             Float("depth", 0, description: "0 on the play plane; above 0 behind it (parallax), below 0 in front"),
             Bool("flipX", false),
             Color("tint", Engine.Rendering.Color.White),
