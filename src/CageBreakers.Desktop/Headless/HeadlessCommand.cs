@@ -39,7 +39,7 @@ public static class HeadlessCommand
             var result = LevelRun.Play(new LevelRunOptions(GameContent.NextToExecutable, options.Level ?? 0, script)
             {
                 Store = store,
-                Seed = options.Seed,
+                Seed = options.Seed ?? LevelRunOptions.DefaultSeed,
                 MaxFrames = options.MaxFrames ?? LevelRunOptions.DefaultMaxFrames,
                 OnEvent = e => output.WriteLine(e.ToJson()),
             });

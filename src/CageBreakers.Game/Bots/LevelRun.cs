@@ -19,7 +19,10 @@ public sealed record LevelRunOptions(GameContent Content, int Level, InputScript
     /// <summary>Where progress is kept; a fresh memory store when not given.</summary>
     public IPreferenceStore? Store { get; init; }
 
-    public int? Seed { get; init; }
+    /// <summary>The random seed; runs with the same seed and script play the same way.</summary>
+    public int Seed { get; init; } = DefaultSeed;
+
+    public const int DefaultSeed = 1;
 
     /// <summary>Frames of play before the run stops with <see cref="LevelOutcome.Timeout"/>.</summary>
     public int MaxFrames { get; init; } = DefaultMaxFrames;
@@ -65,7 +68,7 @@ public static class LevelRun
         var store = options.Store ?? new MemoryPreferenceStore();
         // Past the first launch: the loading screen leaves the level to us.
         if (store.GetInt(Const.Session) == 0) store.SetInt(Const.Session, 1);
-        if (options.Seed is int seed) RandomSource.Shared.Reseed(seed);
+        RandomSource.Shared.Reseed(options.Seed);
 
         var scene = new Scene();
         var input = scene.AddSystem(new InputSystem { ScreenSize = options.ScreenSize });
@@ -74,7 +77,7 @@ public static class LevelRun
         var audio = new AudioSetup(AudioLibrary.Load(options.Content.Audio), new NullAudioOutput());
         var game = GameComposition.Build(scene, new GameServices(store, audio, new ApproximateTextMeasurer(), options.ScreenSize, options.Content)
         {
-            AdRandom = options.Seed is int s ? new RandomSource(s) : null,
+            AdRandom = new RandomSource(options.Seed),
         });
 
         var frame = 0;

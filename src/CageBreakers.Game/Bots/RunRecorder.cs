@@ -67,7 +67,8 @@ sealed class RunRecorder : IDisposable
     void OnStartLevel(OnStartLevel e)
     {
         lastHp.Clear();
-        coinsSeen = PlayerService.CoinRecorded;
+        // The level's coin count is reset right after this post, so it starts from nothing.
+        coinsSeen = 0;
         Add(new RunEvent(frame(), RunEvent.Start) { Level = e.level + 1, Character = RunEvent.Name(e.selectedChar) });
     }
 

@@ -6,6 +6,7 @@ using CageBreakers.Engine.Platform.Advertising;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Game.Content.LevelObjects;
+using CageBreakers.Game.Content.World;
 
 namespace CageBreakers.Game;
 
@@ -61,6 +62,7 @@ public static class GameComposition
         var stats = services.Characters ?? PlayerTemplateStats.FromContent(services.Content.Folder);
         var levels = LoadLevelList(services.Content);
         var loader = new LevelLoader(CreateLevelRegistry(LoadEnemyConfig(services.Content)));
+        WorldBuilders.Install(loader);
 
         // The player object looks for the camera when a level starts, so the camera comes first.
         var camera = CameraFollow.Create(scene);

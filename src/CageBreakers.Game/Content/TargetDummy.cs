@@ -1,22 +1,21 @@
-using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Skeleton;
-using CageBreakers.Engine.Tweening;
+using CageBreakers.Game.Content.Figures;
 
 namespace CageBreakers.Game;
 
 /// <summary>
 /// A practice target that stands still: tagged "Enemy", it takes hits like any enemy, flashes and
-/// wobbles when hit, and when knocked down stands up again at full hit points a moment later, so a
-/// level can keep using it. Left alone for a while it also heals back to full.
+/// shakes when hit, and when knocked down topples, then stands up again at full hit points a moment
+/// later, so a level can keep using it. Left alone for a while it also heals back to full.
 /// </summary>
 public sealed class TargetDummy : IDamageable
 {
     public const float RespawnDelay = 3f;
     public const float HealDelay = 4f;
-    const float FlashTime = 0.12f;
+    const float FlashTime = 0.24f;
 
     static readonly Color HitTint = new(1f, 0.55f, 0.55f);
     static readonly Color DownTint = new(0.55f, 0.55f, 0.6f, 0.7f);
@@ -25,6 +24,7 @@ public sealed class TargetDummy : IDamageable
     SkeletonAnimator? figure;
     float standUpIn = -1f;
     float sinceHit;
+    float flashLeft;
 
     public int Hits { get; private set; }
 
@@ -35,8 +35,6 @@ public sealed class TargetDummy : IDamageable
         base.Awake();
         body = GetComponent<Collider2D>();
         figure = GetComponentInChildren<SkeletonAnimator>(includeInactive: true);
-        // Hits arrive inside the physics step, where the scene cannot take a new system.
-        TweenSystem.Of(Scene);
     }
 
     public override void TakeDmg(int dmg)
@@ -52,13 +50,18 @@ public sealed class TargetDummy : IDamageable
     public override void Die()
     {
         if (body is not null) body.Enabled = false;
-        if (figure is not null) figure.Color = DownTint;
+        if (figure is not null)
+        {
+            figure.Color = DownTint;
+            figure.SetAnimation(PropFigures.Die, false);
+        }
         standUpIn = RespawnDelay;
     }
 
     protected override void Update()
     {
         var dt = Scene.Time.DeltaTime;
+        if (flashLeft > 0f && (flashLeft -= dt) <= 0f && standUpIn < 0f && figure is not null) figure.Color = Color.White;
         if (standUpIn >= 0f)
         {
             if ((standUpIn -= dt) <= 0f) StandUp();
@@ -73,19 +76,17 @@ public sealed class TargetDummy : IDamageable
         currentHp = maxHp;
         sinceHit = 0f;
         if (body is not null) body.Enabled = true;
-        if (figure is not null) figure.Color = Color.White;
+        if (figure is null) return;
+        figure.Color = Color.White;
+        figure.SetAnimation(PropFigures.Idle, true);
     }
 
     void Flash()
     {
         if (figure is null) return;
-        var look = figure.Transform;
-        look.KillTweens(complete: true);
         figure.Color = HitTint;
-        look.LocalRotation = 0f;
-        look.TweenLocalRotate(-8f, FlashTime).SetLoops(2, LoopType.Yoyo).OnComplete(() =>
-        {
-            if (standUpIn < 0f) figure.Color = Color.White;
-        });
+        flashLeft = FlashTime;
+        figure.SetAnimation(PropFigures.Hit, false);
+        figure.AnimationState?.AddAnimation(PropFigures.Idle, true);
     }
 }

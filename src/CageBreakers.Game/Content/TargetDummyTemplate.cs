@@ -1,9 +1,8 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
-using CageBreakers.Engine.Rendering;
-using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Content.Figures;
 
 namespace CageBreakers.Game;
 
@@ -15,10 +14,8 @@ public static class TargetDummyTemplate
     /// <summary>The body; its origin is its centre, so shots aimed at the dummy meet it at chest height.</summary>
     public static readonly Vector2 BodySize = new(0.9f, 1.8f);
 
-    /// <summary>The dummy's figure; replaced when the game's prop figures are in.</summary>
-    public static Func<SkeletonData> Look { get; set; } = PlainFigure;
-
-    static SkeletonData PlainFigure() => PlainLook.Value;
+    /// <summary>Height of the dummy figure at scale 1, post foot to head top; it is scaled to the body's height.</summary>
+    const float FigureHeight = 1.35f;
 
     public static GameObject Create(Scene scene, Vector2 position, int maxHp = DefaultHp, Transform? parent = null) =>
         scene.Instantiate(new Template("TargetDummy", root => Build(root, maxHp)), parent, position);
@@ -28,26 +25,12 @@ public static class TargetDummyTemplate
         root.Tag = Const.Enemy;
         root.Layer = GameLayers.Enemy;
         root.AddComponent(new BoxCollider2D { Size = BodySize });
-        var look = root.CreateChild("figure");
+        var look = root.CreateChild("figure", new Vector2(0f, -BodySize.Y / 2));
+        look.Transform.LocalScale = new Vector2(BodySize.Y / FigureHeight);
         var figure = look.AddComponent<SkeletonAnimator>();
-        figure.Data = Look();
+        figure.Data = PropFigures.TargetDummy;
         figure.OrderInLayer = 5;
+        figure.SetAnimation(PropFigures.Idle, true);
         return root.AddComponent(new TargetDummy { MaxHp = maxHp });
     }
-
-    static readonly Color Outline = Color.FromHex("#2B2233");
-
-    static readonly Lazy<SkeletonData> PlainLook = new(() => new SkeletonBuilder("targetDummy")
-        .Bone("root")
-        .Slot("post", "root", "post")
-        .Slot("target", "root", "target")
-        .Skin(SkeletonData.DefaultSkinName, s => s
-            .Shapes("post", "post",
-                new RoundedRectShape(new Vector2(0f, -0.85f), new Vector2(0.9f, 0.16f), 0.06f) { Fill = Color.FromHex("#8D6346"), Outline = Outline, OutlineWidth = 0.05f },
-                new RoundedRectShape(new Vector2(0f, -0.2f), new Vector2(0.16f, 1.2f), 0.06f) { Fill = Color.FromHex("#A47551"), Outline = Outline, OutlineWidth = 0.05f })
-            .Shapes("target", "target",
-                new EllipseShape(new Vector2(0f, 0.35f), 0.45f) { Fill = Color.FromHex("#F6F6F6"), Outline = Outline, OutlineWidth = 0.05f },
-                new EllipseShape(new Vector2(0f, 0.35f), 0.3f) { Fill = Color.FromHex("#E94F37") },
-                new EllipseShape(new Vector2(0f, 0.35f), 0.14f) { Fill = Color.FromHex("#F6F6F6") }))
-        .Build());
 }

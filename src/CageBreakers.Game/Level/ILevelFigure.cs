@@ -1,8 +1,8 @@
 namespace CageBreakers.Game.Level;
 
 /// <summary>
-/// The animated figure of a level object (cat, cage, checkpoint): a skeleton from the figure library,
-/// or a figure of plain shapes whose animations are tweens. Animations play on one track.
+/// The animated figure of a level object (cat, cage, checkpoint), as the object sees it: named
+/// animations on one track and skins to combine. Tests stand in their own figures.
 /// </summary>
 public interface ILevelFigure
 {

@@ -85,7 +85,7 @@ public sealed class TargetTests : CoreState
         level.Seconds(0.15f);
         var popup = Assert.Single(popups);
         Assert.Equal((UIPopupName.PopupWin, false), (popup.popupName, popup.isHideAll));
-        Assert.Equal(Cat.AnimHappy, ((ShapeFigure)cat.Figure!).CurrentAnimation);
+        Assert.Equal(Cat.AnimHappy, ((SkeletonFigure)cat.Figure!).Entry!.Animation.Name);
     }
 
     [Fact]
@@ -93,16 +93,21 @@ public sealed class TargetTests : CoreState
     {
         var looks = Record<OnCatSkin>();
         var level = new LevelObjectFixture([new Placed(StandardLevelObjects.Cat, 3f, 0.55f, 1f, 1.1f, """
-            { "name": "catSkins", "type": "string", "value": "ginger" }, { "name": "outfitSkins", "type": "string", "value": "bow, bell" }
+            { "name": "catSkins", "type": "string", "value": "ginger" }, { "name": "outfitSkins", "type": "string", "value": "bow, outfit/scarf, tophat" }
             """)]);
         var cat = level.Get<Cat>(StandardLevelObjects.Cat);
 
         var look = Assert.Single(looks);
-        Assert.Equal("ginger", look.catName);
-        Assert.Contains(look.outfitName, new[] { "bow", "bell" });
-        Assert.Equal(Cat.AnimScare, ((ShapeFigure)cat.Figure!).CurrentAnimation);
-        Assert.Equal(Cat.MixSkinName, ((ShapeFigure)cat.Figure).CurrentSkin);
-        Assert.True(cat.Transform.Find("figure/body/" + look.outfitName)!.GameObject.ActiveSelf);
+        Assert.Equal("cat/ginger", look.catName);
+        Assert.Contains(look.outfitName, new[] { "outfit/bow", "outfit/scarf" }); // the cat has no top hat
+        var figure = (SkeletonFigure)cat.Figure!;
+        Assert.Equal(Cat.AnimScare, figure.Entry!.Animation.Name);
+        var skeleton = figure.Animator.Skeleton!;
+        Assert.Equal(Cat.MixSkinName, skeleton.Skin!.Name);
+        var outfit = skeleton.FindSlot("outfit")!;
+        Assert.Same(skeleton.Data.FindSkin(look.outfitName)!.GetAttachment(outfit.Data.Index, "outfit"), outfit.Attachment);
+        var body = skeleton.FindSlot("body")!;
+        Assert.Same(skeleton.Data.FindSkin("cat/ginger")!.GetAttachment(body.Data.Index, "body"), body.Attachment);
     }
 
     [Fact]
@@ -139,7 +144,7 @@ public sealed class TargetTests : CoreState
         level.MoveTeamTo(4f, 0.5f);
         Assert.Same(checkPoint, level.Player.CheckPoint);
         Assert.Equal(new Vector2(4f, 0f), level.Player.RevivalPosition);
-        Assert.Equal(CheckPoint.AnimCheckIn, ((ShapeFigure)checkPoint.Figure!).CurrentAnimation);
+        Assert.Equal(CheckPoint.AnimCheckIn, ((SkeletonFigure)checkPoint.Figure!).Entry!.Animation.Name);
 
         level.MoveTeamTo(-2f, 0.5f);
         level.MoveTeamTo(4f, 0.5f);

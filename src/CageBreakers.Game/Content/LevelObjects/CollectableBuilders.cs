@@ -3,6 +3,7 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
+using CageBreakers.Game.Content.Figures;
 using CageBreakers.Game.Level;
 
 namespace CageBreakers.Game.Content.LevelObjects;
@@ -14,36 +15,57 @@ public static class CollectableBuilders
     public const float TriggerRadius = 0.4f;
     public const float TextSize = 0.42f;
 
+    /// <summary>The coin figure is 0.5 m across; drawn 0.6 m across inside its 0.8 m trigger.</summary>
+    const float CoinScale = 1.2f;
+    /// <summary>Height of the coin figure's centre above its origin, between the two ends of its bob.</summary>
+    const float CoinCentre = 0.33f;
+    /// <summary>The key figure is 0.5 m long.</summary>
+    const float KeyScale = 1.4f;
+    const float KeyCentre = 0.34f;
+    /// <summary>Seconds of spin between coins a metre apart, so a row of coins turns as a wave.</summary>
+    const float SpinLagPerMetre = 0.15f;
+
     static readonly Color CoinTextColor = Color.FromHex("#ffe066");
     static readonly Color BoostTextColor = Color.White;
 
     public static void BuildCoin(GameObject obj, LevelObjectDescription description, LevelBuildContext context) =>
-        Build<Coin>(obj, description, PickupArt.Coin(), CoinTextColor, glowColor: null);
+        Build<Coin>(obj, description, parent =>
+        {
+            var coin = LevelFigures.Add(parent, "picture", PropFigures.Coin, new Vector2(0f, -CoinCentre * CoinScale), new Vector2(CoinScale), 0, PropFigures.Spin);
+            if (coin.Entry is { } spin)
+            {
+                var length = spin.Animation.Duration;
+                spin.TrackTime = (description.Position.X * SpinLagPerMetre % length + length) % length;
+            }
+            return PictureOf(coin);
+        }, CoinTextColor, glowColor: null);
 
     public static void BuildKey(GameObject obj, LevelObjectDescription description, LevelBuildContext context) =>
-        Build<Key>(obj, description, PickupArt.Key(), null, Color.FromHex("#fff3b0"));
+        Build<Key>(obj, description, parent => PictureOf(
+            LevelFigures.Add(parent, "picture", CatFigures.Key, new Vector2(0f, -KeyCentre * KeyScale), new Vector2(KeyScale), 0, CatFigures.Idle)),
+            null, Color.FromHex("#fff3b0"));
 
     public static void BuildHealth(GameObject obj, LevelObjectDescription description, LevelBuildContext context) =>
-        Build<Health>(obj, description, PickupArt.Heart(), Color.FromHex("#ff8fa3"), glowColor: null);
+        Build<Health>(obj, description, Shapes(PickupArt.Heart()), Color.FromHex("#ff8fa3"), glowColor: null);
 
     public static void BuildMagnet(GameObject obj, LevelObjectDescription description, LevelBuildContext context) =>
-        Build<Magnet>(obj, description, PickupArt.Magnet(), BoostTextColor, Color.FromHex("#e0aaff"));
+        Build<Magnet>(obj, description, Shapes(PickupArt.Magnet()), BoostTextColor, Color.FromHex("#e0aaff"));
 
     public static void BuildShield(GameObject obj, LevelObjectDescription description, LevelBuildContext context) =>
-        Build<Shield>(obj, description, PickupArt.Shield(), BoostTextColor, Color.FromHex("#90caf9"));
+        Build<Shield>(obj, description, Shapes(PickupArt.Shield()), BoostTextColor, Color.FromHex("#90caf9"));
 
     public static void BuildDmgBoost(GameObject obj, LevelObjectDescription description, LevelBuildContext context) =>
-        Build<DmgBoost>(obj, description, PickupArt.DamageBoost(), BoostTextColor, Color.FromHex("#ffb703"));
+        Build<DmgBoost>(obj, description, Shapes(PickupArt.DamageBoost()), BoostTextColor, Color.FromHex("#ffb703"));
 
     public static void BuildDoubleCoin(GameObject obj, LevelObjectDescription description, LevelBuildContext context) =>
-        Build<DoubleCoin>(obj, description, PickupArt.DoubleCoin(), BoostTextColor, Color.FromHex("#a7f3d0"));
+        Build<DoubleCoin>(obj, description, Shapes(PickupArt.DoubleCoin()), BoostTextColor, Color.FromHex("#a7f3d0"));
 
     /// <summary>
     /// Makes <paramref name="obj"/> a pickup: a kinematic body with a trigger circle on the collectable
-    /// layer (tagged for the magnet unless the level says otherwise), its picture, a glow when given a
-    /// colour, and a hidden text when given a colour.
+    /// layer (tagged for the magnet unless the level says otherwise), the picture that
+    /// <paramref name="addPicture"/> puts on it, a glow when given a colour, and a hidden text when given a colour.
     /// </summary>
-    public static T Build<T>(GameObject obj, LevelObjectDescription? description, IEnumerable<VectorShape> picture,
+    public static T Build<T>(GameObject obj, LevelObjectDescription? description, Func<GameObject, Renderer> addPicture,
         Color? textColor, Color? glowColor) where T : CollectableBase, new()
     {
         obj.Layer = GameLayers.Collectable;
@@ -69,10 +91,7 @@ public static class CollectableBuilders
             glow.Rd = rays;
         }
 
-        var pictureObject = obj.CreateChild("picture");
-        var sprite = pictureObject.AddComponent<ShapeRenderer>();
-        sprite.SetShapes(picture);
-        sprite.SortingLayer = LevelArt.ObjectLayer;
+        var sprite = addPicture(obj);
 
         var pickup = obj.AddComponent<T>();
         pickup.Rb = body;
@@ -82,6 +101,17 @@ public static class CollectableBuilders
             withText.Text = CreateText(obj, color);
         return pickup;
     }
+
+    /// <summary>A picture of plain shapes, for the pickups that have no figure.</summary>
+    public static Func<GameObject, Renderer> Shapes(IEnumerable<VectorShape> shapes) => parent =>
+    {
+        var sprite = parent.CreateChild("picture").AddComponent<ShapeRenderer>();
+        sprite.SetShapes(shapes);
+        sprite.SortingLayer = LevelArt.ObjectLayer;
+        return sprite;
+    };
+
+    static Renderer PictureOf(SkeletonFigure figure) => figure.Animator.GetComponent<SkeletonRenderer>()!;
 
     static WorldText CreateText(GameObject obj, Color color)
     {

@@ -6,7 +6,7 @@ using static CageBreakers.Game.Content.LevelObjects.LevelArt;
 
 namespace CageBreakers.Game.Content.LevelObjects;
 
-/// <summary>The pictures of the pickups: a gold coin, the key, the health heart and the four boost roundels.</summary>
+/// <summary>The pictures of the pickups without a figure: the health heart and the four boost roundels (the double coin's coins too).</summary>
 static class PickupArt
 {
     static readonly Color Gold = Color.FromHex("#ffd23f");
@@ -25,16 +25,6 @@ static class PickupArt
         Disc(x, y + r * 0.03f, r * 0.6f, Gold, GoldDark, band: 0.25f, outline: 0),
         Box(x, y, r * 0.18f, r * 0.75f, r * 0.09f, GoldDark, GoldDeep, outline: 0),
         Shine(x - r * 0.38f, y + r * 0.4f, r * 0.2f, r * 0.11f),
-    ];
-
-    public static VectorShape[] Key() =>
-    [
-        Box(0.14f, -0.02f, 0.5f, 0.11f, 0.04f, Gold, GoldDark, shadow: true),
-        Box(0.3f, -0.1f, 0.07f, 0.14f, 0.02f, Gold, GoldDark),
-        Box(0.19f, -0.09f, 0.07f, 0.12f, 0.02f, Gold, GoldDark),
-        Disc(-0.17f, 0, 0.19f, Gold, GoldDark, shadow: true),
-        Disc(-0.17f, 0, 0.075f, Color.FromHex("#6b4a1a"), Color.FromHex("#4a3210"), outline: ThinOutline),
-        Shine(-0.24f, 0.09f, 0.06f, 0.035f),
     ];
 
     public static VectorShape[] Heart()

@@ -2,7 +2,7 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
-using CageBreakers.Engine.Tweening;
+using CageBreakers.Game.Content.Figures;
 using CageBreakers.Game.Level;
 
 namespace CageBreakers.Game.Content.LevelObjects;
@@ -11,13 +11,23 @@ namespace CageBreakers.Game.Content.LevelObjects;
 public static class TargetBuilders
 {
     public static readonly Vector2 DefaultCatSize = new(1f, 1.1f);
+    public static readonly Vector2 DefaultCageSize = new(1.4f, 1.5f);
     public static readonly Vector2 DefaultCheckPointSize = new(1f, 2f);
+
+    /// <summary>The sitting cat figure at scale 1, tallest outfit included; it is scaled to fit the cat's area.</summary>
+    static readonly Vector2 CatFigureSize = new(0.6f, 0.77f);
+    /// <summary>The cage figure at scale 1, frame to roof knob; it is stretched to the cage's box.</summary>
+    static readonly Vector2 CageFigureSize = new(1.23f, 1.31f);
+    /// <summary>The padlock's place on the cage figure, where the key icon flies to.</summary>
+    static readonly Vector2 CageLock = new(0.352f, 0.45f);
 
     /// <summary>How much wider and taller than the cat's area the boss shield stands.</summary>
     const float ShieldMargin = 0.8f;
 
-    static readonly Color FlagIdle = Color.FromHex("#b8bec9");
-    static readonly Color FlagChecked = Color.FromHex("#2ecc71");
+    // The cat sits behind the cage's bars; both stay under the boss shield.
+    const int CatOrder = 1;
+    const int CageOrder = 3;
+    const int FlagOrder = 0;
 
     public static void BuildCat(GameObject obj, LevelObjectDescription description, LevelBuildContext context)
     {
@@ -29,42 +39,26 @@ public static class TargetBuilders
 
         var cat = obj.AddComponent<Cat>();
         cat.level = context.LevelIndex + 1;
-        FillSkins(cat.listCat, description.Properties.GetString("catSkins"), [.. TargetArt.Coats.Keys], description);
-        FillSkins(cat.listOutfit, description.Properties.GetString("outfitSkins"), TargetArt.Outfits, description);
-        cat.Figure = BuildCatFigure(obj, size);
+        FillSkins(cat.listCat, description.Properties.GetString("catSkins"), CatFigures.CatSkins, CatSkinPrefix, description);
+        FillSkins(cat.listOutfit, description.Properties.GetString("outfitSkins"), CatFigures.CatOutfits, OutfitSkinPrefix, description);
+        var scale = MathF.Min(size.X / CatFigureSize.X, size.Y / CatFigureSize.Y);
+        // It faces left, toward the team that comes to fetch it.
+        cat.Figure = LevelFigures.Add(obj, "figure", CatFigures.Cat, new Vector2(0f, -size.Y / 2), new Vector2(-scale, scale), CatOrder, CatFigures.Idle);
         cat.BossShield = BuildBossShield(obj, size);
         context.AddOperation(description.Id, "PlaySoundCry", cat.PlaySoundCry);
     }
 
     public static void BuildCage(GameObject obj, LevelObjectDescription description, LevelBuildContext context)
     {
-        var size = SizeOr(description, new Vector2(1.4f, 1.5f));
+        var size = SizeOr(description, DefaultCageSize);
         obj.Layer = GameLayers.Obstacle;
         obj.AddComponent<BoxCollider2D>().Size = size;
 
-        var frame = obj.CreateChild("frame").AddComponent<ShapeRenderer>();
-        frame.SetShapes(TargetArt.CageFrame(size));
-        frame.SortingLayer = LevelArt.ObjectLayer;
-        frame.OrderInLayer = 3;
-        var barsObject = obj.CreateChild("bars");
-        var bars = barsObject.AddComponent<ShapeRenderer>();
-        bars.SetShapes(TargetArt.CageBars(size));
-        bars.SortingLayer = LevelArt.ObjectLayer;
-        bars.OrderInLayer = 2;
-
-        var figure = obj.AddComponent<ShapeFigure>();
-        var barsPart = figure.AddPart(barsObject.Transform);
-        const float openTime = 0.8f;
-        figure.AddAnimation(Cage.AnimUnlock, openTime, _ =>
-        {
-            barsPart.LocalPosition = Vector2.Zero;
-            barsPart.TweenLocalMoveY(size.Y, openTime).SetEase(Ease.InBack);
-            Tween.Value(1f, 0f, openTime, a => bars.Color = Color.White.WithAlpha(a)).SetTarget(barsPart).SetEase(Ease.InQuad);
-        });
-
+        var scale = size / CageFigureSize;
+        var foot = new Vector2(0f, -size.Y / 2);
         var cage = obj.AddComponent<Cage>();
-        cage.Figure = figure;
-        cage.KeyPosition = obj.CreateChild("keyhole").Transform;
+        cage.Figure = LevelFigures.Add(obj, "figure", CatFigures.Cage, foot, scale, CageOrder, CatFigures.CageClosed);
+        cage.KeyPosition = obj.CreateChild("keyhole", foot + CageLock * scale).Transform;
     }
 
     public static void BuildCheckPoint(GameObject obj, LevelObjectDescription description, LevelBuildContext context)
@@ -78,72 +72,9 @@ public static class TargetBuilders
         trigger.Offset = foot + new Vector2(0f, size.Y / 2);
         trigger.IsTrigger = true;
 
-        var pole = obj.CreateChild("pole", foot).AddComponent<ShapeRenderer>();
-        pole.SetShapes(TargetArt.FlagPole());
-        pole.SortingLayer = LevelArt.ObjectLayer;
-        var clothObject = pole.GameObject.CreateChild("flag", new Vector2(0f, 0.45f));
-        var cloth = clothObject.AddComponent<ShapeRenderer>();
-        cloth.SetShapes(TargetArt.FlagCloth());
-        cloth.SortingLayer = LevelArt.ObjectLayer;
-        cloth.OrderInLayer = 1;
-        cloth.Color = FlagIdle;
-
-        var figure = obj.AddComponent<ShapeFigure>();
-        var flag = figure.AddPart(clothObject.Transform);
-        const float raiseTime = 0.6f;
-        figure.AddAnimation(CheckPoint.AnimCheckIn, raiseTime, _ =>
-        {
-            flag.TweenLocalMoveY(1.35f, raiseTime).SetEase(Ease.OutBack);
-            Tween.Value(FlagIdle, FlagChecked, raiseTime, c => cloth.Color = c).SetTarget(flag);
-        });
-        obj.AddComponent<CheckPoint>().Figure = figure;
-    }
-
-    static ShapeFigure BuildCatFigure(GameObject obj, Vector2 size)
-    {
-        var root = obj.CreateChild("figure", new Vector2(0f, -size.Y / 2));
-        root.Transform.LocalScale = new Vector2(size.Y / DefaultCatSize.Y);
-        var body = root.CreateChild("body");
-        var fur = AddPicture(body, "fur", TargetArt.CatFur(), 0);
-        AddPicture(body, "ears", TargetArt.CatEars(), 1);
-        var scared = AddPicture(body, "scared", TargetArt.ScaredFace(), 2).GameObject;
-        var happy = AddPicture(body, "happy", TargetArt.HappyFace(), 2).GameObject;
-        happy.SetActive(false);
-
-        var figure = obj.AddComponent<ShapeFigure>();
-        var bodyPart = figure.AddPart(body.Transform);
-        figure.AddAnimation(Cat.AnimScare, 0.14f, _ =>
-        {
-            bodyPart.LocalPosition = Vector2.Zero;
-            ShowFace(scared, happy);
-            bodyPart.TweenLocalMoveX(0.025f, 0.07f).SetEase(Ease.InOutSine).SetLoops(Tween.Endless, LoopType.Yoyo);
-        });
-        figure.AddAnimation(Cat.AnimHappy, 0.5f, _ =>
-        {
-            bodyPart.LocalPosition = Vector2.Zero;
-            ShowFace(happy, scared);
-            bodyPart.TweenLocalMoveY(0.18f, 0.25f).SetEase(Ease.OutQuad).SetLoops(Tween.Endless, LoopType.Yoyo);
-        });
-        foreach (var (name, coat) in TargetArt.Coats) figure.AddSkin(name, () => fur.Color = coat);
-
-        var outfits = new List<GameObject>();
-        foreach (var name in TargetArt.Outfits)
-        {
-            var outfit = AddPicture(body, name, TargetArt.Outfit(name), 3).GameObject;
-            outfit.SetActive(false);
-            outfits.Add(outfit);
-            figure.AddSkin(name, () =>
-            {
-                foreach (var other in outfits) other.SetActive(other == outfit);
-            });
-        }
-        return figure;
-    }
-
-    static void ShowFace(GameObject shown, GameObject hidden)
-    {
-        hidden.SetActive(false);
-        shown.SetActive(true);
+        var flag = LevelFigures.Add(obj, "figure", PropFigures.CheckpointFlag, foot, Vector2.One, FlagOrder, PropFigures.FlagDown);
+        flag.AddFollowUp(PropFigures.FlagRaise, PropFigures.FlagRaised);
+        obj.AddComponent<CheckPoint>().Figure = flag;
     }
 
     static GameObject BuildBossShield(GameObject obj, Vector2 size)
@@ -159,27 +90,25 @@ public static class TargetBuilders
         return shield;
     }
 
-    static ShapeRenderer AddPicture(GameObject parent, string name, Engine.Rendering.Shapes.VectorShape[] shapes, int order)
-    {
-        var renderer = parent.CreateChild(name).AddComponent<ShapeRenderer>();
-        renderer.SetShapes(shapes);
-        renderer.SortingLayer = LevelArt.ObjectLayer;
-        renderer.OrderInLayer = order;
-        return renderer;
-    }
-
     static Vector2 SizeOr(LevelObjectDescription description, Vector2 fallback) =>
         description.Size.X > 0 && description.Size.Y > 0 ? description.Size : fallback;
 
-    /// <summary>The skins a cat may draw from: the listed ones it has, or all of them when the list is empty.</summary>
-    static void FillSkins(List<SlotItem> list, string listed, IReadOnlyList<string> known, LevelObjectDescription description)
+    const string CatSkinPrefix = "cat/";
+    const string OutfitSkinPrefix = "outfit/";
+
+    /// <summary>
+    /// The skins a cat may draw from: the listed ones it has, or all of them when the list is empty.
+    /// A name may leave out its folder ("ginger" is "cat/ginger").
+    /// </summary>
+    static void FillSkins(List<SlotItem> list, string listed, IReadOnlyList<SlotItem> known, string prefix, LevelObjectDescription description)
     {
         foreach (var name in listed.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
         {
-            if (known.Contains(name)) list.Add(new SlotItem(list.Count, name));
-            else Bug.LogWarning($"{description}: the cat has no skin '{name}'; known: {string.Join(", ", known)}");
+            var skin = name.Contains('/') ? name : prefix + name;
+            if (known.Any(k => k.itemName == skin)) list.Add(new SlotItem(list.Count, skin));
+            else Bug.LogWarning($"{description}: the cat has no skin '{name}'; known: {string.Join(", ", known.Select(k => k.itemName))}");
         }
         if (list.Count > 0) return;
-        foreach (var name in known) list.Add(new SlotItem(list.Count, name));
+        foreach (var item in known) list.Add(new SlotItem(list.Count, item.itemName));
     }
 }
