@@ -67,7 +67,7 @@ sealed class RunRecorder : IDisposable
     void OnStartLevel(OnStartLevel e)
     {
         lastHp.Clear();
-        // The level's coin count is reset right after this post, so it starts from nothing.
+        // Starting a level zeroes the count right after this event.
         coinsSeen = 0;
         Add(new RunEvent(frame(), RunEvent.Start) { Level = e.level + 1, Character = RunEvent.Name(e.selectedChar) });
     }
@@ -79,6 +79,8 @@ sealed class RunRecorder : IDisposable
     {
         if (e.moneyType != MoneyType.Coin) return;
         var coins = PlayerService.CoinRecorded;
+        // A restart zeroes the count too: count again from nothing.
+        if (coins < coinsSeen) coinsSeen = 0;
         if (coins > coinsSeen) Add(new RunEvent(frame(), RunEvent.Coin) { Amount = coins - coinsSeen, Coins = coins });
         coinsSeen = coins;
     }

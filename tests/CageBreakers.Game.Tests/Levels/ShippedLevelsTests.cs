@@ -1,0 +1,65 @@
+using CageBreakers.Engine.Platform;
+using CageBreakers.Engine.Storage;
+using CageBreakers.Game.Tests.Composition;
+using CageBreakers.Game.Tests.Core;
+
+namespace CageBreakers.Game.Tests.Levels;
+
+/// <summary>
+/// Every level in the shipped list loads cleanly with the game's own object builders, and the input script
+/// committed beside it wins it in the headless runner.
+/// </summary>
+public sealed class ShippedLevelsTests : CoreState
+{
+    static readonly GameContent Content = CompositionTests.ShippedContent;
+
+    static string ScriptsFolder => Path.Combine(Path.GetDirectoryName(Content.LevelList)!, "scripts");
+
+    static LevelDataHolder ShippedList()
+    {
+        var list = LevelDataHolder.Load(Content.LevelList);
+        Assert.Empty(list.Errors);
+        return list.Value!;
+    }
+
+    /// <summary>A level's script is named after its map: <c>scripts/level03.json</c> plays <c>level03.tmj</c>.</summary>
+    static string ScriptOf(LevelData level) => Path.Combine(ScriptsFolder, Path.GetFileNameWithoutExtension(level.file) + ".json");
+
+    public static TheoryData<int> LevelNumbers()
+    {
+        var data = new TheoryData<int>();
+        for (var n = 1; n <= ShippedList().listLevel.Count; n++) data.Add(n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void The_level_loads_without_faults_and_its_script_wins_it(int number)
+    {
+        var level = ShippedList().listLevel[number - 1];
+        var loaded = new LevelLoader(GameComposition.CreateLevelRegistry()).Load(level.path);
+        Assert.True(loaded.Succeeded, string.Join("\n", loaded.Errors));
+
+        var script = InputScript.Parse(File.ReadAllText(ScriptOf(level)), ScriptOf(level));
+        var result = LevelRun.Play(new LevelRunOptions(Content, number, script) { Store = new MemoryPreferenceStore() });
+
+        var story = string.Join("\n", result.Events.Select(e => e.ToJson()));
+        Assert.True(result.Outcome == LevelOutcome.Won, $"level {number} ended {result.Outcome} after {result.Frames} frames:\n{story}");
+        Assert.DoesNotContain(result.Events, e => e.Event is RunEvent.Death or RunEvent.Lose);
+        Assert.True(result.Coins > 0, $"the script for level {number} picked up no coins:\n{story}");
+        Assert.DoesNotContain(LogLines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Every_listed_level_has_a_script_and_every_script_a_listed_level()
+    {
+        var list = ShippedList();
+        Assert.NotEmpty(list.listLevel);
+        var missing = list.listLevel.Where(l => !File.Exists(ScriptOf(l))).Select(l => l.file).ToArray();
+        Assert.True(missing.Length == 0, "levels with no script: " + string.Join(", ", missing));
+
+        var expected = list.listLevel.Select(ScriptOf).Select(Path.GetFullPath).ToHashSet();
+        var strays = Directory.GetFiles(ScriptsFolder, "*.json").Where(f => !expected.Contains(Path.GetFullPath(f))).ToArray();
+        Assert.True(strays.Length == 0, "scripts of no listed level: " + string.Join(", ", strays.Select(Path.GetFileName)));
+    }
+}
