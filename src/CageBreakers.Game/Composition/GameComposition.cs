@@ -113,6 +113,7 @@ public static class GameComposition
         var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count);
         InGameScreens.Register(catalog);
         PopupScreens.Register(catalog, levels);
+        LevelMap.RandomBoostPopupExists = catalog.Popups.Contains(UIPopupName.PopupRandomBoost);
         return catalog;
     }
 

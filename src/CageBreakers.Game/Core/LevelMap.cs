@@ -40,7 +40,10 @@ public sealed class LevelMap : Behaviour
     public Vector2 StartPos => (startPos ?? Transform).Position;
 
     /// <summary>Whether this start offers the random boost (and so leaves the countdown's start to that popup).</summary>
-    public static bool OffersRandomBoost => PlayerService.Level > RandomBoostAfterLevel;
+    public static bool OffersRandomBoost => RandomBoostPopupExists && PlayerService.Level > RandomBoostAfterLevel;
+
+    /// <summary>False while the game has no random-boost popup: then nothing would ever start the countdown.</summary>
+    public static bool RandomBoostPopupExists { get; set; } = true;
 
     protected override void Start()
     {

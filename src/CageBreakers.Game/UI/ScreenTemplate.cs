@@ -76,4 +76,6 @@ public sealed class PopupTemplateHolder
         listPopupTemplates.Add(new PopupTemplate(popupName, template));
         return this;
     }
+
+    public bool Contains(string popupName) => listPopupTemplates.Exists(t => t.popupName == popupName);
 }

@@ -26,6 +26,7 @@ public abstract class CoreState : IDisposable
         PlayerService.LastSelectedChar = ShopCharacterType.Red;
         PlayerService.playerData = new PlayerService.PlayerData<int>();
         Globals.MapBounds = default;
+        LevelMap.RandomBoostPopupExists = true;
         Globals.PlayerViewBounds = default;
         sink = (level, text) => LogLines.Add((level, text));
         Log.AddSink(sink);

@@ -19,7 +19,7 @@ public sealed class UIPopupCountdown : UIPopupBase
     Routine? count;
 
     /// <summary>Whether a level start offers the random-boost popup, whose closing starts the count.</summary>
-    public static bool IsRandomBoostOffered => PlayerService.Level > 4;
+    public static bool IsRandomBoostOffered => LevelMap.OffersRandomBoost;
 
     public override void OnShow()
     {
