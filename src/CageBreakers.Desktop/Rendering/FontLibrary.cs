@@ -63,7 +63,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         public FontFace(byte[] data)
         {
-            System = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+            System = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, GlyphRenderer = OutlineGlyphRenderer.Render });
             System.AddFont(data);
             var probe = System.GetFont(100);
             LineHeightPerEm = probe.LineHeight / 100f;

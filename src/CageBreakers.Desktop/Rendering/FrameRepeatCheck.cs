@@ -82,6 +82,7 @@ sealed class FrameRepeatCheck
             a.Mask == b.Mask && a.Texture == b.Texture && a.FirstIndex == b.FirstIndex && a.IndexCount == b.IndexCount &&
             string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.Position == b.Position && a.Size == b.Size &&
             a.Color == b.Color && a.Align == b.Align && a.MaxWidth == b.MaxWidth && a.Font == b.Font &&
+            a.OutlineWidth == b.OutlineWidth && a.OutlineColor == b.OutlineColor &&
             a.HasClip == b.HasClip && a.ClipRect == b.ClipRect;
     }
 }

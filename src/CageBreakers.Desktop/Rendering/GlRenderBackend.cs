@@ -1,4 +1,5 @@
 using CageBreakers.Engine.Rendering;
+using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using EngineColor = CageBreakers.Engine.Rendering.Color;
@@ -279,7 +280,16 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
             var anchor = System.Numerics.Vector2.Transform(t.Position, toScreen);
             var x = anchor.X - t.Align switch { TextAlign.Center => width / 2f, TextAlign.Right => width, _ => 0f };
             var y = anchor.Y - baseline;
-            font.DrawText(spriteBatch, text, new Vector2(x, y), ToXna(t.Color), scale: new Vector2(fontScale));
+            var glyphScale = new Vector2(fontScale);
+            if (t.OutlineWidth > 0f)
+            {
+                // The ring glyphs sit padded by the stroke amount: drawn that much up and left, they line up with the plain ones.
+                var stroke = OutlineGlyphRenderer.StrokeAmountFor(t.OutlineWidth * scale / fontScale);
+                var shift = stroke * fontScale;
+                font.DrawText(spriteBatch, text, new Vector2(x - shift, y - shift), ToXna(t.OutlineColor), scale: glyphScale,
+                    effect: FontSystemEffect.Stroked, effectAmount: stroke);
+            }
+            if (t.Color.A > 0f) font.DrawText(spriteBatch, text, new Vector2(x, y), ToXna(t.Color), scale: glyphScale);
         }
         spriteBatch.End();
     }

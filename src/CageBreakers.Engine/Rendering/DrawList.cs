@@ -44,6 +44,10 @@ public struct DrawCommand
     public float MaxWidth;
     public int Font;
 
+    /// <summary>Thickness of the ring drawn round each glyph, in pass units (0: none).</summary>
+    public float OutlineWidth;
+    public Color OutlineColor;
+
     /// <summary>When set, the command is cut to <see cref="ClipRect"/> (pass units, a scissor rectangle).</summary>
     public bool HasClip;
     public Rect ClipRect;
@@ -123,11 +127,14 @@ public sealed class DrawList
         AddTriangleCommand(sortingLayer, order, mask, texture, firstIndex, tris.Length);
     }
 
-    /// <summary>Adds a run of text at a baseline-left (or centre/right) position; size is the line height in pass units.</summary>
+    /// <summary>Adds a run of text at a baseline-left (or centre/right) position; size is the line height in pass units.
+    /// An outline (width in pass units) is drawn round the glyphs, under them, by the same command.</summary>
     public void AddText(int sortingLayer, int order, string text, Vector2 position, float size, Color color,
-        TextAlign align = TextAlign.Left, float maxWidth = 0, int font = 0, MaskInteraction mask = MaskInteraction.None)
+        TextAlign align = TextAlign.Left, float maxWidth = 0, int font = 0, MaskInteraction mask = MaskInteraction.None,
+        float outlineWidth = 0, Color outlineColor = default)
     {
-        if (string.IsNullOrEmpty(text) || color.A <= 0) return;
+        var outlined = outlineWidth > 0 && outlineColor.A > 0;
+        if (string.IsNullOrEmpty(text) || (color.A <= 0 && !outlined)) return;
         ref var c = ref NextCommand();
         c.Kind = DrawKind.Text;
         c.SortingLayer = sortingLayer;
@@ -140,6 +147,11 @@ public sealed class DrawList
         c.Align = align;
         c.MaxWidth = maxWidth;
         c.Font = font;
+        if (outlined)
+        {
+            c.OutlineWidth = outlineWidth;
+            c.OutlineColor = outlineColor;
+        }
     }
 
     /// <summary>Adds a mask shape: drawings with a mask interaction are cut by the union of these.</summary>

@@ -149,16 +149,7 @@ public sealed class Text : Graphic
             var baseline = new Vector2(x, top - i * size * LineSpacing - size * BaselineFraction);
             var line = lines[i];
             if (ShadowColor.A > 0) context.AddText(line, baseline + ShadowOffset, size, ShadowColor * StateTint, Alignment, Font);
-            if (OutlineWidth > 0)
-            {
-                for (var k = 0; k < 8; k++)
-                {
-                    var a = k * MathF.PI / 4;
-                    var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * OutlineWidth;
-                    context.AddText(line, baseline + offset, size, OutlineColor * StateTint, Alignment, Font);
-                }
-            }
-            context.AddText(line, baseline, size, color, Alignment, Font);
+            context.AddText(line, baseline, size, color, Alignment, Font, OutlineWidth, OutlineColor * StateTint);
         }
     }
 }

@@ -118,13 +118,18 @@ public sealed class UIDrawContext
         Triangle(first, first + 2, first + 3);
     }
 
-    /// <summary>One line of text; <paramref name="baseline"/> is in local units, <paramref name="size"/> the line height in local units.</summary>
-    public void AddText(string text, Vector2 baseline, float size, Color color, TextAlign align, int font = 0)
+    /// <summary>One line of text; <paramref name="baseline"/> is in local units, <paramref name="size"/> the line height and
+    /// <paramref name="outlineWidth"/> the ring round the glyphs in local units.</summary>
+    public void AddText(string text, Vector2 baseline, float size, Color color, TextAlign align, int font = 0,
+        float outlineWidth = 0, Color outlineColor = default)
     {
-        if (string.IsNullOrEmpty(text) || color.A * Alpha <= 0 || size <= 0) return;
+        var outlined = outlineWidth > 0 && outlineColor.A * Alpha > 0;
+        if (string.IsNullOrEmpty(text) || (color.A * Alpha <= 0 && !outlined) || size <= 0) return;
         Flush();
         var shown = color.WithAlpha(color.A * Alpha);
-        list.AddText(sortingLayer, order++, text, Vector2.Transform(baseline, localToScreen), size * PixelScale, shown, align, 0, font);
+        var outline = outlined ? outlineColor.WithAlpha(outlineColor.A * Alpha) : default;
+        list.AddText(sortingLayer, order++, text, Vector2.Transform(baseline, localToScreen), size * PixelScale, shown, align, 0, font,
+            outlineWidth: outlined ? outlineWidth * PixelScale : 0, outlineColor: outline);
     }
 
     void Vertex(int at, Vector2 local, uint color) =>

@@ -160,18 +160,45 @@ public class GraphicTests
     }
 
     [Fact]
-    public void Outline_and_shadow_draw_under_the_text()
+    public void The_outline_rides_on_the_text_command_with_the_shadow_drawn_under_it()
     {
         var f = new UIFixture();
-        var text = UIFactory.CreateText(f.Root, "Title", "Win", 40, Color.White);
+        var panel = UIFactory.CreateRect(f.Root, "Panel", new Vector2(800, 800));
+        panel.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var text = UIFactory.CreateText(panel, "Title", "Win", 40, Color.White);
         text.OutlineWidth = 3;
+        text.OutlineColor = new Color(0.1f, 0.1f, 0.2f);
         text.ShadowColor = new Color(0, 0, 0, 0.5f);
+
+        var list = f.Draw();
+        list.Sort();
+        var commands = list.Commands.ToArray();
+
+        Assert.Equal(2, commands.Length);
+        var (shadow, fill) = (commands[0], commands[1]);
+        Assert.Equal(0f, shadow.OutlineWidth);
+        Assert.Equal(0.25f, shadow.Color.A, 3);
+        Assert.Equal(1f, fill.Color.R);
+        Assert.Equal(0.5f, fill.Color.A, 3);
+        Assert.Equal(3f / 40f, fill.OutlineWidth / fill.Size, 4); // scaled to the screen with the glyphs
+        Assert.Equal(new Color(0.1f, 0.1f, 0.2f, 0.5f), fill.OutlineColor);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, true)]   // an outline alone still shows
+    [InlineData(1f, 0f, true)]
+    [InlineData(0f, 0f, false)]
+    public void Text_is_drawn_while_its_fill_or_its_outline_shows(float fillAlpha, float outlineAlpha, bool drawn)
+    {
+        var f = new UIFixture();
+        var text = UIFactory.CreateText(f.Root, "Title", "Win", 40, Color.White.WithAlpha(fillAlpha));
+        text.OutlineWidth = 3;
+        text.OutlineColor = Color.Black.WithAlpha(outlineAlpha);
 
         var commands = f.Draw().Commands.ToArray();
 
-        Assert.Equal(10, commands.Length);
-        Assert.Equal(Color.White, commands[^1].Color);
-        Assert.All(commands[..^1], c => Assert.Equal(0f, c.Color.R));
+        Assert.Equal(drawn ? 1 : 0, commands.Length);
+        if (drawn) Assert.Equal(outlineAlpha > 0, commands[0].OutlineWidth > 0);
     }
 
     [Fact]
