@@ -30,6 +30,7 @@ public sealed class Controller : Behaviour
     GameCharacterData characterData = new();
     bool isPauseShown = true;
     bool started;
+    bool activeLastFrame;
 
     public bool isPressLeft { get; private set; }
     public bool isPressRight { get; private set; }
@@ -85,6 +86,9 @@ public sealed class Controller : Behaviour
 
     protected override void Update()
     {
+        // The Esc that closed the pause popup this frame must not open it again.
+        var wasActive = activeLastFrame;
+        activeLastFrame = isControllActive;
         if (!isControllActive)
         {
             isPressLeft = isPressRight = isPressJump = isPressView = false;
@@ -92,7 +96,7 @@ public sealed class Controller : Behaviour
             return;
         }
 
-        if (input is not null) keys.Read(input);
+        if (input is not null) keys.Read(input, moveJoystick.IsHeldByMouse);
         var pad = moveJoystick.horizonetalDirection;
         isPressLeft = pad < 0 || keys.Left;
         isPressRight = pad > 0 || keys.Right;
@@ -102,7 +106,7 @@ public sealed class Controller : Behaviour
         // The stick announces its own start; a keyboard or mouse look that begins alone does the same.
         if (keys.ViewStarted && !buttonView.isPress) Event<OnStartView>.Post(new OnStartView());
         if (keys.Swap is CharacterName color) ButtonOf(color).Press();
-        if (keys.Pause && isPauseShown) DisplayService.ShowPopup(UIPopupName.PopupPause);
+        if (keys.Pause && isPauseShown && wasActive) DisplayService.ShowPopup(UIPopupName.PopupPause);
     }
 
     ButtonSelectCharacter ButtonOf(CharacterName color) => color switch
