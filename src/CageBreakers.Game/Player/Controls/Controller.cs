@@ -30,7 +30,7 @@ public sealed class Controller : Behaviour
     GameCharacterData characterData = new();
     bool isPauseShown = true;
     bool started;
-    bool activeLastFrame;
+    int enabledInFrame = -1;
 
     public bool isPressLeft { get; private set; }
     public bool isPressRight { get; private set; }
@@ -86,9 +86,6 @@ public sealed class Controller : Behaviour
 
     protected override void Update()
     {
-        // The Esc that closed the pause popup this frame must not open it again.
-        var wasActive = activeLastFrame;
-        activeLastFrame = isControllActive;
         if (!isControllActive)
         {
             isPressLeft = isPressRight = isPressJump = isPressView = false;
@@ -106,7 +103,8 @@ public sealed class Controller : Behaviour
         // The stick announces its own start; a keyboard or mouse look that begins alone does the same.
         if (keys.ViewStarted && !buttonView.isPress) Event<OnStartView>.Post(new OnStartView());
         if (keys.Swap is CharacterName color) ButtonOf(color).Press();
-        if (keys.Pause && isPauseShown && wasActive) DisplayService.ShowPopup(UIPopupName.PopupPause);
+        // The Esc that closed the pause popup this frame must not open it again.
+        if (keys.Pause && isPauseShown && enabledInFrame != Scene.Time.FrameCount) DisplayService.ShowPopup(UIPopupName.PopupPause);
     }
 
     ButtonSelectCharacter ButtonOf(CharacterName color) => color switch
@@ -132,6 +130,7 @@ public sealed class Controller : Behaviour
 
     void OnControllerActive(OnControllerActive e)
     {
+        if (e.isActive && !isControllActive) enabledInFrame = Scene.Time.FrameCount;
         isControllActive = e.isActive;
         ShowPauseButton(!e.isDisablePause);
         if (!e.isActive)
