@@ -15,6 +15,9 @@ public abstract class UIMenuBase : Behaviour
     public bool isDeactiveOnHide = true;
     public bool isDestroyOnHide;
     public float fadeTime = 0.5f;
+
+    /// <summary>What Enter and Esc press while this is the top-most screen.</summary>
+    public readonly KeyButtons keyButtons = new();
     protected CanvasGroup panelGroup = null!;
     protected Tween? tween;
     Action? deactivateAfterFade;

@@ -20,6 +20,9 @@ public abstract class UIPopupBase : Behaviour
     public float fadeTime = DefaultFadeTime;
     public CanvasGroup? panelGroup;
     public UIAnimation? showDirection;
+
+    /// <summary>What Enter and Esc press while this is the top-most screen.</summary>
+    public readonly KeyButtons keyButtons = new();
     protected Tween? tween;
     Action? deactivateAfterFade;
 

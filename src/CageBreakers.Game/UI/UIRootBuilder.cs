@@ -38,6 +38,9 @@ public static class UIRootBuilder
 
         manager.menuManager = menuManager;
         manager.popupManager = popupManager;
+        var keys = root.AddComponent<ScreenKeys>();
+        keys.menus = menuManager;
+        keys.popups = popupManager;
         manager.moneyManager = MoneyBars(rect);
         manager.messageManager = Messages(rect);
         ScreenViews.Cutscene(rect);

@@ -110,6 +110,24 @@ public sealed class LoseAndPauseTests : PlayedGame
         Assert.True(Character.GameObject.ActiveInHierarchy && Character.CharacterStat.CurrentHp > 0, "Red stands again");
     }
 
+    [Fact]
+    public void Enter_on_the_lose_popup_retries_but_Space_there_is_only_a_jump()
+    {
+        var lose = LoseOnSpikes();
+        var map = Manager.CurrentMap!;
+        Tap(Key.Space);
+        Seconds(1);
+        Assert.True(Shown<UIPopupLose>(), "Space jumps in a level; it presses no popup button");
+        Assert.Same(map, Manager.CurrentMap);
+
+        Tap(Key.Enter);
+        Assert.False(Shown<UIPopupLose>());
+        Seconds(1);
+        Assert.NotSame(map, Manager.CurrentMap);
+        Assert.Same(lose, Popup<UIPopupLose>());
+        Assert.Empty(Ends);
+    }
+
     [Theory]
     [InlineData("key")]
     [InlineData("button")]
@@ -130,10 +148,35 @@ public sealed class LoseAndPauseTests : PlayedGame
         Assert.Equal(x, Character.Transform.Position.X);
         Assert.True(Input.IsKeyDown(Key.Right), "Right is held all along");
 
-        Click(ButtonOn(Popup<UIPopupPause>()!, "Resume"));
+        // Esc resumes as it paused; a click on the resume button as the button paused.
+        if (how == "key") Tap(Key.Escape);
+        else Click(ButtonOn(Popup<UIPopupPause>()!, "Resume"));
         Assert.Equal(1f, Scene.Time.TimeScale);
         Seconds(1);
         Assert.False(Shown<UIPopupPause>());
         Assert.True(Character.Transform.Position.X > x + 1, "Red runs on once resumed");
+
+        Tap(Key.Escape);
+        Assert.True(Shown<UIPopupPause>(), "Esc pauses again");
+        Frames(2);
+        Tap(Key.Enter);
+        Assert.Equal(1f, Scene.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Enter_and_Space_press_play_on_the_main_menu_only_while_it_takes_presses()
+    {
+        Boot(FlatLevels(new FlatLevel()));
+        var ready = LevelsReady.Count;
+        var play = MainMenu!.playBtn;
+        play.Interactable = false; // as in the guard time after the menu appears
+        Tap(Key.Enter);
+        Seconds(1);
+        Assert.Empty(Starts);
+        play.Interactable = true;
+
+        PlayFromMenu(Key.Space);
+        Assert.Single(Starts);
+        Assert.True(LevelsReady.Count > ready);
     }
 }

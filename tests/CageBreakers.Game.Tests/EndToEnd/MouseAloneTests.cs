@@ -8,10 +8,6 @@ public sealed class MouseAloneTests : PlayedGame
 {
     Controller Panel => Manager.controller!;
 
-    void HoldMouse(Vector2 at) => Input.SetPointer(InputSystem.MousePointerId, at, true);
-
-    void LiftMouse() => Input.SetPointer(InputSystem.MousePointerId, Input.TryGetPointer(InputSystem.MousePointerId, out var p) ? p.Position : Vector2.Zero, false);
-
     [Fact]
     public void The_jump_button_and_the_move_pad_take_the_mouse_and_a_flat_level_is_won_with_them()
     {

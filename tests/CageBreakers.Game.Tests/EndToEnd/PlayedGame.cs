@@ -101,6 +101,17 @@ public abstract class PlayedGame : CoreState, IDisposable
         Headless.Tick();
     }
 
+    /// <summary>The left mouse button held down at <paramref name="at"/>.</summary>
+    protected void HoldMouse(Vector2 at) => Input.SetPointer(InputSystem.MousePointerId, at, true);
+
+    /// <summary>The left mouse button let go where it is.</summary>
+    protected void LiftMouse() => Input.SetPointer(InputSystem.MousePointerId, MousePosition, false);
+
+    /// <summary>The right mouse button pressed or let go where the mouse is.</summary>
+    protected void SetRightButton(bool down) => Input.SetPointer(InputSystem.MouseRightPointerId, MousePosition, down);
+
+    Vector2 MousePosition => Input.TryGetPointer(InputSystem.MousePointerId, out var p) ? p.Position : Vector2.Zero;
+
     protected void Press(Key key) => Input.SetKey(key, true);
 
     protected void Release(Key key) => Input.SetKey(key, false);
@@ -114,13 +125,14 @@ public abstract class PlayedGame : CoreState, IDisposable
         Headless.Tick();
     }
 
-    /// <summary>Clicks the main menu's play button and waits until the level's character has appeared.</summary>
-    protected void PlayFromMenu()
+    /// <summary>Presses the main menu's play button (a click, else <paramref name="key"/>) and waits until the level's character has appeared.</summary>
+    protected void PlayFromMenu(Key? key = null)
     {
         var menu = MainMenu!;
         Until(() => menu.playBtn.Interactable, 2, "the play button to take presses");
         var ready = LevelsReady.Count;
-        Click(menu.playBtn);
+        if (key is Key k) Tap(k);
+        else Click(menu.playBtn);
         WaitForLevel(ready);
     }
 

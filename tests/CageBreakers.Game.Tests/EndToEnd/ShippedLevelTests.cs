@@ -1,3 +1,4 @@
+using System.Numerics;
 using CageBreakers.Engine.Platform;
 
 namespace CageBreakers.Game.Tests.EndToEnd;
@@ -23,25 +24,71 @@ public sealed class ShippedLevelTests : PlayedGame
         Assert.DoesNotContain(result.Events, e => e.Event == RunEvent.Death);
     }
 
+    /// <summary>Enter starts the level, the script wins it, and Enter on the win popup goes on (home after the last level).</summary>
     [Theory]
     [MemberData(nameof(Levels))]
     public void From_the_menu_each_level_is_won_with_the_keyboard(int level)
     {
-        var script = StartFromMenu(level);
+        var script = StartFromMenu(level, Key.Enter);
         Play(script, frame =>
         {
             foreach (var (key, down) in script.At(frame)) Input.SetKey(key, down);
         });
         AssertWon(level);
+        Input.SetKey(Key.Right, false);
+
+        Seconds(0.5); // the popup has popped in
+        var ready = LevelsReady.Count;
+        Tap(Key.Enter);
+        if (level < Levels.Count)
+        {
+            WaitForLevel(ready);
+            Assert.Equal(level, Starts[^1].level);
+        }
+        else Until(() => MenuShown && !Shown<UIPopupWin>(), 3, "the main menu after the last level");
+    }
+
+    /// <summary>
+    /// The script's road with the mouse only: the left button holds the pad's arrow the script runs
+    /// towards (from when the pad is on screen, as held keys count from then), and a right click jumps
+    /// for as long as the script holds its jump key.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void From_the_menu_each_level_is_won_with_the_mouse(int level)
+    {
+        var script = StartFromMenu(level);
+        var run = 0;
+        var mouseDown = false;
+        Play(script, frame =>
+        {
+            foreach (var (key, down) in script.At(frame))
+            {
+                if (KeyScript.Run(key) is var r and not 0) run = down ? r : 0;
+                else if (KeyScript.IsJump(key)) SetRightButton(down);
+            }
+            if (Manager.controller is not { GameObject.ActiveInHierarchy: true } panel) return;
+            var onPad = panel.moveJoystick.IsHeldByMouse;
+            if (run == 0 ? !mouseDown : onPad) return;
+            // A press that did not reach the pad (something still covered it) is let go and tried again.
+            if (mouseDown) LiftMouse();
+            else
+            {
+                var pad = panel.moveJoystick.padImage;
+                HoldMouse(ScreenPoint(pad, new Vector2(run * pad.RectTransform.Size.X * 0.4f, 0)));
+            }
+            mouseDown = !mouseDown;
+        });
+        AssertWon(level);
     }
 
     /// <summary>The menu's play button offers the next new level; completing the ones before makes it this one.</summary>
-    KeyScript StartFromMenu(int level)
+    KeyScript StartFromMenu(int level, Key? key = null)
     {
         Store.SetInt(Const.LEVEL, level - 1);
         Boot();
         Assert.Equal($"Level {level}", MainMenu!.playNextText.Value);
-        PlayFromMenu();
+        PlayFromMenu(key);
         Assert.Equal(level - 1, Assert.Single(Starts).level);
         return KeyScript.ForLevel(level);
     }

@@ -30,6 +30,7 @@ public sealed class Controller : Behaviour
     GameCharacterData characterData = new();
     bool isPauseShown = true;
     bool started;
+    int enabledInFrame = -1;
 
     public bool isPressLeft { get; private set; }
     public bool isPressRight { get; private set; }
@@ -92,7 +93,7 @@ public sealed class Controller : Behaviour
             return;
         }
 
-        if (input is not null) keys.Read(input);
+        if (input is not null) keys.Read(input, moveJoystick.IsHeldByMouse);
         var pad = moveJoystick.horizonetalDirection;
         isPressLeft = pad < 0 || keys.Left;
         isPressRight = pad > 0 || keys.Right;
@@ -102,7 +103,8 @@ public sealed class Controller : Behaviour
         // The stick announces its own start; a keyboard or mouse look that begins alone does the same.
         if (keys.ViewStarted && !buttonView.isPress) Event<OnStartView>.Post(new OnStartView());
         if (keys.Swap is CharacterName color) ButtonOf(color).Press();
-        if (keys.Pause && isPauseShown) DisplayService.ShowPopup(UIPopupName.PopupPause);
+        // The Esc that closed the pause popup this frame must not open it again.
+        if (keys.Pause && isPauseShown && enabledInFrame != Scene.Time.FrameCount) DisplayService.ShowPopup(UIPopupName.PopupPause);
     }
 
     ButtonSelectCharacter ButtonOf(CharacterName color) => color switch
@@ -128,6 +130,7 @@ public sealed class Controller : Behaviour
 
     void OnControllerActive(OnControllerActive e)
     {
+        if (e.isActive && !isControllActive) enabledInFrame = Scene.Time.FrameCount;
         isControllActive = e.isActive;
         ShowPauseButton(!e.isDisablePause);
         if (!e.isActive)

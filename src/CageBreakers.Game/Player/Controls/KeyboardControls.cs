@@ -6,7 +6,8 @@ namespace CageBreakers.Game;
 /// <summary>
 /// The desktop mapping: A/D and the arrows run, W, Up and Space jump, 1/2/3 swap, Esc pauses, and
 /// Shift with the arrows or a held right mouse button looks around. With Shift held the arrows only look.
-/// Read once a frame from the input as it stood at the frame's start.
+/// A right button pressed while the left holds the move pad jumps instead, so the mouse alone can run
+/// and jump. Read once a frame from the input as it stood at the frame's start.
 /// </summary>
 public sealed class KeyboardControls
 {
@@ -15,6 +16,7 @@ public sealed class KeyboardControls
 
     Vector2 mouseLookPress;
     bool mouseLooking;
+    bool mouseJumping;
 
     public bool Left { get; private set; }
     public bool Right { get; private set; }
@@ -34,7 +36,8 @@ public sealed class KeyboardControls
 
     public bool Pause { get; private set; }
 
-    public void Read(InputSystem input)
+    /// <param name="mouseOnPad">The left mouse button holds the move pad.</param>
+    public void Read(InputSystem input, bool mouseOnPad = false)
     {
         var shift = input.AnyKeyDown(Key.LeftShift, Key.RightShift);
         var arrowLeft = input.IsKeyDown(Key.Left);
@@ -44,12 +47,12 @@ public sealed class KeyboardControls
 
         Left = input.IsKeyDown(Key.A) || (arrowLeft && !shift);
         Right = input.IsKeyDown(Key.D) || (arrowRight && !shift);
-        Jump = input.AnyKeyDown(Key.W, Key.Space) || (arrowUp && !shift);
+        var mouseLook = ReadRightButton(input, mouseOnPad, out var mouseDirection);
+        Jump = input.AnyKeyDown(Key.W, Key.Space) || (arrowUp && !shift) || mouseJumping;
 
         var wasViewing = View;
         var arrows = new Vector2((arrowRight ? 1 : 0) - (arrowLeft ? 1 : 0), (arrowUp ? 1 : 0) - (arrowDown ? 1 : 0));
         var arrowLook = shift && (arrowLeft || arrowRight || arrowUp || arrowDown);
-        var mouseLook = ReadMouseLook(input, out var mouseDirection);
         View = arrowLook || mouseLook;
         ViewStarted = View && !wasViewing;
         ViewDirection = arrowLook ? PadDirection.Limit(arrows) : mouseLook ? mouseDirection : Vector3.Zero;
@@ -65,24 +68,29 @@ public sealed class KeyboardControls
     public void Clear()
     {
         Left = Right = Jump = View = ViewStarted = Pause = false;
+        mouseLooking = mouseJumping = false;
         ViewDirection = Vector3.Zero;
         Swap = null;
     }
 
-    // The right button works like a stick: the direction is how far the mouse has moved since the press.
-    bool ReadMouseLook(InputSystem input, out Vector3 direction)
+    // What a right press is for is settled when it goes down and kept until it is let go: a jump while
+    // the left button runs on the pad, else a look that works like a stick, its direction how far the
+    // mouse has moved since the press.
+    bool ReadRightButton(InputSystem input, bool mouseOnPad, out Vector3 direction)
     {
         direction = Vector3.Zero;
         if (!input.TryGetPointer(InputSystem.MouseRightPointerId, out var mouse) || !mouse.IsDown)
         {
-            mouseLooking = false;
+            mouseLooking = mouseJumping = false;
             return false;
         }
-        if (!mouseLooking || mouse.WentDown)
+        if (mouse.WentDown || !(mouseLooking || mouseJumping))
         {
-            mouseLooking = true;
+            mouseJumping = mouseOnPad;
+            mouseLooking = !mouseOnPad;
             mouseLookPress = mouse.Position;
         }
+        if (mouseJumping) return false;
         var reach = MathF.Max(1f, input.ScreenSize.Y * MouseLookReach);
         var moved = mouse.Position - mouseLookPress;
         direction = PadDirection.Limit(new Vector2(moved.X, -moved.Y) / reach);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CageBreakers.Engine;
+using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.UI;
 
 namespace CageBreakers.Game;
@@ -7,6 +8,7 @@ namespace CageBreakers.Game;
 /// <summary>
 /// The move pad: a touch left of its pivot runs left, right of it runs right. While the look-around
 /// stick is held it takes no new touches, but a finger already on it keeps running until it moves or lifts.
+/// It remembers whether the mouse holds it, since a right click then jumps.
 /// </summary>
 public sealed class MoveJoystick : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
@@ -24,6 +26,9 @@ public sealed class MoveJoystick : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public Vector3 InputDirection;
 
+    /// <summary>The left mouse button is down on the pad.</summary>
+    public bool IsHeldByMouse { get; private set; }
+
     public void IsMoveable(bool moveable) => isMoveable = moveable;
 
     public void SetButtonSprite(ControlArt sprite)
@@ -35,6 +40,7 @@ public sealed class MoveJoystick : Behaviour, IPointerDownHandler, IPointerUpHan
     public void OnPointerDown(PointerEventData e)
     {
         if (HButton.IsLookPointer(e)) return;
+        if (e.PointerId == InputSystem.MousePointerId) IsHeldByMouse = true;
         if (isMoveable) OnDrag(e);
         else horizonetalDirection = 0;
     }
@@ -54,9 +60,14 @@ public sealed class MoveJoystick : Behaviour, IPointerDownHandler, IPointerUpHan
     public void OnPointerUp(PointerEventData e)
     {
         if (HButton.IsLookPointer(e)) return;
+        if (e.PointerId == InputSystem.MousePointerId) IsHeldByMouse = false;
         if (isMoveable) InputDirection = Vector3.Zero;
         horizonetalDirection = 0;
     }
 
-    protected override void OnDisable() => horizonetalDirection = 0;
+    protected override void OnDisable()
+    {
+        horizonetalDirection = 0;
+        IsHeldByMouse = false;
+    }
 }

@@ -38,6 +38,7 @@ public sealed class MainMenuTemplate : ScreenTemplate
         var menu = root.GameObject.AddComponent(new UIMenu(levelCount));
         menu.playBtn = play;
         menu.playNextText = next;
+        menu.keyButtons.Default(play);
         play.OnClick.AddListener(menu.OnPlayNextLevelBtn);
     }
 

@@ -57,6 +57,7 @@ public static class PopupScreens
         home.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-220, -60), ButtonSize);
         var next = PopupLook.ChunkyButton(c, "Next", "NEXT", PopupIcons.Play, PopupPalette.Green, popup.OnContinueButton, ButtonSize);
         next.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(220, -60), ButtonSize);
+        popup.keyButtons.Default(next);
         rect.GameObject.AddComponent(popup);
     });
 
@@ -74,6 +75,7 @@ public static class PopupScreens
         retry.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(210, -60), ButtonSize);
         var leave = PopupLook.ChunkyButton(c, "Home", "HOME", PopupIcons.Home, PopupPalette.Blue, popup.EndLevel, ButtonSize);
         leave.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-210, -60), ButtonSize);
+        popup.keyButtons.Default(retry);
         rect.GameObject.AddComponent(popup);
     });
 
@@ -91,6 +93,9 @@ public static class PopupScreens
         more.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 200), WideButton);
         var giveUp = PopupLook.ChunkyButton(c, "GiveUp", "GIVE UP", PopupIcons.Home, PopupPalette.Blue, popup.OnGiveUp, ButtonSize);
         giveUp.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, -60), ButtonSize);
+        // Enter keeps playing: the extra time is the only way on from here.
+        popup.keyButtons.Default(more);
+        popup.keyButtons.cancel = giveUp;
         rect.GameObject.AddComponent(popup);
     });
 
@@ -122,6 +127,8 @@ public static class PopupScreens
         popup.skipButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(340, 60), size);
         var resume = PopupLook.ChunkyButton(c, "Resume", "", PopupIcons.Play, PopupPalette.Green, popup.Hide, new Vector2(130, 130));
         resume.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(40, 40), new Vector2(130, 130));
+        popup.keyButtons.Default(resume);
+        popup.keyButtons.cancel = resume;
         rect.GameObject.AddComponent(popup);
     });
 
@@ -146,6 +153,9 @@ public static class PopupScreens
         popup.skipButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 40), ButtonSize);
         var close = PopupLook.ChunkyButton(c, "Close", "OK", null, PopupPalette.Green, popup.Hide, new Vector2(200, 110));
         close.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(40, -40), new Vector2(200, 110));
+        // With nothing to claim twice, Enter closes it.
+        popup.keyButtons.Default(popup.claimButton, close);
+        popup.keyButtons.cancel = close;
         rect.GameObject.AddComponent(popup);
     });
 

@@ -207,6 +207,40 @@ public sealed class ControllerFlagTests : CoreState
     }
 
     [Fact]
+    public void A_right_click_while_the_left_button_runs_on_the_pad_jumps_instead_of_looking()
+    {
+        var starts = Record<OnStartView>();
+        var panel = new PanelFixture();
+        var right = InputSystem.MouseRightPointerId;
+        panel.Hold(Mouse, panel.PadRight);
+        panel.Hold(right, panel.PadRight);
+        Assert.Equal("RJ", panel.Flags);
+        Assert.Empty(starts);
+
+        // The press stays a jump until let go, even once the run stops.
+        panel.Lift(Mouse);
+        Assert.Equal("J", panel.Flags);
+        panel.Lift(right);
+        Assert.Equal("-", panel.Flags);
+
+        // A look begun before the run stays a look.
+        panel.Hold(right, panel.PadRight);
+        panel.Hold(Mouse, panel.PadLeft);
+        Assert.Equal("LV", panel.Flags);
+        panel.Lift(right);
+        panel.Lift(Mouse);
+    }
+
+    [Fact]
+    public void A_finger_on_the_pad_leaves_the_right_button_looking()
+    {
+        var panel = new PanelFixture();
+        panel.Hold(Finger, panel.PadRight);
+        panel.Hold(InputSystem.MouseRightPointerId, panel.PadRight);
+        Assert.Equal("RV", panel.Flags);
+    }
+
+    [Fact]
     public void Escape_asks_for_the_pause_popup_only_while_the_panel_is_on()
     {
         var popups = Record<OnUIShowPopup>();

@@ -45,6 +45,20 @@ public sealed class RewardPopupTests : ScreenState
         Assert.False(popup.claimButton.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Enter_claims_twice_when_offered_and_otherwise_closes(bool offered)
+    {
+        Store.SetInt(Const.COIN, 100);
+        PlayerService.ShowReward([new Reward(MoneyType.Coin, 50)], isShowButton: offered);
+        var requests = advertRequests;
+        Assert.True(popup.keyButtons.PressDefault());
+        Assert.Equal(offered ? 1 : 0, advertRequests - requests);
+        Assert.Equal(offered ? 150 : 100, Store.GetInt(Const.COIN));
+        Assert.True(popup.IsHiding);
+    }
+
     [Fact]
     public void Icons_are_reused_across_showings()
     {
