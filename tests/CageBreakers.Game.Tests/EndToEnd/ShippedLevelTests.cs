@@ -8,6 +8,8 @@ public sealed class ShippedLevelTests : PlayedGame
 {
     public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5 };
 
+    static int ShippedLevelCount => LevelDataHolder.Load(CageBreakers.Game.Tests.Composition.CompositionTests.ShippedContent.LevelList).Value!.listLevel.Count;
+
     /// <summary>Frames past the script's last entry the level may take to be won.</summary>
     const int Slack = 60 * 20;
 
@@ -40,7 +42,7 @@ public sealed class ShippedLevelTests : PlayedGame
         Seconds(0.5); // the popup has popped in
         var ready = LevelsReady.Count;
         Tap(Key.Enter);
-        if (level < Levels.Count)
+        if (level < ShippedLevelCount)
         {
             WaitForLevel(ready);
             Assert.Equal(level, Starts[^1].level);
