@@ -1,52 +1,60 @@
 using System.Diagnostics;
+using System.Numerics;
 using CageBreakers.Engine;
-using CageBreakers.Engine.Physics;
+using CageBreakers.Engine.Audio;
+using CageBreakers.Engine.Platform;
+using CageBreakers.Engine.Rendering;
+using CageBreakers.Engine.Storage;
+using CageBreakers.Engine.UI;
 using CageBreakers.Game;
-using CageBreakers.Game.Content.LevelObjects;
 
 namespace CageBreakers.Benchmarks;
 
 /// <summary>
-/// Starting a level from the menu: the game manager copies the first level of the shipped list and
-/// the player object into the scene (inside the start request, so the player waits on it).
+/// Starting a level from the menu in the whole game, composed as the window composes it (with no
+/// screen): after the loading screen has closed, the play button's start request copies the first
+/// level of the shipped list and the player object into the scene, and every listener of the request
+/// runs inside it, so the player waits on all of it.
 /// </summary>
 public sealed class LevelStartBenchmark : Benchmark
 {
     const int Starts = 200;
+    const float FrameSeconds = 1f / 60f;
+    const int FrameLimit = 60 * 20;
 
     public override string Name => "level-start";
 
     public override IEnumerable<Figure> Run()
     {
-        var content = Path.Combine(RepositoryRoot(), "content");
-        var listPath = Path.Combine(content, "levels", LevelDataHolder.FileName);
-        var stats = PlayerTemplateStats.Load(Path.Combine(content, "data", PlayerTemplateStats.FileName));
-        var list = LevelDataHolder.Load(listPath);
-        if (!list.Succeeded) throw new InvalidOperationException(string.Join("\n", list.Errors));
+        var content = new GameContent(Path.Combine(RepositoryRoot(), "content"));
+        var store = new MemoryPreferenceStore();
+        // Past the first launch: the loading screen returns to the menu and the play button starts the level.
+        store.SetInt(Const.Session, 1);
+        var screen = new Vector2(1280, 720);
 
-        Prefs.Store = new Engine.Storage.MemoryPreferenceStore();
         var scene = new Scene();
-        // The manager's waits resume on the scene, as in the game.
+        scene.AddSystem(new InputSystem { ScreenSize = screen });
+        scene.AddSystem(new UISystem());
+        scene.AddSystem(new RenderSystem { ScreenSize = screen });
+        // The game's waits resume on the scene, as in the window.
         SynchronizationContext.SetSynchronizationContext(scene.Scheduler.Context);
-        GameLayers.ConfigureCollisions(PhysicsWorld.Of(scene));
-        var loader = new LevelLoader(LevelObjectRegistry.CreateStandard());
-        CollectableAndTargetBuilders.Register(loader.Registry);
-        CageBreakers.Game.Content.World.WorldBuilders.Install(loader);
-        var player = PlayerTeamTemplate.Create((team, color) =>
-            PlayerTemplate.Build(team.CreateChild(color.ToString()), color, stats[color], PlayerTemplate.Looks(color)));
-        var manager = GameManager.Create(scene, list.Value!, loader, player);
-        // Its start reads and checks the level the play button starts, behind the loading screen.
         var clock = Stopwatch.StartNew();
-        scene.Tick(1f / 60f);
-        var preload = clock.Elapsed.TotalMilliseconds;
+        var game = GameComposition.Build(scene, new GameServices(store, new AudioSetup(AudioLibrary.Load(content.Audio), new NullAudioOutput()),
+            new ApproximateTextMeasurer(), screen, content));
+        // The game manager's start reads the level the play button starts, and warms its first copy.
+        scene.Tick(FrameSeconds);
+        var startUp = clock.Elapsed.TotalMilliseconds;
+        TickUntil(scene, () => game.Interface.loadingScreen is not { GameObject.ActiveSelf: true });
 
-        var first = TimeStart(scene, manager);
+        var first = TimeStart(scene, game.GameManager);
         var times = new double[Starts];
-        for (var i = 0; i < Starts; i++) times[i] = TimeStart(scene, manager);
+        for (var i = 0; i < Starts; i++) times[i] = TimeStart(scene, game.GameManager);
         Array.Sort(times);
+        for (var i = scene.RootCount - 1; i >= 0; i--) scene.Destroy(scene.GetRoot(i).GameObject);
+        scene.EndFrame();
 
-        var name = Path.GetFileName(list.Value!.listLevel[0].file);
-        Console.WriteLine($"  (start-up, not a level start: reading and checking {name} in a cold process took {preload:0.#} ms)");
+        var name = Path.GetFileName(game.Levels.listLevel[0].file);
+        Console.WriteLine($"  (start-up, not a level start: composing the game and its first frame, which reads {name} and warms its copy, took {startUp:0.#} ms)");
         yield return new Figure($"First start of {name} in a cold process (JIT included): copy level and player", first, "ms", 20);
         yield return new Figure($"Later starts of {name} (median)", times[Starts / 2], "ms", 20);
         yield return new Figure($"  slowest of {Starts}", times[^1], "ms", 20);
@@ -61,9 +69,15 @@ public sealed class LevelStartBenchmark : Benchmark
 
         // Leave the level and let the manager remove it, as going home from the win popup does.
         Event<OnLevelEnd>.Post(new OnLevelEnd(true));
-        for (var i = 0; i < 40 && manager.CurrentMap is not null; i++) scene.Tick(1f / 60f);
-        scene.Tick(1f / 60f);
+        TickUntil(scene, () => manager.CurrentMap is null);
+        scene.Tick(FrameSeconds);
         return clock.Elapsed.TotalMilliseconds;
+    }
+
+    static void TickUntil(Scene scene, Func<bool> done)
+    {
+        for (var i = 0; i < FrameLimit && !done(); i++) scene.Tick(FrameSeconds);
+        if (!done()) throw new InvalidOperationException($"The game did not get there in {FrameLimit} frames.");
     }
 
     static string RepositoryRoot()

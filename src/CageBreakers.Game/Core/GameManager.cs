@@ -257,10 +257,13 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>
-    /// Reads the level the play button would start while the menu is up, so the first start only
-    /// copies it; a level that cannot be read is reported when it is started.
+    /// Reads the level the play button would start while the menu is up, and warms its first copy, so
+    /// the first start only copies it; a level that cannot be read is reported when it is started.
     /// </summary>
-    public void PreloadLevel(int index) => LoadTemplate(index, out _);
+    public void PreloadLevel(int index)
+    {
+        if (LoadTemplate(index, out _) is { } template) LevelStartWarmUp.Run(Scene, template, playerTemplate);
+    }
 
     Template? LoadTemplate(int index, out IEnumerable<string> reasons)
     {
