@@ -17,15 +17,24 @@ public abstract class Collider2D : Component
     bool isTrigger;
     PhysicsMaterial2D material = PhysicsMaterial2D.Default;
 
-    internal readonly List<Fixture> Fixtures = new();
+    // The fixtures in the world, and the last two sets taken off it, newest first.
+    internal FixtureSet Built = new();
+    internal FixtureSet Spare = new();
+    internal FixtureSet OlderSpare = new();
+    internal int ShapeVersion;
     internal PhysicsWorld? World;
     internal PhysicsBody? Body;
     internal Rigidbody2D? Owner;
-    internal Matrix3x2 Placement;
     internal int SyncedVersion;
     internal int AppliedLayer = -1;
     internal int Id;
     internal int PairCount;
+
+    /// <summary>The private static body last used while no Rigidbody2D was above; kept for the next time.</summary>
+    internal PhysicsBody? SpareStaticBody;
+
+    internal List<Fixture> Fixtures => Built.Fixtures;
+    internal Matrix3x2 Placement => Built.Placement;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector2 Offset
@@ -99,6 +108,7 @@ public abstract class Collider2D : Component
     /// <summary>Geometry settings call this so the fixtures follow.</summary>
     protected void ShapeChanged()
     {
+        ShapeVersion++;
         if (Body is not null) World?.RebuildFixtures(this);
     }
 
