@@ -50,7 +50,9 @@ public abstract class Collider2D : Component
         {
             if (isTrigger == value) return;
             isTrigger = value;
-            ShapeChanged(); // a trigger carries no mass, so the fixtures are rebuilt
+            // A trigger carries no mass, so the fixtures change; the shape does not, so the other kind's
+            // fixtures, if kept, come back.
+            Rebuild();
         }
     }
 
@@ -109,6 +111,11 @@ public abstract class Collider2D : Component
     protected void ShapeChanged()
     {
         ShapeVersion++;
+        Rebuild();
+    }
+
+    void Rebuild()
+    {
         if (Body is not null) World?.RebuildFixtures(this);
     }
 

@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : SceneSystem
     public PhysicsWorld(Vector2 gravity)
     {
         world = new World(gravity.ToAether());
+        world.ContactManager.ContactFilter = SensorSweep.SolidPairsOnly;
         sweep = new SensorSweep(tracker);
         queries = new PhysicsQueries(world);
     }
@@ -76,6 +77,7 @@ public sealed class PhysicsWorld : SceneSystem
         lastStep = deltaTime;
         SyncTransforms();
         PrepareMotion(deltaTime);
+        ContinuousCollision.Mark(movingBodies, world.Gravity.Length(), deltaTime);
         world.Step(deltaTime);
         FinishMotion();
         WriteBack();
@@ -307,6 +309,7 @@ public sealed class PhysicsWorld : SceneSystem
             pb = c.SpareStaticBody ?? new PhysicsBody(new Body(), t, null);
             c.SpareStaticBody = null;
             PlaceOutside(pb.Body, t.Position.ToAether(), angle, BodyType.Static);
+            ContinuousCollision.Exclude(pb.Body);
             world.Add(pb.Body);
             pb.MarkSynced(pb.Body.Position, angle);
             bodies.Add(pb);
@@ -401,7 +404,7 @@ public sealed class PhysicsWorld : SceneSystem
         if (c.Body is { } pb)
             foreach (var f in built.Fixtures) pb.Body.Remove(f);
         var dropped = c.OlderSpare;
-        dropped.Fixtures.Clear();
+        dropped.Clear();
         c.OlderSpare = c.Spare;
         c.Spare = built;
         c.Built = dropped;
