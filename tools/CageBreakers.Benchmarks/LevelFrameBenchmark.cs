@@ -78,11 +78,4 @@ public sealed class LevelFrameBenchmark : Benchmark
             if (layer.TryGetProperty("objects", out var objects)) count += objects.GetArrayLength();
         return count;
     }
-
-    static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "CageBreakers.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("No CageBreakers.slnx above the benchmark.");
-    }
 }

@@ -64,12 +64,4 @@ public sealed class LevelStartBenchmark : Benchmark
         scene.Tick(1f / 60f);
         return clock.Elapsed.TotalMilliseconds;
     }
-
-    static string RepositoryRoot()
-    {
-        var root = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(root, "CageBreakers.slnx")))
-            root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("The repository root (CageBreakers.slnx) was not found.");
-        return root;
-    }
 }
