@@ -105,11 +105,4 @@ public sealed class EnemyBenchmark : Benchmark
         foreach (var bullet in volley) if (bullet.GameObject.ActiveSelf) flying++;
         return (clock.Elapsed.TotalMilliseconds / MeasuredFrames, (double)allocated / MeasuredFrames, flying);
     }
-
-    static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "CageBreakers.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("No CageBreakers.slnx above the benchmark.");
-    }
 }

@@ -18,4 +18,12 @@ public abstract class Benchmark
     public abstract string Name { get; }
 
     public abstract IEnumerable<Figure> Run();
+
+    /// <summary>The folder holding CageBreakers.slnx, above the benchmark's build output.</summary>
+    protected static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "CageBreakers.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("No CageBreakers.slnx above the benchmark.");
+    }
 }

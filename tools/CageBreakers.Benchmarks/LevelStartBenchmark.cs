@@ -79,12 +79,4 @@ public sealed class LevelStartBenchmark : Benchmark
         for (var i = 0; i < FrameLimit && !done(); i++) scene.Tick(FrameSeconds);
         if (!done()) throw new InvalidOperationException($"The game did not get there in {FrameLimit} frames.");
     }
-
-    static string RepositoryRoot()
-    {
-        var root = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(root, "CageBreakers.slnx")))
-            root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("The repository root (CageBreakers.slnx) was not found.");
-        return root;
-    }
 }

@@ -17,15 +17,24 @@ public abstract class Collider2D : Component
     bool isTrigger;
     PhysicsMaterial2D material = PhysicsMaterial2D.Default;
 
-    internal readonly List<Fixture> Fixtures = new();
+    // The fixtures in the world, and the last two sets taken off it, newest first.
+    internal FixtureSet Built = new();
+    internal FixtureSet Spare = new();
+    internal FixtureSet OlderSpare = new();
+    internal int ShapeVersion;
     internal PhysicsWorld? World;
     internal PhysicsBody? Body;
     internal Rigidbody2D? Owner;
-    internal Matrix3x2 Placement;
     internal int SyncedVersion;
     internal int AppliedLayer = -1;
     internal int Id;
     internal int PairCount;
+
+    /// <summary>The private static body last used while no Rigidbody2D was above; kept for the next time.</summary>
+    internal PhysicsBody? SpareStaticBody;
+
+    internal List<Fixture> Fixtures => Built.Fixtures;
+    internal Matrix3x2 Placement => Built.Placement;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector2 Offset
@@ -41,7 +50,9 @@ public abstract class Collider2D : Component
         {
             if (isTrigger == value) return;
             isTrigger = value;
-            ShapeChanged(); // a trigger carries no mass, so the fixtures are rebuilt
+            // A trigger carries no mass, so the fixtures change; the shape does not, so the other kind's
+            // fixtures, if kept, come back.
+            Rebuild();
         }
     }
 
@@ -98,6 +109,12 @@ public abstract class Collider2D : Component
 
     /// <summary>Geometry settings call this so the fixtures follow.</summary>
     protected void ShapeChanged()
+    {
+        ShapeVersion++;
+        Rebuild();
+    }
+
+    void Rebuild()
     {
         if (Body is not null) World?.RebuildFixtures(this);
     }

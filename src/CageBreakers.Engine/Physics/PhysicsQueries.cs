@@ -16,7 +16,7 @@ namespace CageBreakers.Engine.Physics;
 internal sealed class PhysicsQueries
 {
     const float LongestRay = 1e5f;
-    const int MaxCachedBoxes = 64;
+    const int MaxCachedShapes = 64;
 
     static readonly Comparison<RaycastHit2D> byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
@@ -25,11 +25,10 @@ internal sealed class PhysicsQueries
     readonly RayCastReportFixtureDelegate onEveryRay;
     readonly QueryReportFixtureDelegate onShape;
     readonly QueryReportFixtureDelegate onPoint;
-    readonly Dictionary<Vector2, PolygonShape> boxes = new();
-    readonly CircleShape circle = new(0.5f, 0f);
-    readonly CircleShape capA = new(0.5f, 0f);
-    readonly CircleShape capB = new(0.5f, 0f);
-    readonly Shape[] parts = new Shape[3];
+    // Each kept with its distance proxy, which Aether would otherwise make anew for every test.
+    readonly Dictionary<Vector2, QueryShape> boxes = new();
+    readonly Dictionary<(float Radius, float X, float Y), QueryShape> circles = new();
+    readonly QueryShape[] parts = new QueryShape[3];
     readonly AABB[] partBoxes = new AABB[3];
 
     int partCount;
@@ -121,7 +120,7 @@ internal sealed class PhysicsQueries
     public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask, bool includeTriggers, List<Collider2D>? into)
     {
         partCount = 0;
-        if (radius > 0) AddPart(Circle(circle, radius, AVector2.Zero));
+        if (radius > 0) AddPart(Circle(radius, AVector2.Zero));
         return RunShapes(center, 0f, layerMask, includeTriggers, into);
     }
 
@@ -137,8 +136,8 @@ internal sealed class PhysicsQueries
         {
             var axis = vertical ? new AVector2(0, half) : new AVector2(half, 0);
             if (half > 0) AddPart(Box(vertical ? new Vector2(width, half * 2) : new Vector2(half * 2, width)));
-            AddPart(Circle(capA, radius, axis));
-            if (half > 0) AddPart(Circle(capB, radius, -axis));
+            AddPart(Circle(radius, axis));
+            if (half > 0) AddPart(Circle(radius, -axis));
         }
         return RunShapes(center, angle, layerMask, includeTriggers, into);
     }
@@ -171,7 +170,7 @@ internal sealed class PhysicsQueries
         AABB total = default;
         for (var i = 0; i < partCount; i++)
         {
-            parts[i].ComputeAABB(out partBoxes[i], ref partTransform, 0);
+            parts[i].Shape.ComputeAABB(out partBoxes[i], ref partTransform, 0);
             if (i == 0) total = partBoxes[0];
             else total.Combine(ref partBoxes[i]);
         }
@@ -193,7 +192,7 @@ internal sealed class PhysicsQueries
         if (results is not null && results.Contains(collider)) return true;
         for (var i = 0; i < partCount; i++)
         {
-            if (!ShapeOverlap.Test(parts[i], 0, ref partTransform, partBoxes[i], fixture)) continue;
+            if (!ShapeOverlap.Test(parts[i].Proxy, ref partTransform, partBoxes[i], fixture)) continue;
             return Found(collider);
         }
         return true;
@@ -225,21 +224,29 @@ internal sealed class PhysicsQueries
         return collider is not null && (triggers || !fixture.IsSensor) && LayerMask.Contains(mask, collider.GameObject.Layer);
     }
 
-    void AddPart(Shape shape) => parts[partCount++] = shape;
+    void AddPart(QueryShape shape) => parts[partCount++] = shape;
 
-    PolygonShape Box(Vector2 size)
+    QueryShape Box(Vector2 size)
     {
         if (boxes.TryGetValue(size, out var shape)) return shape;
-        if (boxes.Count >= MaxCachedBoxes) boxes.Clear();
-        shape = new PolygonShape(PolygonTools.CreateRectangle(size.X / 2, size.Y / 2), 0f);
+        if (boxes.Count >= MaxCachedShapes) boxes.Clear();
+        shape = new QueryShape(new PolygonShape(PolygonTools.CreateRectangle(size.X / 2, size.Y / 2), 0f));
         boxes[size] = shape;
         return shape;
     }
 
-    static CircleShape Circle(CircleShape shape, float radius, AVector2 position)
+    QueryShape Circle(float radius, AVector2 position)
     {
-        shape.Radius = radius;
-        shape.Position = position;
+        var key = (radius, position.X, position.Y);
+        if (circles.TryGetValue(key, out var shape)) return shape;
+        if (circles.Count >= MaxCachedShapes) circles.Clear();
+        shape = new QueryShape(new CircleShape(radius, 0f) { Position = position });
+        circles[key] = shape;
         return shape;
+    }
+
+    readonly record struct QueryShape(Shape Shape, DistanceProxy Proxy)
+    {
+        public QueryShape(Shape shape) : this(shape, new DistanceProxy(shape, 0)) { }
     }
 }

@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : SceneSystem
     public PhysicsWorld(Vector2 gravity)
     {
         world = new World(gravity.ToAether());
+        world.ContactManager.ContactFilter = SensorSweep.SolidPairsOnly;
         sweep = new SensorSweep(tracker);
         queries = new PhysicsQueries(world);
     }
@@ -226,9 +227,13 @@ public sealed class PhysicsWorld : SceneSystem
         if (rb.Body is not null) return;
         var t = rb.Transform;
         var angle = AetherMath.WorldAngle(t);
-        var body = world.CreateBody(t.Position.ToAether(), angle, Rigidbody2D.ToAether(rb.BodyType));
+        // A body that left the world (a pooled object put away) comes back rather than a new one.
+        var pb = rb.SpareBody ?? new PhysicsBody(new Body(), t, rb);
+        rb.SpareBody = null;
+        var body = pb.Body;
+        PlaceOutside(body, t.Position.ToAether(), angle, Rigidbody2D.ToAether(rb.BodyType));
+        world.Add(body);
         rb.ApplySettings(body);
-        var pb = new PhysicsBody(body, t, rb);
         rb.Body = pb;
         bodies.Add(pb);
         movingBodies.Add(pb);
@@ -262,6 +267,17 @@ public sealed class PhysicsWorld : SceneSystem
         bodies.Remove(pb);
         movingBodies.Remove(pb);
         rb.Body = null;
+        rb.SpareBody = pb;
+    }
+
+    // Readies a body that is out of the world to be added where its transform is.
+    static void PlaceOutside(Body body, AVector2 position, float angle, BodyType type)
+    {
+        body.Awake = false; // clears its motion, forces and sleep clock, as on a new body
+        body.Position = position;
+        body.Rotation = angle;
+        body.BodyType = type;
+        body.Awake = true;
     }
 
     /// <summary>A destroyed body hands its live colliders to the next body up, or leaves them static.</summary>
@@ -289,9 +305,11 @@ public sealed class PhysicsWorld : SceneSystem
         {
             var t = c.Transform;
             var angle = AetherMath.WorldAngle(t);
-            var body = world.CreateBody(t.Position.ToAether(), angle, BodyType.Static);
-            pb = new PhysicsBody(body, t, null);
-            pb.MarkSynced(body.Position, angle);
+            pb = c.SpareStaticBody ?? new PhysicsBody(new Body(), t, null);
+            c.SpareStaticBody = null;
+            PlaceOutside(pb.Body, t.Position.ToAether(), angle, BodyType.Static);
+            world.Add(pb.Body);
+            pb.MarkSynced(pb.Body.Position, angle);
             bodies.Add(pb);
         }
         else if (rb.Body is { } owned) pb = owned;
@@ -327,6 +345,7 @@ public sealed class PhysicsWorld : SceneSystem
         {
             world.Remove(pb.Body);
             bodies.Remove(pb);
+            c.SpareStaticBody = pb;
         }
         else UpdateMass(pb);
     }
@@ -342,28 +361,51 @@ public sealed class PhysicsWorld : SceneSystem
     void BuildFixtures(Collider2D c)
     {
         var pb = c.Body!;
-        c.Placement = PlacementOf(c, pb);
-        shapeScratch.Clear();
-        // Triggers carry no mass, so a big sensor does not drag the centre of mass about.
-        c.BuildShapes(c.Placement, c.IsTrigger ? 0f : 1f, shapeScratch);
-        foreach (var shape in shapeScratch)
+        var placement = PlacementOf(c, pb);
+        var trigger = c.IsTrigger;
+        // Built is empty here (taken off by DestroyFixtures); a spare set built the same way comes back instead.
+        if (c.Spare.Fits(placement, trigger, c.ShapeVersion)) (c.Built, c.Spare) = (c.Spare, c.Built);
+        else if (c.OlderSpare.Fits(placement, trigger, c.ShapeVersion)) (c.Built, c.OlderSpare) = (c.OlderSpare, c.Built);
+        var built = c.Built;
+        if (built.Fixtures.Count > 0)
+            foreach (var f in built.Fixtures) pb.Body.Add(f);
+        else
         {
-            var f = pb.Body.CreateFixture(shape);
-            f.Tag = c;
-            f.IsSensor = c.IsTrigger;
+            built.Placement = placement;
+            built.Trigger = trigger;
+            built.ShapeVersion = c.ShapeVersion;
+            shapeScratch.Clear();
+            // Triggers carry no mass, so a big sensor does not drag the centre of mass about.
+            c.BuildShapes(placement, trigger ? 0f : 1f, shapeScratch);
+            foreach (var shape in shapeScratch)
+            {
+                var f = pb.Body.CreateFixture(shape);
+                f.Tag = c;
+                built.Fixtures.Add(f);
+            }
+            shapeScratch.Clear();
+        }
+        foreach (var f in built.Fixtures)
+        {
+            f.IsSensor = trigger;
             f.Friction = c.Material.Friction;
             f.Restitution = c.Material.Bounciness;
-            c.Fixtures.Add(f);
         }
-        shapeScratch.Clear();
         ApplyFilter(c, force: true);
     }
 
+    // The fixtures leave the body but are kept as the newest spare set; the oldest spare is dropped.
     void DestroyFixtures(Collider2D c)
     {
+        var built = c.Built;
+        if (built.Fixtures.Count == 0) return;
         if (c.Body is { } pb)
-            foreach (var f in c.Fixtures) pb.Body.Remove(f);
-        c.Fixtures.Clear();
+            foreach (var f in built.Fixtures) pb.Body.Remove(f);
+        var dropped = c.OlderSpare;
+        dropped.Clear();
+        c.OlderSpare = c.Spare;
+        c.Spare = built;
+        c.Built = dropped;
     }
 
     static Matrix3x2 PlacementOf(Collider2D c, PhysicsBody pb) => AetherMath.Placement(c.Transform, pb.Body.Position, pb.Body.Rotation);

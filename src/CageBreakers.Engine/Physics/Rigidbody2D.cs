@@ -35,6 +35,8 @@ public sealed class Rigidbody2D : Component
 
     internal PhysicsWorld? World;
     internal PhysicsBody? Body;
+    /// <summary>The body last taken out of the world, reused when this one comes back.</summary>
+    internal PhysicsBody? SpareBody;
     internal bool BeingDestroyed;
     internal bool HasMoveTarget;
     internal Vector2 MoveTarget;

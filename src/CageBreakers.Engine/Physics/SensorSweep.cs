@@ -4,14 +4,20 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace CageBreakers.Engine.Physics;
 
 /// <summary>
-/// Finds trigger overlaps the solver never looks at: it only pairs bodies when one is dynamic, but a
-/// kinematic trigger (a bullet) must still notice static ground, and a kinematic body a static trigger.
+/// Finds every trigger overlap after the step. Aether is kept out of it: its narrow phase tests each
+/// sensor pair with distance proxies it makes anew every step, and it only pairs bodies when one is
+/// dynamic, while a kinematic trigger (a bullet) must still notice static ground. Here the moving
+/// bodies' fixtures look for what they overlap, with the colliders' kept proxies.
 /// </summary>
 internal sealed class SensorSweep
 {
+    /// <summary>For the world's contact filter: the solver sees solid pairs only.</summary>
+    public static readonly CollisionFilterDelegate SolidPairsOnly = static (a, b) => !a.IsSensor && !b.IsSensor;
+
     readonly ContactTracker tracker;
     readonly QueryReportFixtureDelegate onCandidate;
     Fixture current = null!;
+    int currentId;
 
     public SensorSweep(ContactTracker tracker)
     {
@@ -24,8 +30,10 @@ internal sealed class SensorSweep
         foreach (var pb in bodies)
         {
             var body = pb.Body;
-            if (body.BodyType != BodyType.Kinematic || !body.Enabled) continue;
+            if (body.BodyType == BodyType.Static || !body.Enabled) continue;
             foreach (var collider in pb.Colliders)
+            {
+                currentId = collider.Id;
                 foreach (var fixture in collider.Fixtures)
                 {
                     current = fixture;
@@ -35,6 +43,7 @@ internal sealed class SensorSweep
                         world.QueryAABB(onCandidate, ref box);
                     }
                 }
+            }
         }
         current = null!;
     }
@@ -42,10 +51,12 @@ internal sealed class SensorSweep
     bool OnCandidate(Fixture other)
     {
         var self = current;
-        if (other.Body == self.Body || other.Body.BodyType == BodyType.Dynamic) return true;
+        if (other.Body == self.Body) return true;
         if (!self.IsSensor && !other.IsSensor) return true;
+        if (other.Tag is not Collider2D b || self.Tag is not Collider2D a) return true;
+        // Two moving bodies meet twice in the sweep; the pair is tested from the collider with the lower id.
+        if (other.Body.BodyType != BodyType.Static && b.Id < currentId) return true;
         if ((self.CollidesWith & other.CollisionCategories) == 0 || (other.CollidesWith & self.CollisionCategories) == 0) return true;
-        if (self.Tag is not Collider2D a || other.Tag is not Collider2D b) return true;
         if (ShapeOverlap.Test(self, other)) tracker.Touch(a, b);
         return true;
     }

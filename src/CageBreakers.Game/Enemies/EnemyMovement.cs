@@ -40,6 +40,10 @@ public class EnemyMovement : Behaviour
     protected EnemyState state;
     public float attackRange;
     Tween? tween;
+    // The flight's callbacks are made once: a flyer starts a leg every few seconds for the whole level.
+    Vector2 flightDestination;
+    Action? onFlightStart;
+    Action? onFlightEnd;
     protected Routine? patrolRoutine;
 
     public Rigidbody2D Rb => rb;
@@ -173,12 +177,13 @@ public class EnemyMovement : Behaviour
     {
         PlayRun();
         tween?.Kill();
+        flightDestination = destination;
         var seconds = moveSpeed > 0f ? Vector2.Distance(Transform.Position, destination) / moveSpeed : 0f;
         tween = Transform.TweenMove(destination, seconds)
             .SetEase(Ease.Linear)
             .SetDelay(RandomUtils.RandomRange(delayFly.X, delayFly.Y))
-            .OnStart(() => FaceToTarget(destination))
-            .OnComplete(FlyRandomPosition);
+            .OnStart(onFlightStart ??= () => FaceToTarget(flightDestination))
+            .OnComplete(onFlightEnd ??= FlyRandomPosition);
     }
 
     // ---- facing

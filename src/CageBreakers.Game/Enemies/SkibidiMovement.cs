@@ -33,6 +33,12 @@ public class SkibidiMovement : EnemyMovement
             base.ChasingTargetMelee(target);
             return;
         }
+        Appear(target);
+    }
+
+    // Apart from the chase above: a lambda capturing the target would be allocated on every call.
+    void Appear(IDamageable target)
+    {
         PlayAppear();
         isHiding = false;
         if (bodyCollider is not null) bodyCollider.Enabled = true;

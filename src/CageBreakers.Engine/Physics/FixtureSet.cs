@@ -1,0 +1,39 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace CageBreakers.Engine.Physics;
+
+/// <summary>
+/// The Aether fixtures of a collider and what they were built from. A collider keeps the sets it last
+/// took off its body, so a pooled object coming back or a figure turning round takes them up again
+/// instead of building new ones. Also keeps the fixtures' distance proxies, which Aether copies out of
+/// the shape into a new array each time one is made.
+/// </summary>
+internal sealed class FixtureSet
+{
+    public readonly List<Fixture> Fixtures = new();
+    readonly List<DistanceProxy?[]?> proxies = new();
+    public Matrix3x2 Placement;
+    public bool Trigger;
+    public int ShapeVersion;
+
+    public bool Fits(in Matrix3x2 placement, bool trigger, int shapeVersion) =>
+        Fixtures.Count > 0 && Trigger == trigger && ShapeVersion == shapeVersion && AetherMath.NearlyEqual(Placement, placement);
+
+    public void Clear()
+    {
+        Fixtures.Clear();
+        proxies.Clear();
+    }
+
+    /// <summary>The proxy of one child of one of these fixtures, made on first use.</summary>
+    public DistanceProxy ProxyOf(Fixture fixture, int child)
+    {
+        var index = Fixtures.IndexOf(fixture);
+        if (index < 0) return new DistanceProxy(fixture.Shape, child);
+        while (proxies.Count <= index) proxies.Add(null);
+        var row = proxies[index] ??= new DistanceProxy?[fixture.Shape.ChildCount];
+        return row[child] ??= new DistanceProxy(fixture.Shape, child);
+    }
+}

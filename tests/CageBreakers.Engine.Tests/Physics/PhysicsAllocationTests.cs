@@ -1,0 +1,195 @@
+using System.Numerics;
+using CageBreakers.Engine.Physics;
+
+namespace CageBreakers.Engine.Tests.Physics;
+
+/// <summary>
+/// Steady play must not feed the garbage collector: after a warm-up (pools and lists grown, code jitted)
+/// the same work again allocates nothing on this thread.
+/// </summary>
+public class PhysicsAllocationTests
+{
+    const float Step = 0.02f;
+    const int WarmUp = 200;
+    const int Measured = 300;
+
+    static long AllocatedBy(Action work, int times)
+    {
+        for (var i = 0; i < WarmUp; i++) work();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < times; i++) work();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>Counts calls without keeping anything, so the count itself allocates nothing.</summary>
+    sealed class Tally : Behaviour, ITriggerListener, ICollisionListener
+    {
+        public int TriggerEnters, TriggerStays, CollisionStays;
+        public void OnTriggerEnter2D(Collider2D other) => TriggerEnters++;
+        public void OnTriggerStay2D(Collider2D other) => TriggerStays++;
+        public void OnCollisionStay2D(Collision2D collision) => CollisionStays += collision.ContactCount > 0 ? 1 : 0;
+    }
+
+    [Fact]
+    public void Bodies_sliding_on_the_ground_with_sensors_through_trigger_zones_allocate_nothing()
+    {
+        var f = new PhysicsFixture();
+        var ground = f.Scene.CreateObject("Ground");
+        ground.Transform.Position = new Vector2(0, -0.5f);
+        ground.AddComponent(new BoxCollider2D { Size = new Vector2(400, 1) });
+        var zone = f.Scene.CreateObject("Zone");
+        zone.Transform.Position = new Vector2(0, 1);
+        zone.AddComponent(new BoxCollider2D { Size = new Vector2(400, 2), IsTrigger = true });
+        var sliders = new List<Rigidbody2D>();
+        Tally? tally = null;
+        for (var i = 0; i < 10; i++)
+        {
+            var (go, rb) = f.Box(new Vector2(i * 3f, 0.5f), name: "Slider");
+            rb.FreezeRotation = true;
+            // A sensing area on a child, as enemies carry.
+            var sense = go.CreateChild("Sense");
+            sense.AddComponent(new BoxCollider2D { Size = new Vector2(2, 1), IsTrigger = true });
+            tally ??= go.AddComponent<Tally>();
+            sliders.Add(rb);
+        }
+        var direction = 1f;
+        var steps = 0;
+        void Slide()
+        {
+            // Back and forth, so nobody runs off the ground however long the test runs.
+            if (++steps % 150 == 0) direction = -direction;
+            foreach (var rb in sliders) rb.Velocity = rb.Velocity with { X = 3f * direction };
+            f.World.Step(Step);
+        }
+
+        var allocated = AllocatedBy(Slide, Measured);
+
+        // Aether's continuous-collision pass builds two distance proxies (56 B each for a box) for every
+        // body touching static ground, every step; nothing else may allocate.
+        Assert.InRange(allocated, 0, Measured * sliders.Count * 2 * 56);
+        // The calls really happened: resting on the ground, inside the zone.
+        Assert.True(tally!.CollisionStays >= Measured, $"{tally.CollisionStays} stays on the ground");
+        Assert.True(tally.TriggerStays >= Measured, $"{tally.TriggerStays} stays in the zone");
+    }
+
+    [Fact]
+    public void Ray_casts_and_overlap_queries_allocate_nothing()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        for (var i = 0; i < 5; i++) f.Box(new Vector2(i * 2f, 0.5f), RigidbodyType2D.Static);
+        f.World.Step(Step);
+        var hits = new List<RaycastHit2D>();
+        var found = new List<Collider2D>();
+        var count = 0;
+        void Query()
+        {
+            if (f.World.Raycast(new Vector2(-5, 0.5f), Vector2.UnitX, 20)) count++;
+            count += f.World.RaycastAll(new Vector2(-5, 0.5f), Vector2.UnitX, 20, hits);
+            count += f.World.OverlapBox(new Vector2(2, 0.5f), new Vector2(3, 1), 30f, found);
+            count += f.World.OverlapCircle(new Vector2(4, 0.5f), 0.75f, found);
+            count += f.World.OverlapCapsule(new Vector2(6, 0.5f), new Vector2(0.5f, 2f), CapsuleDirection2D.Vertical, 0f, found);
+            count += f.World.OverlapPoint(new Vector2(8, 0.5f), found);
+            if (f.World.OverlapCircle(new Vector2(0, 0.5f), 0.3f) is not null) count++;
+        }
+
+        var allocated = AllocatedBy(Query, Measured);
+
+        Assert.Equal(0, allocated);
+        Assert.True(count >= Measured * 7, $"only {count} hits");
+    }
+
+    [Fact]
+    public void Pooled_shots_put_away_and_fired_again_allocate_nothing_and_still_hit()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var (shot, rb) = f.Box(new Vector2(0, 3), RigidbodyType2D.Kinematic, trigger: true, name: "Shot");
+        var tally = shot.AddComponent<Tally>();
+        var cycles = 0;
+        void FireAndPutAway()
+        {
+            shot.SetActive(true);
+            shot.Transform.Position = new Vector2(cycles % 7, 3);
+            rb.Velocity = new Vector2(0, -10);
+            for (var i = 0; i < 20; i++) f.World.Step(Step);
+            shot.SetActive(false);
+            f.World.Step(Step);
+            cycles++;
+        }
+
+        var allocated = AllocatedBy(FireAndPutAway, 100);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(cycles, tally.TriggerEnters);
+    }
+
+    [Fact]
+    public void A_figure_turning_round_and_a_collider_switching_to_trigger_and_back_allocate_nothing()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var (enemy, rb) = f.Box(new Vector2(0, 0.5f), name: "Enemy");
+        rb.FreezeRotation = true;
+        var figure = enemy.CreateChild("Figure").Transform;
+        figure.GameObject.AddComponent(new BoxCollider2D { Size = new Vector2(1, 0.5f), Offset = new Vector2(0.75f, 0), IsTrigger = true });
+        var (lob, lobBody) = f.Box(new Vector2(5, 3), name: "Lob");
+        var lobCollider = lob.GetComponent<BoxCollider2D>()!;
+        var turns = 0;
+        void TurnAndSwitch()
+        {
+            figure.LocalScale = new Vector2(++turns % 2 == 0 ? 1 : -1, 1);
+            lobCollider.IsTrigger = !lobCollider.IsTrigger;
+            lobBody.Velocity = Vector2.Zero;
+            f.World.Step(Step);
+        }
+
+        var allocated = AllocatedBy(TurnAndSwitch, Measured);
+
+        // Only Aether's continuous-collision proxies for the body on the ground (see above).
+        Assert.InRange(allocated, 0, Measured * 2 * 56);
+        // The mirrored sensing area is really on the other side now.
+        var expectedSide = turns % 2 == 0 ? 1 : -1;
+        Assert.Equal(expectedSide * 0.75f, figure.GameObject.GetComponent<BoxCollider2D>()!.Bounds.Center.X, 2);
+    }
+
+    [Theory]
+    [InlineData(RigidbodyType2D.Dynamic)]
+    [InlineData(RigidbodyType2D.Kinematic)]
+    public void A_trigger_crossing_another_moving_body_enters_and_exits_once_on_both_sides(RigidbodyType2D otherType)
+    {
+        var f = new PhysicsFixture();
+        var (runner, rb) = f.Box(new Vector2(0, 0), trigger: true, name: "Runner");
+        rb.GravityScale = 0;
+        rb.Velocity = new Vector2(5, 0);
+        var (other, otherBody) = f.Box(new Vector2(4, 0), otherType, name: "Other");
+        otherBody.GravityScale = 0;
+        otherBody.Velocity = new Vector2(-1, 0);
+        var runnerLog = runner.AddComponent<ContactLog>();
+        var otherLog = other.AddComponent<ContactLog>();
+
+        for (var i = 0; i < 100; i++) f.World.Step(Step);
+
+        foreach (var log in new[] { runnerLog, otherLog })
+        {
+            Assert.Equal(1, log.Count("TriggerEnter"));
+            Assert.Equal(1, log.Count("TriggerExit"));
+        }
+    }
+
+    [Fact]
+    public void A_fast_small_body_does_not_pass_through_a_thin_floor()
+    {
+        var f = new PhysicsFixture();
+        var floor = f.Scene.CreateObject("Floor");
+        floor.AddComponent(new BoxCollider2D { Size = new Vector2(10, 0.05f) });
+        var (ball, rb) = f.Box(new Vector2(0, 5), name: "Ball");
+        ball.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.1f, 0.1f);
+        // 2 m per step, twenty times the ball's size.
+        rb.Velocity = new Vector2(0, -100);
+
+        for (var i = 0; i < 50; i++) f.World.Step(Step);
+
+        Assert.True(ball.Transform.Position.Y > 0, $"the ball fell through to {ball.Transform.Position.Y}");
+    }
+}
