@@ -79,8 +79,13 @@ public sealed class GameManager : Behaviour
         Event<OnYellowUnlocked>.Subscribe(OnYellowUnlocked);
         Event<OnUIShowMenu>.Subscribe(KeepMenuAfterRefusedStart);
         CheckPrefs();
-        PreloadLevel(Math.Min(PlayerService.Level, LevelCount - 1));
+        // After the first frames are on screen, still well behind the loading screen: the warm-up's
+        // one-time costs must not hold back the first picture.
+        Scene.Scheduler.After(PreloadDelay, () => PreloadLevel(Math.Min(PlayerService.Level, LevelCount - 1)), realTime: true);
     }
+
+    /// <summary>Real seconds after start-up at which the first level is read and warmed.</summary>
+    public const float PreloadDelay = 0.1f;
 
     protected override void OnDestroy()
     {

@@ -31,6 +31,8 @@ public class LevelStartWarmUpTests : FlowTestBase
         });
         Manager = GameManager.Create(Scene, Files.LoadList(), loader, player);
         Run(Frame);
+        Assert.Equal(0, builds); // not before the first frames are on screen
+        Run(GameManager.PreloadDelay + Frame);
 
         Assert.Equal(1, builds);
         Assert.Equal(0, HookProbe.Hooks);
