@@ -22,6 +22,7 @@ public sealed class GameStartup : IGameBootstrap, IDisposable
     readonly GameContent content;
     readonly FilePreferenceStore store;
     readonly PlayerTemplateStats characters;
+    readonly Task<AudioLibrary> audioLibrary;
     IAudioOutput? audioOutput;
 
     GameStartup(HostOptions options, GameContent content, FilePreferenceStore store, PlayerTemplateStats characters)
@@ -30,6 +31,8 @@ public sealed class GameStartup : IGameBootstrap, IDisposable
         this.content = content;
         this.store = store;
         this.characters = characters;
+        // The sound recipes are read while the window opens; the library touches no game state.
+        audioLibrary = Task.Run(() => AudioLibrary.Load(content.Audio));
     }
 
     public ComposedGame? Game { get; private set; }
@@ -48,7 +51,7 @@ public sealed class GameStartup : IGameBootstrap, IDisposable
     public void Start(Scene scene, GameStartOptions startOptions)
     {
         var render = scene.GetSystem<RenderSystem>() ?? throw new InvalidOperationException("The host adds its render system before the game starts.");
-        var library = AudioLibrary.Load(content.Audio);
+        var library = audioLibrary.GetAwaiter().GetResult();
         _ = library.RenderInBackground();
         audioOutput = MonoGameAudioOutput.Create();
         var ads = new AdSettings();
