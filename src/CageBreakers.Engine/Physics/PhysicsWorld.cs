@@ -77,6 +77,7 @@ public sealed class PhysicsWorld : SceneSystem
         lastStep = deltaTime;
         SyncTransforms();
         PrepareMotion(deltaTime);
+        ContinuousCollision.Mark(movingBodies, world.Gravity.Length(), deltaTime);
         world.Step(deltaTime);
         FinishMotion();
         WriteBack();
@@ -308,6 +309,7 @@ public sealed class PhysicsWorld : SceneSystem
             pb = c.SpareStaticBody ?? new PhysicsBody(new Body(), t, null);
             c.SpareStaticBody = null;
             PlaceOutside(pb.Body, t.Position.ToAether(), angle, BodyType.Static);
+            ContinuousCollision.Exclude(pb.Body);
             world.Add(pb.Body);
             pb.MarkSynced(pb.Body.Position, angle);
             bodies.Add(pb);

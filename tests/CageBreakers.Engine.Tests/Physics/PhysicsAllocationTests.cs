@@ -64,9 +64,7 @@ public class PhysicsAllocationTests
 
         var allocated = AllocatedBy(Slide, Measured);
 
-        // Aether's continuous-collision pass builds two distance proxies (56 B each for a box) for every
-        // body touching static ground, every step; nothing else may allocate.
-        Assert.InRange(allocated, 0, Measured * sliders.Count * 2 * 56);
+        Assert.Equal(0, allocated);
         // The calls really happened: resting on the ground, inside the zone.
         Assert.True(tally!.CollisionStays >= Measured, $"{tally.CollisionStays} stays on the ground");
         Assert.True(tally.TriggerStays >= Measured, $"{tally.TriggerStays} stays in the zone");
@@ -146,8 +144,7 @@ public class PhysicsAllocationTests
 
         var allocated = AllocatedBy(TurnAndSwitch, Measured);
 
-        // Only Aether's continuous-collision proxies for the body on the ground (see above).
-        Assert.InRange(allocated, 0, Measured * 2 * 56);
+        Assert.Equal(0, allocated);
         // The mirrored sensing area is really on the other side now.
         var expectedSide = turns % 2 == 0 ? 1 : -1;
         Assert.Equal(expectedSide * 0.75f, figure.GameObject.GetComponent<BoxCollider2D>()!.Bounds.Center.X, 2);
