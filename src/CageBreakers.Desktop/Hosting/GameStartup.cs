@@ -52,7 +52,6 @@ public sealed class GameStartup : IGameBootstrap, IDisposable
     {
         var render = scene.GetSystem<RenderSystem>() ?? throw new InvalidOperationException("The host adds its render system before the game starts.");
         var library = audioLibrary.GetAwaiter().GetResult();
-        _ = library.RenderInBackground();
         audioOutput = MonoGameAudioOutput.Create();
         var ads = new AdSettings();
         if (options.Ads is { } availability) ads.TryApplyAvailability(availability, out _);
