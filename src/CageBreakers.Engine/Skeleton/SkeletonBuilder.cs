@@ -67,30 +67,30 @@ public sealed class SkeletonBuilder
     {
         var boneData = new List<BoneData>();
         var boneIndex = new Dictionary<string, BoneData>(StringComparer.Ordinal);
-        foreach (var spec in bones)
+        foreach (var declared in bones)
         {
-            if (boneIndex.ContainsKey(spec.Name)) throw Error($"bone \"{spec.Name}\" declared twice");
+            if (boneIndex.ContainsKey(declared.Name)) throw Error($"bone \"{declared.Name}\" declared twice");
             BoneData? parent = null;
-            if (spec.Parent is not null && !boneIndex.TryGetValue(spec.Parent, out parent))
-                throw Error($"bone \"{spec.Name}\" names parent \"{spec.Parent}\", which is not declared before it");
-            if (parent is null && boneData.Count > 0) throw Error($"bone \"{spec.Name}\" has no parent; only the first bone may be the root");
-            var bone = new BoneData(boneData.Count, spec.Name, parent)
+            if (declared.Parent is not null && !boneIndex.TryGetValue(declared.Parent, out parent))
+                throw Error($"bone \"{declared.Name}\" names parent \"{declared.Parent}\", which is not declared before it");
+            if (parent is null && boneData.Count > 0) throw Error($"bone \"{declared.Name}\" has no parent; only the first bone may be the root");
+            var bone = new BoneData(boneData.Count, declared.Name, parent)
             {
-                X = spec.X, Y = spec.Y, Rotation = spec.Rotation, ScaleX = spec.ScaleX, ScaleY = spec.ScaleY, Length = spec.Length,
+                X = declared.X, Y = declared.Y, Rotation = declared.Rotation, ScaleX = declared.ScaleX, ScaleY = declared.ScaleY, Length = declared.Length,
             };
             boneData.Add(bone);
-            boneIndex.Add(spec.Name, bone);
+            boneIndex.Add(declared.Name, bone);
         }
 
         var slotData = new List<SlotData>();
         var slotIndex = new Dictionary<string, SlotData>(StringComparer.Ordinal);
-        foreach (var spec in slots)
+        foreach (var declared in slots)
         {
-            if (slotIndex.ContainsKey(spec.Name)) throw Error($"slot \"{spec.Name}\" declared twice");
-            if (!boneIndex.TryGetValue(spec.Bone, out var bone)) throw Error($"slot \"{spec.Name}\" names unknown bone \"{spec.Bone}\"");
-            var slot = new SlotData(slotData.Count, spec.Name, bone, spec.Color, spec.Attachment);
+            if (slotIndex.ContainsKey(declared.Name)) throw Error($"slot \"{declared.Name}\" declared twice");
+            if (!boneIndex.TryGetValue(declared.Bone, out var bone)) throw Error($"slot \"{declared.Name}\" names unknown bone \"{declared.Bone}\"");
+            var slot = new SlotData(slotData.Count, declared.Name, bone, declared.Color, declared.Attachment);
             slotData.Add(slot);
-            slotIndex.Add(spec.Name, slot);
+            slotIndex.Add(declared.Name, slot);
         }
 
         var builtSkins = skins.Select(s => s.Build(slotIndex, Error)).ToArray();

@@ -104,9 +104,9 @@ public sealed class LevelObjectType
         Shapes = shapes;
         PropertyList = (properties ?? Array.Empty<LevelPropertySpec>()).ToArray();
         this.properties = new Dictionary<string, LevelPropertySpec>(StringComparer.Ordinal);
-        foreach (var spec in PropertyList)
-            if (!this.properties.TryAdd(spec.Name, spec))
-                throw new ArgumentException($"{name} declares the property '{spec.Name}' twice.", nameof(properties));
+        foreach (var declared in PropertyList)
+            if (!this.properties.TryAdd(declared.Name, declared))
+                throw new ArgumentException($"{name} declares the property '{declared.Name}' twice.", nameof(properties));
     }
 
     public string Name { get; }
@@ -132,5 +132,5 @@ public sealed class LevelObjectType
 
     public string Description { get; init; } = "";
 
-    public bool TryGetProperty(string name, out LevelPropertySpec spec) => properties.TryGetValue(name, out spec!);
+    public bool TryGetProperty(string name, out LevelPropertySpec property) => properties.TryGetValue(name, out property!);
 }

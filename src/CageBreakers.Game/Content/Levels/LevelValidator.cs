@@ -341,27 +341,27 @@ public sealed class LevelValidator
                 if (wireError is not null) Report(property.name, wireError);
                 continue;
             }
-            if (!schema.TryGetProperty(property.name, out var spec))
+            if (!schema.TryGetProperty(property.name, out var rule))
             {
                 var known = schema.PropertyList.Count == 0 ? "it has none" : "it has: " + string.Join(", ", schema.PropertyList.Select(p => p.Name));
                 Report(property.name, $"unknown property of {schema.Name}; {known}");
                 continue;
             }
-            if (TryReadValue(property, spec, out var value, out var error))
+            if (TryReadValue(property, rule, out var value, out var error))
             {
                 if (value is { } set)
                 {
-                    values[spec.Name] = set;
-                    written.Add(spec.Name);
+                    values[rule.Name] = set;
+                    written.Add(rule.Name);
                 }
             }
             else Report(property.name, error);
         }
-        foreach (var spec in schema.PropertyList)
+        foreach (var rule in schema.PropertyList)
         {
-            var missing = !values.ContainsKey(spec.Name) || (spec.Type == LevelPropertyType.Object && values[spec.Name].AsObjectId == 0);
-            if (spec.Required && missing) Report(spec.Name, $"a {schema.Name} needs this {Describe(spec.Type)} property");
-            values.TryAdd(spec.Name, spec.Default);
+            var missing = !values.ContainsKey(rule.Name) || (rule.Type == LevelPropertyType.Object && values[rule.Name].AsObjectId == 0);
+            if (rule.Required && missing) Report(rule.Name, $"a {schema.Name} needs this {Describe(rule.Type)} property");
+            values.TryAdd(rule.Name, rule.Default);
         }
         var owner = obj is null ? "the map" : $"object {obj.id} ({schema.Name})";
         return new LevelProperties(owner, values, written);
@@ -383,35 +383,35 @@ public sealed class LevelValidator
     };
 
     /// <summary>Reads one value; a null value (with no error) means "left empty": the default stands.</summary>
-    static bool TryReadValue(TiledProperty property, LevelPropertySpec spec, out LevelPropertyValue? value, out string error)
+    static bool TryReadValue(TiledProperty property, LevelPropertySpec rule, out LevelPropertyValue? value, out string error)
     {
-        (value, var failure) = ReadValue(property, spec);
+        (value, var failure) = ReadValue(property, rule);
         error = failure ?? "";
         return failure is null;
     }
 
-    static (LevelPropertyValue? Value, string? Error) ReadValue(TiledProperty property, LevelPropertySpec spec)
+    static (LevelPropertyValue? Value, string? Error) ReadValue(TiledProperty property, LevelPropertySpec rule)
     {
         var element = property.value;
         var declared = DeclaredType(property);
         if (element.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null) return (null, "the property has no value");
 
-        switch (spec.Type)
+        switch (rule.Type)
         {
             case LevelPropertyType.String when declared is "string" or "file" && element.ValueKind == JsonValueKind.String:
                 return (LevelPropertyValue.Of(element.GetString()!), null);
             case LevelPropertyType.Enum when declared == "string" && element.ValueKind == JsonValueKind.String:
                 var name = element.GetString()!;
-                return spec.EnumValues.Contains(name)
+                return rule.EnumValues.Contains(name)
                     ? (LevelPropertyValue.OfEnum(name), null)
-                    : (null, $"'{name}' is not one of: {string.Join(", ", spec.EnumValues)}");
+                    : (null, $"'{name}' is not one of: {string.Join(", ", rule.EnumValues)}");
             case LevelPropertyType.Int when declared == "int" && element.ValueKind == JsonValueKind.Number:
                 if (!element.TryGetInt32(out var whole)) return (null, $"{element.GetRawText()} is not a whole number in range");
-                return RangeError(spec, whole) is { } intRange ? (null, intRange) : (LevelPropertyValue.Of(whole), null);
+                return RangeError(rule, whole) is { } intRange ? (null, intRange) : (LevelPropertyValue.Of(whole), null);
             case LevelPropertyType.Float when declared is "float" or "int" && element.ValueKind == JsonValueKind.Number:
                 var number = element.GetDouble();
                 if (!double.IsFinite(number) || Math.Abs(number) > float.MaxValue) return (null, $"{element.GetRawText()} is out of range");
-                return RangeError(spec, number) is { } floatRange ? (null, floatRange) : (LevelPropertyValue.Of((float)number), null);
+                return RangeError(rule, number) is { } floatRange ? (null, floatRange) : (LevelPropertyValue.Of((float)number), null);
             case LevelPropertyType.Bool when declared == "bool" && element.ValueKind is JsonValueKind.True or JsonValueKind.False:
                 return (LevelPropertyValue.Of(element.GetBoolean()), null);
             case LevelPropertyType.Color when declared == "color" && element.ValueKind == JsonValueKind.String:
@@ -425,11 +425,11 @@ public sealed class LevelValidator
                     ? (LevelPropertyValue.OfObject(id), null)
                     : (null, $"{element.GetRawText()} is not an object id");
             default:
-                return (null, $"must be {Describe(spec.Type)}, found {declared} {element.GetRawText()}");
+                return (null, $"must be {Describe(rule.Type)}, found {declared} {element.GetRawText()}");
         }
     }
 
-    static string? RangeError(LevelPropertySpec spec, double value) => spec.Range switch
+    static string? RangeError(LevelPropertySpec rule, double value) => rule.Range switch
     {
         LevelValueRange.NonNegative when value < 0 => $"is {Format(value)}; it cannot be below 0",
         LevelValueRange.Positive when value <= 0 => $"is {Format(value)}; it must be above 0",
@@ -453,14 +453,14 @@ public sealed class LevelValidator
     static void CheckReferences(TiledObject obj, LevelObjectType schema, LevelProperties properties,
         Dictionary<int, PlacedObject> index, LevelErrorList errors)
     {
-        foreach (var spec in schema.PropertyList)
+        foreach (var rule in schema.PropertyList)
         {
-            if (spec.Type != LevelPropertyType.Object) continue;
-            var id = properties.GetObjectId(spec.Name);
+            if (rule.Type != LevelPropertyType.Object) continue;
+            var id = properties.GetObjectId(rule.Name);
             if (id == 0) continue;
-            if (!index.TryGetValue(id, out var target)) errors.Add(obj, spec.Name, $"refers to object {id}, which is not in the level");
-            else if (spec.TargetTypes.Count > 0 && !spec.TargetTypes.Contains(target.Type))
-                errors.Add(obj, spec.Name, $"refers to object {id}, a {Label(target.Type)}; it must be a {string.Join(" or ", spec.TargetTypes)}");
+            if (!index.TryGetValue(id, out var target)) errors.Add(obj, rule.Name, $"refers to object {id}, which is not in the level");
+            else if (rule.TargetTypes.Count > 0 && !rule.TargetTypes.Contains(target.Type))
+                errors.Add(obj, rule.Name, $"refers to object {id}, a {Label(target.Type)}; it must be a {string.Join(" or ", rule.TargetTypes)}");
         }
     }
 
