@@ -82,7 +82,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         fonts = new FontLibrary(Path.Combine(ContentDirectory, "fonts"));
         // The empty scene stands for the cost of a cleared window presented every frame, so it never skips one.
-        backend = new GlRenderBackend(GraphicsDevice, fonts, repeatUnchangedFrames: !options.Empty);
+        backend = new GlRenderBackend(GraphicsDevice, fonts, redrawOnlyChanges: !options.Empty);
         scene = new Scene();
         input = scene.AddSystem(new InputSystem());
         render = scene.AddSystem(new RenderSystem(backend));
@@ -119,7 +119,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return;
         }
         var lastFrame = options.Frames is int total && frame >= total;
-        if (lastFrame && options.ScreenshotPath is not null) backend.RedrawNextFrame();
+        if (lastFrame && options.ScreenshotPath is not null) backend.ShowNextFrame();
         scene.Draw();
         scene.EndFrame();
         framePending = false;

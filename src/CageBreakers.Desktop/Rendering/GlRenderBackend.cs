@@ -1,3 +1,4 @@
+using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Rendering;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
@@ -10,16 +11,22 @@ namespace CageBreakers.Desktop.Rendering;
 /// <summary>
 /// Draws a <see cref="RenderFrame"/> with MonoGame: per pass, one upload of all vertices and indices
 /// (in sorted order), then one draw call per run of commands sharing texture and mask, text through a
-/// sprite batch. Colours are premultiplied; masks go through the stencil buffer. A frame that would draw
-/// exactly what the last one drew is not drawn again (<see cref="LastFrameRepeated"/>): the host then
-/// leaves the picture on screen as it is.
+/// sprite batch. Colours are premultiplied; masks go through the stencil buffer.
+/// The picture is kept in a canvas between frames, so a frame that changes only some parts of the
+/// screen (a pulsing button, a spinning coin under a still camera) redraws only those parts into the
+/// canvas and copies it to the window. A frame that changes most of the screen is drawn straight to
+/// the window, and one that changes nothing is not drawn at all (<see cref="LastFrameRepeated"/>): the
+/// host then leaves the picture on screen as it is.
 /// </summary>
 public sealed class GlRenderBackend : IRenderBackend, IDisposable
 {
     const int StencilInside = 1;
 
-    /// <summary>Even an unchanged picture is drawn anew this often, so a window uncovered without a compositor heals soon.</summary>
+    /// <summary>Even an unchanged picture is shown anew this often, so a window uncovered without a compositor heals soon.</summary>
     const int MaxRepeatedFrames = 30;
+
+    /// <summary>Redrawing more than this share of the screen in parts costs more than drawing it whole.</summary>
+    const float FullRedrawShare = 0.3f;
 
     readonly GraphicsDevice device;
     readonly FontLibrary fonts;
@@ -30,9 +37,10 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     readonly DepthStencilState insideMask;
     readonly DepthStencilState outsideMask;
     readonly BlendState noColour;
-    readonly RasterizerState rasterizer;
-    readonly RasterizerState clippedRasterizer;
-    RasterizerState currentRasterizer;
+    readonly RasterizerState scissored;
+    readonly DepthStencilState stencilReset;
+    readonly VertexPositionColorTexture[] partQuad = new VertexPositionColorTexture[6];
+    Rectangle targetSize;
 
     DynamicVertexBuffer? vertexBuffer;
     DynamicIndexBuffer? indexBuffer;
@@ -40,16 +48,27 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     int[] indexData = new int[8192];
     int[] orderedFirstIndex = new int[512];
     RenderStats lastStats;
-    readonly FrameRepeatCheck repeatCheck = new();
-    readonly bool repeatUnchangedFrames;
+    readonly FrameDamage? damage;
+    readonly PixelRect[] wholeScreen = new PixelRect[1];
+    readonly GlxBackBufferAge? backBufferAge;
+    readonly DamageHistory shown = new();
+    readonly RegionSet redraw = new();
+    RenderTarget2D? canvas;
+    bool canvasHoldsPicture;
     int repeatedInARow;
+    bool showNextFrame;
 
-    /// <param name="repeatUnchangedFrames">False draws every frame, unchanged or not (the benchmark's baseline of a cleared window).</param>
-    public GlRenderBackend(GraphicsDevice device, FontLibrary fonts, bool repeatUnchangedFrames = true)
+    /// <param name="redrawOnlyChanges">False draws every frame whole, changed or not (the benchmark's baseline of a cleared window).</param>
+    public GlRenderBackend(GraphicsDevice device, FontLibrary fonts, bool redrawOnlyChanges = true)
     {
         this.device = device;
-        this.repeatUnchangedFrames = repeatUnchangedFrames;
         this.fonts = fonts;
+        if (redrawOnlyChanges)
+        {
+            damage = new FrameDamage(fonts);
+            backBufferAge = GlxBackBufferAge.TryCreate();
+            Log.Info(backBufferAge is null ? "Frames redrawn in parts through a canvas." : "Frames redrawn in parts over the back buffer.");
+        }
         effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
         spriteBatch = new SpriteBatch(device);
         maskWrite = new DepthStencilState
@@ -60,12 +79,19 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
             StencilPass = StencilOperation.Replace,
             ReferenceStencil = StencilInside,
         };
+        stencilReset = new DepthStencilState
+        {
+            DepthBufferEnable = false,
+            StencilEnable = true,
+            StencilFunction = CompareFunction.Always,
+            StencilPass = StencilOperation.Replace,
+            ReferenceStencil = 0,
+        };
         insideMask = StencilTest(CompareFunction.Equal);
         outsideMask = StencilTest(CompareFunction.NotEqual);
         noColour = new BlendState { ColorWriteChannels = ColorWriteChannels.None };
-        rasterizer = new RasterizerState { CullMode = CullMode.None, MultiSampleAntiAlias = true };
-        clippedRasterizer = new RasterizerState { CullMode = CullMode.None, MultiSampleAntiAlias = true, ScissorTestEnable = true };
-        currentRasterizer = rasterizer;
+        // Every draw is cut to the part being redrawn (and to a scroll view's clip within it).
+        scissored = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true };
     }
 
     static DepthStencilState StencilTest(CompareFunction function) => new()
@@ -85,8 +111,11 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     /// <summary>True when the last <see cref="Render"/> drew nothing because the frame matched the one on screen.</summary>
     public bool LastFrameRepeated { get; private set; }
 
-    /// <summary>Draws the next frame even if it matches the last (the picture is needed: a screenshot, a new window state).</summary>
-    public void RedrawNextFrame() => repeatCheck.Forget();
+    /// <summary>Draws the next frame whole, even if it matches the last (the picture is needed: a screenshot, a new window state).</summary>
+    public void RedrawNextFrame() => damage?.Forget();
+
+    /// <summary>Shows the next frame even if nothing in it changed (a screenshot reads what is shown).</summary>
+    public void ShowNextFrame() => showNextFrame = true;
 
     /// <summary>Makes a texture available to draw commands; returns its id.</summary>
     public int RegisterTexture(Texture2D texture)
@@ -97,96 +126,206 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
     public void Render(RenderFrame frame)
     {
-        var size = device.Viewport;
-        LastFrameRepeated = repeatUnchangedFrames && repeatedInARow < MaxRepeatedFrames && repeatCheck.Repeats(frame, size.Width, size.Height);
-        if (LastFrameRepeated)
+        var width = device.PresentationParameters.BackBufferWidth;
+        var height = device.PresentationParameters.BackBufferHeight;
+        var kind = damage?.Track(frame, width, height) ?? DamageKind.Full;
+        LastFrameRepeated = false;
+        if (kind == DamageKind.None)
         {
-            repeatedInARow++;
-            return;
+            if (!showNextFrame && repeatedInARow < MaxRepeatedFrames)
+            {
+                repeatedInARow++;
+                LastFrameRepeated = true;
+                return;
+            }
+            kind = DamageKind.Partial;
         }
         repeatedInARow = 0;
-        repeatCheck.Record(frame, size.Width, size.Height);
+        showNextFrame = false;
         var drawsBefore = device.Metrics.DrawCount;
         var primitivesBefore = device.Metrics.PrimitiveCount;
-        device.Clear(ClearOptions.Target | ClearOptions.Stencil | ClearOptions.DepthBuffer, ToXna(frame.ClearColor), 1f, 0);
-        var viewport = device.Viewport;
-        effect.Projection = Matrix.CreateOrthographicOffCenter(0, viewport.Width, viewport.Height, 0, 0, 1);
-        effect.View = Matrix.Identity;
-        DrawPass(frame.World, frame.WorldToScreen);
-        DrawPass(frame.Screen, System.Numerics.Matrix3x2.Identity);
+        wholeScreen[0] = new PixelRect(0, 0, width, height);
+
+        // A window system that says how old the back buffer is lets the parts go straight to it.
+        var age = kind == DamageKind.Full ? 0 : backBufferAge?.Query() ?? 0;
+        if (kind == DamageKind.Full) DrawWhole(frame);
+        else if (age >= 1) DrawOverBackBuffer(frame, age, width, height);
+        else DrawThroughCanvas(frame, width, height);
         lastStats = new RenderStats((int)(device.Metrics.DrawCount - drawsBefore), (int)(device.Metrics.PrimitiveCount - primitivesBefore));
     }
 
-    void DrawPass(DrawList list, System.Numerics.Matrix3x2 toScreen)
+    /// <summary>Most of the picture changes: straight to the window, whole.</summary>
+    void DrawWhole(RenderFrame frame)
+    {
+        canvasHoldsPicture = false;
+        DrawParts(frame, wholeScreen, cull: false);
+        shown.Push(null);
+    }
+
+    /// <summary>The back buffer still holds a recent picture: redraw what changed since it was drawn.</summary>
+    void DrawOverBackBuffer(RenderFrame frame, int age, int width, int height)
+    {
+        if (!shown.TryCollect(age, damage!.Regions, redraw) || redraw.Area > FullRedrawShare * width * height)
+        {
+            DrawWhole(frame);
+            return;
+        }
+        if (redraw.Count > 0) DrawParts(frame, redraw, cull: true);
+        shown.Push(damage.Regions);
+    }
+
+    /// <summary>No back buffer to trust: the picture lives in a canvas, changed there in parts and copied to the window whole.</summary>
+    void DrawThroughCanvas(RenderFrame frame, int width, int height)
+    {
+        var redrawWhole = !UseCanvas(width, height) || !canvasHoldsPicture;
+        if (redrawWhole) DrawParts(frame, wholeScreen, cull: false);
+        else if (damage!.Regions.Count > 0) DrawParts(frame, damage.Regions, cull: true);
+        canvasHoldsPicture = true;
+        device.SetRenderTarget(null);
+        CopyCanvasToWindow();
+        shown.Push(damage!.Regions);
+    }
+
+    /// <summary>Binds the canvas (made anew when the window's size changed); false when it had to be made.</summary>
+    bool UseCanvas(int width, int height)
+    {
+        var fresh = false;
+        if (canvas is null || canvas.Width != width || canvas.Height != height)
+        {
+            canvas?.Dispose();
+            canvas = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+            fresh = true;
+        }
+        device.SetRenderTarget(canvas);
+        return !fresh;
+    }
+
+    void CopyCanvasToWindow()
+    {
+        spriteBatch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        spriteBatch.Draw(canvas!, Vector2.Zero, XnaColor.White);
+        spriteBatch.End();
+    }
+
+    /// <summary>Clears and draws the given disjoint parts of the bound target.</summary>
+    void DrawParts<TParts>(RenderFrame frame, TParts parts, bool cull) where TParts : IReadOnlyList<PixelRect>
+    {
+        var full = device.Viewport;
+        targetSize = full.Bounds;
+        device.RasterizerState = scissored;
+        for (var p = 0; p < parts.Count; p++)
+        {
+            UsePart(parts[p]);
+            ClearPart(parts[p], ToXna(frame.ClearColor), colour: true);
+        }
+        DrawPass(frame.World, frame.WorldToScreen, parts, cull ? damage!.WorldBounds : default);
+        DrawPass(frame.Screen, System.Numerics.Matrix3x2.Identity, parts, cull ? damage!.ScreenBounds : default);
+        device.Viewport = full;
+    }
+
+    // MonoGame clears the whole target whatever the viewport or scissor, so a part is cleared by drawing
+    // over it: the clear colour (or no colour) with the stencil set back to zero. Depth is never used.
+    void ClearPart(PixelRect part, XnaColor color, bool colour)
+    {
+        if (part.X == 0 && part.Y == 0 && part.Width == targetSize.Width && part.Height == targetSize.Height)
+        {
+            device.Clear(colour ? ClearOptions.Target | ClearOptions.Stencil | ClearOptions.DepthBuffer : ClearOptions.Stencil, color.ToVector4(), 1f, 0);
+            return;
+        }
+        var c = colour ? color : XnaColor.Transparent;
+        partQuad[0] = new VertexPositionColorTexture(new Vector3(part.X, part.Y, 0), c, Vector2.Zero);
+        partQuad[1] = new VertexPositionColorTexture(new Vector3(part.Right, part.Y, 0), c, Vector2.Zero);
+        partQuad[2] = new VertexPositionColorTexture(new Vector3(part.Right, part.Bottom, 0), c, Vector2.Zero);
+        partQuad[3] = partQuad[0];
+        partQuad[4] = partQuad[2];
+        partQuad[5] = new VertexPositionColorTexture(new Vector3(part.X, part.Bottom, 0), c, Vector2.Zero);
+        device.BlendState = colour ? BlendState.Opaque : noColour;
+        device.DepthStencilState = stencilReset;
+        device.RasterizerState = scissored;
+        var world = effect.World;
+        effect.World = Matrix.Identity;
+        effect.TextureEnabled = false;
+        effect.CurrentTechnique.Passes[0].Apply();
+        device.DrawUserPrimitives(PrimitiveType.TriangleList, partQuad, 0, 2);
+        effect.World = world;
+    }
+
+    void UsePart(PixelRect part)
+    {
+        device.Viewport = new Viewport(part.X, part.Y, part.Width, part.Height);
+        device.ScissorRectangle = new Rectangle(part.X, part.Y, part.Width, part.Height);
+        effect.Projection = Matrix.CreateOrthographicOffCenter(part.X, part.Right, part.Bottom, part.Y, 0, 1);
+        effect.View = Matrix.Identity;
+    }
+
+    /// <param name="bounds">Screen bounds of the commands; empty draws every command in every part.</param>
+    void DrawPass<TParts>(DrawList list, System.Numerics.Matrix3x2 toScreen, TParts parts, ReadOnlySpan<Rect> bounds) where TParts : IReadOnlyList<PixelRect>
     {
         var commands = list.Commands;
         if (commands.Length == 0) return;
-        var indexCount = Upload(list);
+        Upload(list);
         var hasMaskedDrawing = false;
         foreach (ref readonly var c in commands)
             if (c.Mask != MaskInteraction.None) { hasMaskedDrawing = true; break; }
-
         effect.World = ToXna(toScreen);
-        if (hasMaskedDrawing)
-        {
-            device.Clear(ClearOptions.Stencil, Vector4.Zero, 1f, 0);
-            if (list.MaskIndexCount > 0) DrawMaskShapes(list);
-        }
-
         var scale = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
-        var i = 0;
-        while (i < commands.Length)
+        var cull = !bounds.IsEmpty;
+
+        for (var p = 0; p < parts.Count; p++)
         {
-            ref readonly var first = ref commands[i];
-            var end = i + 1;
-            UseClip(first, toScreen);
-            if (first.Kind == DrawKind.Triangles)
+            var part = parts[p];
+            UsePart(part);
+            if (hasMaskedDrawing)
             {
-                while (end < commands.Length && commands[end].Kind == DrawKind.Triangles &&
-                       commands[end].Texture == first.Texture && commands[end].Mask == first.Mask && SameClip(commands[end], first)) end++;
-                var start = orderedFirstIndex[i];
-                var stop = end < commands.Length ? NextTriangleStart(commands, end, indexCount) : indexCount;
-                DrawTriangles(start, stop - start, first.Texture, first.Mask);
+                ClearPart(part, XnaColor.Transparent, colour: false);
+                if (list.MaskIndexCount > 0) DrawMaskShapes(list);
             }
-            else
+            var i = 0;
+            while (i < commands.Length)
             {
-                while (end < commands.Length && commands[end].Kind == DrawKind.Text && commands[end].Mask == first.Mask && SameClip(commands[end], first)) end++;
-                DrawTexts(commands[i..end], toScreen, scale, first.Mask);
+                if (cull && !part.Overlaps(bounds[i])) { i++; continue; }
+                ref readonly var first = ref commands[i];
+                var end = i + 1;
+                while (end < commands.Length && commands[end].Kind == first.Kind && commands[end].Mask == first.Mask && SameClip(commands[end], first) &&
+                       (first.Kind == DrawKind.Text || commands[end].Texture == first.Texture) && (!cull || part.Overlaps(bounds[end])))
+                    end++;
+                UseClip(first, toScreen, part);
+                if (first.Kind == DrawKind.Triangles)
+                {
+                    var start = orderedFirstIndex[i];
+                    DrawTriangles(start, orderedFirstIndex[end - 1] + commands[end - 1].IndexCount - start, first.Texture, first.Mask);
+                }
+                else DrawTexts(commands[i..end], toScreen, scale, first.Mask, part);
+                i = end;
             }
-            i = end;
         }
-        currentRasterizer = rasterizer;
     }
 
     static bool SameClip(in DrawCommand a, in DrawCommand b) => a.HasClip == b.HasClip && (!a.HasClip || a.ClipRect == b.ClipRect);
 
-    // Scroll views cut their content to the viewport with the scissor test.
-    void UseClip(in DrawCommand command, System.Numerics.Matrix3x2 toScreen)
+    // Scroll views cut their content to the viewport: the scissor is the part being drawn, cut to the clip.
+    void UseClip(in DrawCommand command, System.Numerics.Matrix3x2 toScreen, PixelRect part)
     {
-        if (!command.HasClip)
+        var x0 = part.X;
+        var y0 = part.Y;
+        var x1 = part.Right;
+        var y1 = part.Bottom;
+        if (command.HasClip)
         {
-            currentRasterizer = rasterizer;
-            return;
+            var a = System.Numerics.Vector2.Transform(command.ClipRect.Min, toScreen);
+            var b = System.Numerics.Vector2.Transform(command.ClipRect.Max, toScreen);
+            var min = System.Numerics.Vector2.Min(a, b);
+            var max = System.Numerics.Vector2.Max(a, b);
+            x0 = Math.Max(x0, (int)MathF.Floor(min.X));
+            y0 = Math.Max(y0, (int)MathF.Floor(min.Y));
+            x1 = Math.Min(x1, (int)MathF.Ceiling(max.X));
+            y1 = Math.Min(y1, (int)MathF.Ceiling(max.Y));
         }
-        var a = System.Numerics.Vector2.Transform(command.ClipRect.Min, toScreen);
-        var b = System.Numerics.Vector2.Transform(command.ClipRect.Max, toScreen);
-        var min = System.Numerics.Vector2.Min(a, b);
-        var max = System.Numerics.Vector2.Max(a, b);
-        var x = (int)MathF.Floor(min.X);
-        var y = (int)MathF.Floor(min.Y);
-        device.ScissorRectangle = new Rectangle(x, y, Math.Max(0, (int)MathF.Ceiling(max.X) - x), Math.Max(0, (int)MathF.Ceiling(max.Y) - y));
-        currentRasterizer = clippedRasterizer;
+        device.ScissorRectangle = new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    int NextTriangleStart(ReadOnlySpan<DrawCommand> commands, int from, int indexCount)
-    {
-        for (var k = from; k < commands.Length; k++)
-            if (commands[k].Kind == DrawKind.Triangles) return orderedFirstIndex[k];
-        return indexCount;
-    }
-
-    /// <summary>Copies vertices (then mask vertices) and indices in command order; returns the end of the command indices.</summary>
-    int Upload(DrawList list)
+    /// <summary>Copies vertices (then mask vertices) and indices in command order.</summary>
+    void Upload(DrawList list)
     {
         var vertices = list.Vertices;
         var maskVertices = list.MaskVertices;
@@ -212,7 +351,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         }
         for (var m = 0; m < maskIndices.Length; m++) indexData[written + m] = maskIndices[m] + vertices.Length;
 
-        if (vertexCount == 0 || indexTotal == 0) return written;
+        if (vertexCount == 0 || indexTotal == 0) return;
         if (vertexBuffer is null || vertexBuffer.VertexCount < vertexCount)
         {
             vertexBuffer?.Dispose();
@@ -225,7 +364,6 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         }
         vertexBuffer.SetData(vertexData, 0, vertexCount, SetDataOptions.Discard);
         indexBuffer.SetData(indexData, 0, indexTotal, SetDataOptions.Discard);
-        return written;
     }
 
     void DrawMaskShapes(DrawList list)
@@ -252,16 +390,18 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     {
         device.SetVertexBuffer(vertexBuffer);
         device.Indices = indexBuffer;
-        device.RasterizerState = currentRasterizer;
+        device.RasterizerState = scissored;
         var tex = texture > 0 && texture < textures.Count ? textures[texture] : null;
         effect.TextureEnabled = tex is not null;
         effect.Texture = tex;
         if (tex is not null) device.SamplerStates[0] = SamplerState.LinearClamp;
     }
 
-    void DrawTexts(ReadOnlySpan<DrawCommand> texts, System.Numerics.Matrix3x2 toScreen, float scale, MaskInteraction mask)
+    void DrawTexts(ReadOnlySpan<DrawCommand> texts, System.Numerics.Matrix3x2 toScreen, float scale, MaskInteraction mask, PixelRect part)
     {
-        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, StencilFor(mask), currentRasterizer);
+        // The sprite batch places its origin at the viewport's corner, which is the part's.
+        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, StencilFor(mask), scissored,
+            transformMatrix: Matrix.CreateTranslation(-part.X, -part.Y, 0));
         foreach (ref readonly var t in texts)
         {
             var lineHeight = t.Size * scale;
@@ -325,10 +465,11 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         effect.Dispose();
         spriteBatch.Dispose();
         maskWrite.Dispose();
+        stencilReset.Dispose();
         insideMask.Dispose();
         outsideMask.Dispose();
         noColour.Dispose();
-        rasterizer.Dispose();
-        clippedRasterizer.Dispose();
+        scissored.Dispose();
+        canvas?.Dispose();
     }
 }

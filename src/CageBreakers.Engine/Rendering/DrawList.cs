@@ -36,6 +36,11 @@ public struct DrawCommand
     public int Texture;
     public int FirstIndex;
     public int IndexCount;
+
+    /// <summary>The vertices a triangle command's indices point into: a contiguous range of the pass.</summary>
+    public int FirstVertex;
+    public int VertexCount;
+
     public string? Text;
     public Vector2 Position;
     public float Size;
@@ -124,7 +129,7 @@ public sealed class DrawList
         EnsureCapacity(ref indices, IndexCount + tris.Length);
         for (var i = 0; i < tris.Length; i++) indices[IndexCount + i] = tris[i] + baseVertex;
         IndexCount += tris.Length;
-        AddTriangleCommand(sortingLayer, order, mask, texture, firstIndex, tris.Length);
+        AddTriangleCommand(sortingLayer, order, mask, texture, firstIndex, tris.Length, baseVertex, verts.Length);
     }
 
     /// <summary>Adds a run of text at a baseline-left (or centre/right) position; size is the line height in pass units.
@@ -170,13 +175,14 @@ public sealed class DrawList
     {
         if (mesh.IndexCount == 0) return;
         AppendMesh(ref vertices, ref indices, VertexCount, IndexCount, mesh);
+        var firstVertex = VertexCount;
         VertexCount += mesh.VertexCount;
         var firstIndex = IndexCount;
         IndexCount += mesh.IndexCount;
-        AddTriangleCommand(sortingLayer, order, mask, 0, firstIndex, mesh.IndexCount);
+        AddTriangleCommand(sortingLayer, order, mask, 0, firstIndex, mesh.IndexCount, firstVertex, mesh.VertexCount);
     }
 
-    void AddTriangleCommand(int sortingLayer, int order, MaskInteraction mask, int texture, int firstIndex, int indexCount)
+    void AddTriangleCommand(int sortingLayer, int order, MaskInteraction mask, int texture, int firstIndex, int indexCount, int firstVertex, int vertexCount)
     {
         ref var c = ref NextCommand();
         c.Kind = DrawKind.Triangles;
@@ -186,6 +192,8 @@ public sealed class DrawList
         c.Texture = texture;
         c.FirstIndex = firstIndex;
         c.IndexCount = indexCount;
+        c.FirstVertex = firstVertex;
+        c.VertexCount = vertexCount;
     }
 
     /// <summary>Adds a tessellated mask shape (its colours are ignored).</summary>

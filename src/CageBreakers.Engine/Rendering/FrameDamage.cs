@@ -1,0 +1,240 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace CageBreakers.Engine.Rendering;
+
+/// <summary>How much of the picture a frame changes against the one before it.</summary>
+public enum DamageKind { None, Partial, Full }
+
+/// <summary>
+/// Works out which parts of the screen a frame changes against the one tracked before it, so a backend
+/// that keeps its last picture redraws only those parts. A frame laid out differently (other commands,
+/// masks, camera, size or clear colour) changes everything; otherwise each command whose vertices or text
+/// changed damages where it was drawn and where it is drawn now. Damage spread over most of the screen
+/// counts as full: one redraw is cheaper than many pieces. Also keeps every command's screen bounds, so
+/// the backend can skip commands outside a damaged part.
+/// </summary>
+public sealed class FrameDamage
+{
+    /// <summary>Pixels added round every damaged box: anti-aliased edges and rounding reach that far.</summary>
+    const int Margin = 2;
+
+    readonly ITextMeasurer measurer;
+    readonly float fullShare;
+    readonly PassRecord world = new();
+    readonly PassRecord screen = new();
+    readonly RegionSet regions;
+    Color clear;
+    Matrix3x2 worldToScreen;
+    int width, height;
+    bool hasFrame;
+
+    /// <param name="maxRegions">At most this many separate parts; more are merged into their nearest neighbours.</param>
+    /// <param name="fullShare">Damage covering more than this share of the screen counts as full.</param>
+    public FrameDamage(ITextMeasurer measurer, int maxRegions = 6, float fullShare = 0.3f)
+    {
+        this.measurer = measurer;
+        regions = new RegionSet(maxRegions);
+        this.fullShare = fullShare;
+    }
+
+    /// <summary>What the last <see cref="Track"/> found.</summary>
+    public DamageKind Kind { get; private set; } = DamageKind.Full;
+
+    /// <summary>The damaged parts, disjoint, when <see cref="Kind"/> is <see cref="DamageKind.Partial"/>.</summary>
+    public RegionSet Regions => regions;
+
+    /// <summary>Screen bounds of the world pass's commands (sorted order) in the last tracked frame.</summary>
+    public ReadOnlySpan<Rect> WorldBounds => world.Bounds;
+
+    /// <summary>Screen bounds of the screen pass's commands (sorted order) in the last tracked frame.</summary>
+    public ReadOnlySpan<Rect> ScreenBounds => screen.Bounds;
+
+    /// <summary>The next frame is taken as changed everywhere (the picture was lost or is needed whole).</summary>
+    public void Forget() => hasFrame = false;
+
+    /// <summary>Compares <paramref name="frame"/> (sorted) with the last one tracked and keeps it in its place.</summary>
+    public DamageKind Track(RenderFrame frame, int screenWidth, int screenHeight)
+    {
+        regions.Clear();
+        var sameLayout = hasFrame && frame.ClearColor == clear && frame.WorldToScreen == worldToScreen &&
+                         screenWidth == width && screenHeight == height &&
+                         world.SameLayout(frame.World) && screen.SameLayout(frame.Screen);
+        world.MeasureBounds(frame.World, frame.WorldToScreen, measurer);
+        screen.MeasureBounds(frame.Screen, Matrix3x2.Identity, measurer);
+        (clear, worldToScreen, width, height, hasFrame) = (frame.ClearColor, frame.WorldToScreen, screenWidth, screenHeight, true);
+
+        if (!sameLayout)
+        {
+            world.Keep(frame.World);
+            screen.Keep(frame.Screen);
+            return Kind = DamageKind.Full;
+        }
+        world.CollectChanges(frame.World, this);
+        screen.CollectChanges(frame.Screen, this);
+        world.Keep(frame.World);
+        screen.Keep(frame.Screen);
+
+        if (regions.Count == 0) return Kind = DamageKind.None;
+        return Kind = regions.Area > fullShare * width * height ? DamageKind.Full : DamageKind.Partial;
+    }
+
+    void Damage(Rect bounds)
+    {
+        if (!(bounds.Width >= 0f) || !(bounds.Height >= 0f)) return;
+        var x0 = Math.Max(0, (int)MathF.Floor(bounds.X) - Margin);
+        var y0 = Math.Max(0, (int)MathF.Floor(bounds.Y) - Margin);
+        var x1 = Math.Min(width, (int)MathF.Ceiling(bounds.XMax) + Margin);
+        var y1 = Math.Min(height, (int)MathF.Ceiling(bounds.YMax) + Margin);
+        if (x1 <= x0 || y1 <= y0) return;
+        regions.Add(new PixelRect(x0, y0, x1 - x0, y1 - y0));
+    }
+
+    /// <summary>One pass of the last frame: a copy of what it drew and where each command landed.</summary>
+    sealed class PassRecord
+    {
+        DrawVertex[] vertices = [];
+        int[] indices = [];
+        DrawCommand[] commands = [];
+        DrawVertex[] maskVertices = [];
+        int[] maskIndices = [];
+        int vertexCount, indexCount, commandCount, maskVertexCount, maskIndexCount;
+        Rect[] bounds = [];
+        Rect[] keptBounds = [];
+        int boundsCount;
+
+        public ReadOnlySpan<Rect> Bounds => bounds.AsSpan(0, boundsCount);
+
+        public bool SameLayout(DrawList list)
+        {
+            if (list.CommandCount != commandCount || !SameBits(list.MaskVertices, maskVertices.AsSpan(0, maskVertexCount)) ||
+                !SameBits(list.MaskIndices, maskIndices.AsSpan(0, maskIndexCount)))
+                return false;
+            var now = list.Commands;
+            for (var i = 0; i < now.Length; i++)
+            {
+                ref readonly var a = ref now[i];
+                ref readonly var b = ref commands[i];
+                // Vertex and index ranges may differ: a shape tessellated finer as it grows is the same drawing, changed.
+                if (a.Kind != b.Kind || a.Sequence != b.Sequence || a.SortingLayer != b.SortingLayer || a.Order != b.Order ||
+                    a.Mask != b.Mask || a.Texture != b.Texture || a.HasClip != b.HasClip || a.ClipRect != b.ClipRect)
+                    return false;
+            }
+            return true;
+        }
+
+        /// <summary>Screen bounds of every command of <paramref name="list"/>; the previous ones are kept for <see cref="CollectChanges"/>.</summary>
+        public void MeasureBounds(DrawList list, Matrix3x2 toScreen, ITextMeasurer measurer)
+        {
+            (keptBounds, bounds) = (bounds, keptBounds);
+            var commandsNow = list.Commands;
+            if (bounds.Length < commandsNow.Length) bounds = new Rect[Math.Max(commandsNow.Length, bounds.Length * 2)];
+            var verticesNow = list.Vertices;
+            for (var i = 0; i < commandsNow.Length; i++)
+            {
+                ref readonly var c = ref commandsNow[i];
+                var box = c.Kind == DrawKind.Triangles ? VertexBox(verticesNow.Slice(c.FirstVertex, c.VertexCount)) : TextBox(c, measurer);
+                if (c.HasClip) box = Intersect(box, c.ClipRect);
+                bounds[i] = ToScreen(box, toScreen);
+            }
+            boundsCount = commandsNow.Length;
+        }
+
+        /// <summary>Damages, for each command that changed, where it was and where it is now.</summary>
+        public void CollectChanges(DrawList list, FrameDamage damage)
+        {
+            var commandsNow = list.Commands;
+            var verticesNow = list.Vertices;
+            var indicesNow = list.Indices;
+            for (var i = 0; i < commandsNow.Length; i++)
+            {
+                ref readonly var now = ref commandsNow[i];
+                ref readonly var before = ref commands[i];
+                var changed = now.Kind == DrawKind.Triangles
+                    ? !SameBits(verticesNow.Slice(now.FirstVertex, now.VertexCount), vertices.AsSpan(before.FirstVertex, before.VertexCount)) ||
+                      !SameTriangles(indicesNow.Slice(now.FirstIndex, now.IndexCount), now.FirstVertex, indices.AsSpan(before.FirstIndex, before.IndexCount), before.FirstVertex)
+                    : !SameText(now, before);
+                if (!changed) continue;
+                damage.Damage(keptBounds[i]);
+                damage.Damage(bounds[i]);
+            }
+        }
+
+        public void Keep(DrawList list)
+        {
+            vertexCount = CopyInto(list.Vertices, ref vertices);
+            indexCount = CopyInto(list.Indices, ref indices);
+            commandCount = CopyInto(list.Commands, ref commands);
+            maskVertexCount = CopyInto(list.MaskVertices, ref maskVertices);
+            maskIndexCount = CopyInto(list.MaskIndices, ref maskIndices);
+        }
+
+        static Rect VertexBox(ReadOnlySpan<DrawVertex> span)
+        {
+            if (span.IsEmpty) return new Rect(0, 0, -1, -1);
+            var min = span[0].Position;
+            var max = min;
+            for (var v = 1; v < span.Length; v++)
+            {
+                min = Vector2.Min(min, span[v].Position);
+                max = Vector2.Max(max, span[v].Position);
+            }
+            return Rect.FromMinMax(min, max);
+        }
+
+        // Generous on purpose: a line is drawn from its baseline up or down depending on the pass, and an
+        // outline or a font's overhang reaches past the measured width.
+        static Rect TextBox(in DrawCommand c, ITextMeasurer measurer)
+        {
+            var width = measurer.Measure(c.Text ?? "", c.Size, c.Font).X;
+            if (c.MaxWidth > 0f) width = MathF.Min(width, c.MaxWidth);
+            var left = c.Position.X - c.Align switch { TextAlign.Center => width / 2f, TextAlign.Right => width, _ => 0f };
+            var pad = c.OutlineWidth + c.Size * 0.25f;
+            return new Rect(left - pad, c.Position.Y - 1.5f * c.Size - pad, width + 2 * pad, 3f * c.Size + 2 * pad);
+        }
+
+        static Rect Intersect(Rect a, Rect b)
+        {
+            var min = Vector2.Max(a.Min, b.Min);
+            var max = Vector2.Min(a.Max, b.Max);
+            return Rect.FromMinMax(min, Vector2.Max(min, max));
+        }
+
+        static Rect ToScreen(Rect box, Matrix3x2 m)
+        {
+            if (box.Width < 0f) return box;
+            if (m.IsIdentity) return box;
+            var a = Vector2.Transform(box.Min, m);
+            var b = Vector2.Transform(box.Max, m);
+            var c = Vector2.Transform(new Vector2(box.X, box.YMax), m);
+            var d = Vector2.Transform(new Vector2(box.XMax, box.Y), m);
+            return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        }
+
+        // Indices point into the whole pass, so a command whose vertices moved along compares them from its own first vertex.
+        static bool SameTriangles(ReadOnlySpan<int> a, int aFirstVertex, ReadOnlySpan<int> b, int bFirstVertex)
+        {
+            if (a.Length != b.Length) return false;
+            if (aFirstVertex == bFirstVertex) return a.SequenceEqual(b);
+            var shift = aFirstVertex - bFirstVertex;
+            for (var k = 0; k < a.Length; k++)
+                if (a[k] != b[k] + shift) return false;
+            return true;
+        }
+
+        static bool SameText(in DrawCommand a, in DrawCommand b) =>
+            string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.Position == b.Position && a.Size == b.Size &&
+            a.Color == b.Color && a.Align == b.Align && a.MaxWidth == b.MaxWidth && a.Font == b.Font &&
+            a.OutlineWidth == b.OutlineWidth && a.OutlineColor == b.OutlineColor;
+
+        static int CopyInto<T>(ReadOnlySpan<T> source, ref T[] copy)
+        {
+            if (copy.Length < source.Length) copy = new T[Math.Max(source.Length, copy.Length * 2)];
+            source.CopyTo(copy);
+            return source.Length;
+        }
+
+        static bool SameBits<T>(ReadOnlySpan<T> a, ReadOnlySpan<T> b) where T : unmanaged =>
+            MemoryMarshal.AsBytes(a).SequenceEqual(MemoryMarshal.AsBytes(b));
+    }
+}
