@@ -27,10 +27,17 @@ public abstract class Tween
 
     private protected float duration;
 
-    private protected Tween(float duration) => this.duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
+    private protected Tween(float duration) => this.duration = Length(duration);
+
+    static float Length(float seconds) => float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
 
     internal TweenSystem? System;
     internal Sequence? Parent;
+
+    // Kept by the system's pass, so a tween restarted after the pass went by it still starts this frame.
+    internal bool Listed;
+    internal int VisitedPass;
+    internal bool StartsLate;
 
     /// <summary>Seconds of one loop.</summary>
     public float Duration => duration;
@@ -118,6 +125,40 @@ public abstract class Tween
     public Tween OnComplete(Action callback) { onComplete = callback; return this; }
 
     // ---- control
+
+    /// <summary>
+    /// Plays the tween again from the start of its delay, options and callbacks kept, as if it were made
+    /// now (its start value is read again when the delay ends). Works on a running, completed or killed
+    /// tween, so an owner can reuse one tween leg after leg instead of making a new one each time. Only
+    /// the owner should: whoever else still holds it sees it running again.
+    /// </summary>
+    public Tween Restart()
+    {
+        if (!CanRestart) throw new InvalidOperationException("Only a tween that belongs to no sequence, and is no sequence, can be restarted.");
+        state = State.Active;
+        started = false;
+        advancedOnce = false;
+        delayElapsed = 0;
+        loopsDone = 0;
+        Elapsed = 0;
+        System?.Replay(this);
+        return this;
+    }
+
+    /// <summary>
+    /// Gives the tween a new end value and loop length, for a <see cref="Restart"/> that follows; a tween
+    /// still playing jumps to the new course. <typeparamref name="T"/> must be the type the tween changes.
+    /// </summary>
+    public Tween ChangeEndValue<T>(T to, float duration) where T : struct
+    {
+        if (this is not IEndValue<T> target)
+            throw new InvalidOperationException($"A {GetType().Name} has no end value of type {typeof(T).Name}.");
+        target.SetEndValue(to);
+        this.duration = Length(duration);
+        return this;
+    }
+
+    private protected virtual bool CanRestart => Parent is null;
 
     /// <summary>Stops the tween where it is; with <paramref name="complete"/>, jumps to the end first.</summary>
     public void Kill(bool complete = false)
