@@ -136,6 +136,7 @@ public abstract class Tween
     {
         if (!CanRestart) throw new InvalidOperationException("Only a tween that belongs to no sequence, and is no sequence, can be restarted.");
         state = State.Active;
+        plays++;
         started = false;
         advancedOnce = false;
         delayElapsed = 0;
@@ -160,6 +161,11 @@ public abstract class Tween
 
     private protected virtual bool CanRestart => Parent is null;
 
+    // Each restart begins a new play: a callback that stopped or restarted the tween ends the old play's step.
+    int plays;
+
+    bool Stopped(int play) => state != State.Active || plays != play;
+
     /// <summary>Stops the tween where it is; with <paramref name="complete"/>, jumps to the end first.</summary>
     public void Kill(bool complete = false)
     {
@@ -174,10 +180,11 @@ public abstract class Tween
     public void Complete()
     {
         if (state != State.Active) return;
+        var play = plays;
         if (!started) Begin();
-        if (state != State.Active) return;
+        if (Stopped(play)) return;
         ApplyAt(Loops == Endless ? loopsDone : Loops - 1, 1f);
-        if (state != State.Active) return;
+        if (Stopped(play)) return;
         Finish();
     }
 
@@ -206,8 +213,9 @@ public abstract class Tween
             delayElapsed += dt;
             if (delayElapsed < Delay) return;
             dt = delayElapsed - Delay;
+            var play = plays;
             Begin();
-            if (state != State.Active) return;
+            if (Stopped(play)) return;
         }
         GoTo(Elapsed + dt);
     }
@@ -217,8 +225,9 @@ public abstract class Tween
     {
         if (state != State.Active || StopIfTargetGone()) return;
         if (localTime < Delay) return;
+        var play = plays;
         if (!started) Begin();
-        if (state != State.Active) return;
+        if (Stopped(play)) return;
         GoTo(localTime - Delay);
     }
 
@@ -237,6 +246,7 @@ public abstract class Tween
 
     void GoTo(double time)
     {
+        var play = plays;
         Elapsed = time;
         int loop;
         float t;
@@ -264,18 +274,18 @@ public abstract class Tween
             ApplyAt(loopsDone, 1f); // close the loop that was playing
             while (loopsDone < loop)
             {
-                if (state != State.Active) return;
+                if (Stopped(play)) return;
                 loopsDone++;
                 onLoopComplete?.Invoke();
             }
-            if (state != State.Active) return;
+            if (Stopped(play)) return;
             OnLoopRestart();
         }
         ApplyAt(loop, t);
-        if (!finished || state != State.Active) return;
+        if (!finished || Stopped(play)) return;
         loopsDone++;
         onLoopComplete?.Invoke();
-        if (state == State.Active) Finish();
+        if (!Stopped(play)) Finish();
     }
 
     void Begin()

@@ -189,6 +189,7 @@ public class AnimationStateTests
         state.Apply(skeleton);
         Assert.Equal(-90f, skeleton.FindBone("arm")!.Rotation, 1e-3f);
     }
+
     [Fact]
     public void A_replaced_entry_is_reused_only_once_it_has_ended_and_its_old_handlers_hear_nothing_more()
     {

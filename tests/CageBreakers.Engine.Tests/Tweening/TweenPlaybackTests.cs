@@ -322,6 +322,28 @@ public class TweenPlaybackTests : TweenFixture
     }
 
     [Fact]
+    public void A_restart_from_a_callback_inside_a_step_ends_that_step_so_the_old_play_does_not_finish()
+    {
+        Tween? tween = null;
+        var restarted = false;
+        tween = ValueTween().OnUpdate(() =>
+        {
+            if (value < 1f || restarted) return;
+            restarted = true;
+            tween!.Restart();
+        });
+        StartFrame();
+        Frame(1f);
+        Assert.True(tween.IsActive);
+        Assert.Equal(0, loopsEnded);
+        Assert.Equal(0, completions);
+        Frame(1f);
+        Assert.Equal(1, loopsEnded);
+        Assert.Equal(1, completions);
+        Assert.Equal(2, starts);
+    }
+
+    [Fact]
     public void Sequences_their_parts_and_wrong_end_types_cannot_be_restarted()
     {
         var part = ValueTween();

@@ -9,35 +9,36 @@ public class EnemyBehaviourTests : EnemyArena
     static EnemySetup Walker(EnemyName name = EnemyName.Joshy, float left = -2f, float right = 2f) =>
         new(name) { PivotLeft = left, PivotRight = right, DetectSize = new Vector2(6f, 3f) };
 
-    [Fact]
-    public void A_ground_enemy_paces_between_its_pivots_for_ever()
+    /// <summary>Watches a Joshy on the -2..2 walk for <paramref name="seconds"/>: it reaches past each pivot
+    /// (the leg ends beyond it, then it coasts half a second), no further, and turns at least <paramref name="turns"/> times.</summary>
+    void AssertPaces(GameObject enemy, float seconds, int turns)
     {
-        var enemy = Spawn(Walker(), 0f);
+        var body = enemy.GetComponent<Rigidbody2D>()!;
         var xs = new List<float>();
-        var turns = 0;
+        var seen = 0;
         var lastSign = 0;
-        for (var i = 0; i < 60 * 16; i++)
+        for (var t = 0f; t < seconds; t += Frame)
         {
             Scene.Tick(Frame);
             xs.Add(enemy.Transform.Position.X);
-            var sign = Math.Sign(enemy.GetComponent<Rigidbody2D>()!.Velocity.X);
-            if (sign != 0 && lastSign != 0 && sign != lastSign) turns++;
+            var sign = Math.Sign(body.Velocity.X);
+            if (sign != 0 && lastSign != 0 && sign != lastSign) seen++;
             if (sign != 0) lastSign = sign;
         }
-
-        // It reaches past each pivot (the leg ends beyond it, then it coasts half a second) and no further.
         var speed = Config.Find(EnemyName.Joshy)!.movementSpeed;
         Assert.InRange(xs.Min(), -2f - speed * 0.6f, -2f);
         Assert.InRange(xs.Max(), 2f, 2f + speed * 0.6f);
-        Assert.True(turns >= 4, $"{turns} turns");
+        Assert.True(seen >= turns, $"{seen} turns");
     }
+
+    [Fact]
+    public void A_ground_enemy_paces_between_its_pivots_for_ever() => AssertPaces(Spawn(Walker(), 0f), 16f, turns: 4);
 
     [Fact]
     public void After_a_chase_the_patrol_starts_over_and_paces_on_between_its_pivots()
     {
         var enemy = Spawn(Walker(), 0f);
         var movement = enemy.GetComponent<EnemyMovement>()!;
-        var body = enemy.GetComponent<Rigidbody2D>()!;
         Run(1f);
         var player = Player(enemy.Transform.Position.X + 2f);
         Run(0.5f);
@@ -46,21 +47,8 @@ public class EnemyBehaviourTests : EnemyArena
         Run(0.1f);
         Assert.Equal(EnemyState.Idling, movement.State);
 
-        var xs = new List<float>();
-        var turns = 0;
-        var lastSign = 0;
-        for (var i = 0; i < 60 * 12; i++)
-        {
-            Scene.Tick(Frame);
-            if (i >= 60 * 4) xs.Add(enemy.Transform.Position.X);
-            var sign = Math.Sign(body.Velocity.X);
-            if (sign != 0 && lastSign != 0 && sign != lastSign) turns++;
-            if (sign != 0) lastSign = sign;
-        }
-        var speed = Config.Find(EnemyName.Joshy)!.movementSpeed;
-        Assert.InRange(xs.Min(), -2f - speed * 0.6f, -2f);
-        Assert.InRange(xs.Max(), 2f, 2f + speed * 0.6f);
-        Assert.True(turns >= 3, $"{turns} turns");
+        Run(4f); // back from wherever the chase left it
+        AssertPaces(enemy, 8f, turns: 2);
     }
 
     [Fact]
