@@ -15,6 +15,9 @@ public sealed class EnemyBenchmark : Benchmark
 {
     const int Enemies = 30;
     const int Projectiles = 100;
+    // The enemies' own shots peak at some fifteen to twenty on top of the volley; a pool grows to its
+    // peak once and never shrinks, so it is grown past that first and the measure sees a level past it.
+    const int PoolHeadroom = 40;
     const int WarmUpFrames = 600;
     const int MeasuredFrames = 3000;
     const float Frame = 1f / 60f;
@@ -29,12 +32,13 @@ public sealed class EnemyBenchmark : Benchmark
 
     public override IEnumerable<Figure> Run()
     {
-        var (ms, bytes, flying) = Measure();
+        var (ms, bytes, flying, grown) = Measure();
         yield return new Figure($"Frame of {Enemies} enemies and {flying} enemy projectiles in flight", ms, "ms", 1);
-        yield return new Figure("  bytes allocated per frame", bytes, "B", 0);
+        yield return new Figure("  bytes allocated per frame (event records included)", bytes, "B", 0);
+        yield return new Figure("  enemy shots the pool had to add while measured", grown, "", 0);
     }
 
-    static (double Ms, double Bytes, int Flying) Measure()
+    static (double Ms, double Bytes, int Flying, int Grown) Measure()
     {
         Prefs.Store = new Engine.Storage.MemoryPreferenceStore();
         var scene = new Scene();
@@ -80,6 +84,12 @@ public sealed class EnemyBenchmark : Benchmark
             var from = new Vector2(i * 1.2f, 6f + i % 5);
             volley[i].Fire(from, 1, from + new Vector2(i % 2 == 0 ? 1f : -1f, 0.2f), 0);
         }
+        // Shots far above the fight that are not fired again: the pool keeps them once they are spent.
+        for (var i = 0; i < PoolHeadroom; i++)
+        {
+            var from = new Vector2(i * 3f, 100f);
+            pool.GetEnemyBullet().Fire(from, 1, from + Vector2.UnitY, 0);
+        }
         void KeepInFlight()
         {
             for (var i = 0; i < volley.Count; i++)
@@ -92,6 +102,7 @@ public sealed class EnemyBenchmark : Benchmark
             scene.Tick(Frame);
         }
         var flying = 0;
+        var poolSize = pool.listEnemyBullet.Count;
         var clock = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
         clock.Start();
@@ -103,6 +114,6 @@ public sealed class EnemyBenchmark : Benchmark
         clock.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         foreach (var bullet in volley) if (bullet.GameObject.ActiveSelf) flying++;
-        return (clock.Elapsed.TotalMilliseconds / MeasuredFrames, (double)allocated / MeasuredFrames, flying);
+        return (clock.Elapsed.TotalMilliseconds / MeasuredFrames, (double)allocated / MeasuredFrames, flying, pool.listEnemyBullet.Count - poolSize);
     }
 }

@@ -11,11 +11,16 @@ namespace CageBreakers.Engine.Skeleton;
 /// <see cref="Update"/> advances time and raises notifications; <see cref="Apply"/> poses a skeleton.
 /// A keyed event fires once each time playback passes its time, also when one update spans
 /// several loops; an event at time 0 fires when an entry starts and at every loop start.
+/// Entries the track has let go of are reused (see <see cref="TrackEntry"/> for how long one stays valid).
 /// </remarks>
 public sealed class AnimationState
 {
     readonly Queue<TrackEntry> queue = new();
     readonly HashSet<string> reportedNames = new(StringComparer.Ordinal);
+    readonly Stack<TrackEntry> spare = new();
+    // Let go of during the current call; reusable once every call in progress (handlers included) has returned.
+    readonly List<TrackEntry> retired = new();
+    int calls;
 
     public AnimationState(SkeletonData data) => Data = data;
 
@@ -49,10 +54,15 @@ public sealed class AnimationState
 
     public TrackEntry SetAnimation(SkeletonAnimation animation, bool loop)
     {
-        queue.Clear();
-        var entry = new TrackEntry(animation, loop) { MixDuration = DefaultMix };
-        Begin(entry);
-        return entry;
+        calls++;
+        try
+        {
+            DropQueue();
+            var entry = Take(animation, loop);
+            Begin(entry);
+            return entry;
+        }
+        finally { Leave(); }
     }
 
     /// <summary>
@@ -64,7 +74,7 @@ public sealed class AnimationState
         var animation = Find(name);
         if (animation is null) return null;
         if (Current is null || Current.IsComplete) return SetAnimation(animation, loop);
-        var entry = new TrackEntry(animation, loop) { MixDuration = DefaultMix };
+        var entry = Take(animation, loop);
         queue.Enqueue(entry);
         return entry;
     }
@@ -72,24 +82,41 @@ public sealed class AnimationState
     /// <summary>Stops the track: the current entry ends and the queue is dropped. The pose is left as it is.</summary>
     public void ClearTracks()
     {
-        queue.Clear();
-        var old = Current;
-        Current = null;
-        if (old is not null) RaiseEnd(old);
+        calls++;
+        try
+        {
+            DropQueue();
+            var old = Current;
+            Current = null;
+            if (old is null) return;
+            Retire(old.MixingFrom);
+            Retire(old);
+            RaiseEnd(old);
+        }
+        finally { Leave(); }
     }
 
     public void Update(float deltaTime)
     {
         var entry = Current;
         if (entry is null) return;
-        var delta = MathF.Max(0f, deltaTime * TimeScale);
-        if (entry.MixingFrom is { } from)
+        calls++;
+        try
         {
-            entry.MixTime += delta;
-            from.TrackTime += delta * from.TimeScale;
-            if (entry.MixTime >= entry.MixDuration) entry.MixingFrom = null;
+            var delta = MathF.Max(0f, deltaTime * TimeScale);
+            if (entry.MixingFrom is { } from)
+            {
+                entry.MixTime += delta;
+                from.TrackTime += delta * from.TimeScale;
+                if (entry.MixTime >= entry.MixDuration)
+                {
+                    entry.MixingFrom = null;
+                    Retire(from);
+                }
+            }
+            Advance(entry, MathF.Max(0f, delta * entry.TimeScale));
         }
-        Advance(entry, MathF.Max(0f, delta * entry.TimeScale));
+        finally { Leave(); }
     }
 
     /// <summary>Poses <paramref name="skeleton"/> from the current entry (blended over the previous one while fading).</summary>
@@ -116,11 +143,44 @@ public sealed class AnimationState
         return animation;
     }
 
+    TrackEntry Take(SkeletonAnimation animation, bool loop)
+    {
+        TrackEntry entry;
+        if (spare.TryPop(out var reused))
+        {
+            reused.Reset(animation, loop);
+            entry = reused;
+        }
+        else entry = new TrackEntry(animation, loop);
+        entry.MixDuration = DefaultMix;
+        return entry;
+    }
+
+    void DropQueue()
+    {
+        while (queue.TryDequeue(out var dropped)) Retire(dropped);
+    }
+
+    void Retire(TrackEntry? entry)
+    {
+        if (entry is null || entry.IsRetired) return;
+        entry.IsRetired = true;
+        retired.Add(entry);
+    }
+
+    void Leave()
+    {
+        if (--calls > 0) return;
+        foreach (var entry in retired) spare.Push(entry);
+        retired.Clear();
+    }
+
     void Begin(TrackEntry entry)
     {
         var old = Current;
         if (old is not null)
         {
+            Retire(old.MixingFrom);
             old.MixingFrom = null;
             entry.MixingFrom = old;
         }

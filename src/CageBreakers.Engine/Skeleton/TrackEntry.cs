@@ -2,16 +2,19 @@ using CageBreakers.Engine.Animation;
 namespace CageBreakers.Engine.Skeleton;
 
 /// <summary>One animation playing (or queued) on the track of an <see cref="AnimationState"/>.</summary>
+/// <remarks>
+/// Entries are recycled by their animation state, so a figure that changes animation often makes no
+/// garbage. An entry handed out stays valid while it plays, is queued or fades out, and until its end
+/// notification has run; after that its state may reuse it for a later animation, so keep no
+/// reference to an entry past its end. A reused entry starts with no handlers: nothing subscribed to
+/// the old animation hears the new one.
+/// </remarks>
 public sealed class TrackEntry
 {
-    internal TrackEntry(SkeletonAnimation animation, bool loop)
-    {
-        Animation = animation;
-        Loop = loop;
-    }
+    internal TrackEntry(SkeletonAnimation animation, bool loop) => Reset(animation, loop);
 
-    public SkeletonAnimation Animation { get; }
-    public bool Loop { get; }
+    public SkeletonAnimation Animation { get; private set; }
+    public bool Loop { get; private set; }
 
     /// <summary>Seconds played, not wrapped: 2.5 loops of a 1 s animation is 2.5.</summary>
     public float TrackTime { get; set; }
@@ -47,6 +50,9 @@ public sealed class TrackEntry
 
     internal bool Started { get; set; }
 
+    /// <summary>Let go of by its state, waiting to be reused; guards against handing one entry out twice.</summary>
+    internal bool IsRetired { get; set; }
+
     /// <summary>Raised at the end of each loop, or once at the end when not looping.</summary>
     public event Action<TrackEntry>? Complete;
 
@@ -54,6 +60,25 @@ public sealed class TrackEntry
     public event Action<TrackEntry>? End;
 
     public event Action<TrackEntry, AnimationEvent>? Event;
+
+    /// <summary>Makes the entry as new for <paramref name="animation"/>: times, speed, fade and handlers all cleared.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Animation))]
+    internal void Reset(SkeletonAnimation animation, bool loop)
+    {
+        Animation = animation;
+        Loop = loop;
+        TrackTime = 0f;
+        TimeScale = 1f;
+        MixDuration = 0f;
+        MixTime = 0f;
+        MixingFrom = null;
+        CompletedLoops = 0;
+        Started = false;
+        IsRetired = false;
+        Complete = null;
+        End = null;
+        Event = null;
+    }
 
     internal void RaiseComplete() => Complete?.Invoke(this);
     internal void RaiseEnd() => End?.Invoke(this);

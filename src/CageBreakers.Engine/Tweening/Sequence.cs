@@ -124,6 +124,8 @@ public sealed class Sequence : Tween
         foreach (var e in entries) e.Tween?.Kill();
     }
 
+    private protected override bool CanRestart => false;
+
     private protected override void CheckLoopType(LoopType type)
     {
         if (type != LoopType.Restart) throw new NotSupportedException("A sequence loops by restarting only.");

@@ -27,10 +27,17 @@ public abstract class Tween
 
     private protected float duration;
 
-    private protected Tween(float duration) => this.duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
+    private protected Tween(float duration) => this.duration = Length(duration);
+
+    static float Length(float seconds) => float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
 
     internal TweenSystem? System;
     internal Sequence? Parent;
+
+    // Kept by the system's pass, so a tween restarted after the pass went by it still starts this frame.
+    internal bool Listed;
+    internal int VisitedPass;
+    internal bool StartsLate;
 
     /// <summary>Seconds of one loop.</summary>
     public float Duration => duration;
@@ -119,6 +126,46 @@ public abstract class Tween
 
     // ---- control
 
+    /// <summary>
+    /// Plays the tween again from the start of its delay, options and callbacks kept, as if it were made
+    /// now (its start value is read again when the delay ends). Works on a running, completed or killed
+    /// tween, so an owner can reuse one tween leg after leg instead of making a new one each time. Only
+    /// the owner should: whoever else still holds it sees it running again.
+    /// </summary>
+    public Tween Restart()
+    {
+        if (!CanRestart) throw new InvalidOperationException("Only a tween that belongs to no sequence, and is no sequence, can be restarted.");
+        state = State.Active;
+        plays++;
+        started = false;
+        advancedOnce = false;
+        delayElapsed = 0;
+        loopsDone = 0;
+        Elapsed = 0;
+        System?.Replay(this);
+        return this;
+    }
+
+    /// <summary>
+    /// Gives the tween a new end value and loop length, for a <see cref="Restart"/> that follows; a tween
+    /// still playing jumps to the new course. <typeparamref name="T"/> must be the type the tween changes.
+    /// </summary>
+    public Tween ChangeEndValue<T>(T to, float duration) where T : struct
+    {
+        if (this is not IEndValue<T> target)
+            throw new InvalidOperationException($"A {GetType().Name} has no end value of type {typeof(T).Name}.");
+        target.SetEndValue(to);
+        this.duration = Length(duration);
+        return this;
+    }
+
+    private protected virtual bool CanRestart => Parent is null;
+
+    // Each restart begins a new play: a callback that stopped or restarted the tween ends the old play's step.
+    int plays;
+
+    bool Stopped(int play) => state != State.Active || plays != play;
+
     /// <summary>Stops the tween where it is; with <paramref name="complete"/>, jumps to the end first.</summary>
     public void Kill(bool complete = false)
     {
@@ -133,10 +180,11 @@ public abstract class Tween
     public void Complete()
     {
         if (state != State.Active) return;
+        var play = plays;
         if (!started) Begin();
-        if (state != State.Active) return;
+        if (Stopped(play)) return;
         ApplyAt(Loops == Endless ? loopsDone : Loops - 1, 1f);
-        if (state != State.Active) return;
+        if (Stopped(play)) return;
         Finish();
     }
 
@@ -165,8 +213,9 @@ public abstract class Tween
             delayElapsed += dt;
             if (delayElapsed < Delay) return;
             dt = delayElapsed - Delay;
+            var play = plays;
             Begin();
-            if (state != State.Active) return;
+            if (Stopped(play)) return;
         }
         GoTo(Elapsed + dt);
     }
@@ -176,8 +225,9 @@ public abstract class Tween
     {
         if (state != State.Active || StopIfTargetGone()) return;
         if (localTime < Delay) return;
+        var play = plays;
         if (!started) Begin();
-        if (state != State.Active) return;
+        if (Stopped(play)) return;
         GoTo(localTime - Delay);
     }
 
@@ -196,6 +246,7 @@ public abstract class Tween
 
     void GoTo(double time)
     {
+        var play = plays;
         Elapsed = time;
         int loop;
         float t;
@@ -223,18 +274,18 @@ public abstract class Tween
             ApplyAt(loopsDone, 1f); // close the loop that was playing
             while (loopsDone < loop)
             {
-                if (state != State.Active) return;
+                if (Stopped(play)) return;
                 loopsDone++;
                 onLoopComplete?.Invoke();
             }
-            if (state != State.Active) return;
+            if (Stopped(play)) return;
             OnLoopRestart();
         }
         ApplyAt(loop, t);
-        if (!finished || state != State.Active) return;
+        if (!finished || Stopped(play)) return;
         loopsDone++;
         onLoopComplete?.Invoke();
-        if (state == State.Active) Finish();
+        if (!Stopped(play)) Finish();
     }
 
     void Begin()

@@ -3,13 +3,18 @@ namespace CageBreakers.Engine.Tweening;
 /// <summary>
 /// Advances a scene's tweens once a frame, after routines and timed waits and before late updates:
 /// in game time (scaled; still at a time scale of 0) or in real time, per tween. Finished tweens are
-/// dropped; tween objects are not reused, because callers keep them to kill later and a recycled one
-/// would let a stale reference stop somebody else's tween.
+/// dropped; the system never recycles tween objects itself, because callers keep them to kill later and
+/// a recycled one would let a stale reference stop somebody else's tween. An owner may reuse its own
+/// tween with <see cref="Tween.Restart"/>.
 /// </summary>
 public sealed class TweenSystem : SceneSystem
 {
     readonly List<Tween> tweens = new();
+    // Restarted during the pass after the pass went by them: they take their first tick at its end.
+    readonly List<Tween> lateStarts = new();
     bool anyFinished;
+    bool inPass;
+    int pass;
 
     /// <summary>Tweens that are still running (parts of sequences are counted in their sequence).</summary>
     public int ActiveCount
@@ -41,8 +46,20 @@ public sealed class TweenSystem : SceneSystem
     internal T Add<T>(T tween) where T : Tween
     {
         tween.System = this;
+        tween.Listed = true;
         tweens.Add(tween);
         return tween;
+    }
+
+    /// <summary>A restarted tween runs again: listed again if it was dropped, and started this pass if the pass is past it.</summary>
+    internal void Replay(Tween tween)
+    {
+        if (!tween.Listed) Add(tween);
+        else if (inPass && tween.VisitedPass == pass && !tween.StartsLate)
+        {
+            tween.StartsLate = true;
+            lateStarts.Add(tween);
+        }
     }
 
     internal void NoteFinished() => anyFinished = true;
@@ -51,11 +68,33 @@ public sealed class TweenSystem : SceneSystem
     {
         var gameDelta = Scene.Time.FrameDeltaTime;
         var realDelta = Scene.Time.UnscaledDeltaTime;
-        // Tweens made by callbacks during the pass join it and start at once.
-        for (var i = 0; i < tweens.Count; i++)
+        pass++;
+        inPass = true;
+        try
         {
-            var t = tweens[i];
-            if (t.IsActive && t.Parent is null) t.Tick(t.IsRealTime ? realDelta : gameDelta);
+            // Tweens made (or restarted) by callbacks during the pass join it and start at once.
+            int i = 0, late = 0;
+            while (i < tweens.Count || late < lateStarts.Count)
+            {
+                Tween t;
+                if (i < tweens.Count)
+                {
+                    t = tweens[i++];
+                    t.VisitedPass = pass;
+                }
+                else
+                {
+                    t = lateStarts[late++];
+                    t.StartsLate = false;
+                }
+                if (t.IsActive && t.Parent is null) t.Tick(t.IsRealTime ? realDelta : gameDelta);
+            }
+        }
+        finally
+        {
+            foreach (var t in lateStarts) t.StartsLate = false;
+            lateStarts.Clear();
+            inPass = false;
         }
         DropFinished();
     }
@@ -64,7 +103,12 @@ public sealed class TweenSystem : SceneSystem
     {
         if (!anyFinished) return;
         anyFinished = false;
-        tweens.RemoveAll(static t => !t.IsActive || t.Parent is not null);
+        tweens.RemoveAll(static t =>
+        {
+            if (t.IsActive && t.Parent is null) return false;
+            t.Listed = false;
+            return true;
+        });
     }
 
     /// <summary>Kills (or completes) every running tween whose target is <paramref name="target"/>; returns how many.</summary>

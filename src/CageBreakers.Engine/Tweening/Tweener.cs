@@ -17,6 +17,12 @@ internal abstract class Tweener : Tween
     private protected abstract void Apply(float eased, int steps);
 }
 
+/// <summary>A tween whose end value can be changed for a restart.</summary>
+internal interface IEndValue<T>
+{
+    void SetEndValue(T to);
+}
+
 /// <summary>Blends two values; exact at 0 and 1 and able to extrapolate past them.</summary>
 internal interface IValueMath<T>
 {
@@ -46,11 +52,11 @@ internal readonly struct ColorMath : IValueMath<Rendering.Color>
 /// A tween of a value read by <c>getter</c> when the delay ends (or fixed at creation) and written by a setter.
 /// The math type is a struct so the blend is inlined with no boxing.
 /// </summary>
-internal sealed class ValueTweener<T, TMath> : Tweener where T : struct where TMath : struct, IValueMath<T>
+internal sealed class ValueTweener<T, TMath> : Tweener, IEndValue<T> where T : struct where TMath : struct, IValueMath<T>
 {
     readonly Func<T>? getter;
     readonly Action<T> setter;
-    readonly T to;
+    T to;
     T from;
 
     public ValueTweener(Func<T>? getter, T from, T to, Action<T> setter, float duration) : base(duration)
@@ -60,6 +66,8 @@ internal sealed class ValueTweener<T, TMath> : Tweener where T : struct where TM
         this.to = to;
         this.setter = setter;
     }
+
+    public void SetEndValue(T to) => this.to = to;
 
     private protected override void CaptureStart()
     {

@@ -15,6 +15,9 @@ public sealed class EnemyDetect : Component, ITriggerListener
     public static readonly Vector2 InfiniteSize = new(1000f, 1000f);
 
     readonly List<IDamageable> listTargetDetected = new();
+    // The sign's two tweens, made on its first pop and restarted on each one after.
+    Tween? swell;
+    Tween? fade;
 
     /// <summary>The alert sign; may be absent.</summary>
     public EnemyAlertSign? noti;
@@ -44,8 +47,9 @@ public sealed class EnemyDetect : Component, ITriggerListener
         sign.KillTweens();
         sign.SetActive(true);
         noti.Alpha = 1f;
-        sign.Transform.TweenScale(1.25f, 0.25f);
-        noti.TweenFade(0f, 0.5f).SetEase(Ease.Linear).SetDelay(0.25f).OnComplete(() => sign.SetActive(false));
+        swell = swell is { } s && s.Target == sign.Transform ? s.Restart() : sign.Transform.TweenScale(1.25f, 0.25f);
+        fade = fade is { } f && f.Target == noti ? f.Restart()
+            : noti.TweenFade(0f, 0.5f).SetEase(Ease.Linear).SetDelay(0.25f).OnComplete(() => sign.SetActive(false));
     }
 
     /// <summary>Grows the box so the enemy sees the player anywhere.</summary>

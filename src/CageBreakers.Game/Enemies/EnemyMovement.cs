@@ -40,10 +40,7 @@ public class EnemyMovement : Behaviour
     protected EnemyState state;
     public float attackRange;
     Tween? tween;
-    // The flight's callbacks are made once: a flyer starts a leg every few seconds for the whole level.
     Vector2 flightDestination;
-    Action? onFlightStart;
-    Action? onFlightEnd;
     protected Routine? patrolRoutine;
 
     public Rigidbody2D Rb => rb;
@@ -128,39 +125,37 @@ public class EnemyMovement : Behaviour
 
     // ---- ground patrol
 
+    /// <summary>The whole patrol as one routine: a pause, a random first way, then leg after leg for as long as it runs.</summary>
     public IEnumerator GroundMoveRandomDirection()
     {
         yield return HalfSecond;
         // Four values, even odds either way.
         var roll = RandomSource.Shared.Range(-1, 3);
-        patrolRoutine = StartCoroutine(roll <= 0 ? MoveRight() : MoveLeft());
+        yield return roll <= 0 ? MoveRight() : MoveLeft();
     }
 
-    public IEnumerator MoveLeft()
-    {
-        PlayRun();
-        do
-        {
-            yield return WaitForEndOfFrame.Instance;
-            rb.Velocity = rb.Velocity with { X = -moveSpeed };
-            CheckDirection();
-        } while (Transform.Position.X >= pivotLeft);
-        // The enemy coasts on through the pause.
-        yield return HalfSecond;
-        patrolRoutine = StartCoroutine(MoveRight());
-    }
+    /// <summary>Paces from here to the left pivot, then to the right one, and so on.</summary>
+    public IEnumerator MoveLeft() => Pace(goingRight: false);
 
-    public IEnumerator MoveRight()
+    /// <summary>Paces from here to the right pivot, then to the left one, and so on.</summary>
+    public IEnumerator MoveRight() => Pace(goingRight: true);
+
+    // One routine for every leg: a routine per leg made garbage each time an enemy turned.
+    IEnumerator Pace(bool goingRight)
     {
-        PlayRun();
-        do
+        while (true)
         {
-            yield return WaitForEndOfFrame.Instance;
-            rb.Velocity = rb.Velocity with { X = moveSpeed };
-            CheckDirection();
-        } while (Transform.Position.X <= pivotRight);
-        yield return HalfSecond;
-        patrolRoutine = StartCoroutine(MoveLeft());
+            PlayRun();
+            do
+            {
+                yield return WaitForEndOfFrame.Instance;
+                rb.Velocity = rb.Velocity with { X = goingRight ? moveSpeed : -moveSpeed };
+                CheckDirection();
+            } while (goingRight ? Transform.Position.X <= pivotRight : Transform.Position.X >= pivotLeft);
+            // The enemy coasts on through the pause.
+            yield return HalfSecond;
+            goingRight = !goingRight;
+        }
     }
 
     // ---- flight
@@ -173,17 +168,19 @@ public class EnemyMovement : Behaviour
         FlyToPosition(randomPosition);
     }
 
+    /// <summary>The next leg: one tween, made with the first leg and restarted for each one after it.</summary>
     public void FlyToPosition(Vector2 destination)
     {
         PlayRun();
-        tween?.Kill();
         flightDestination = destination;
         var seconds = moveSpeed > 0f ? Vector2.Distance(Transform.Position, destination) / moveSpeed : 0f;
-        tween = Transform.TweenMove(destination, seconds)
-            .SetEase(Ease.Linear)
-            .SetDelay(RandomUtils.RandomRange(delayFly.X, delayFly.Y))
-            .OnStart(onFlightStart ??= () => FaceToTarget(flightDestination))
-            .OnComplete(onFlightEnd ??= FlyRandomPosition);
+        if (tween is null)
+            tween = Transform.TweenMove(destination, seconds)
+                .SetEase(Ease.Linear)
+                .OnStart(() => FaceToTarget(flightDestination))
+                .OnComplete(FlyRandomPosition);
+        else tween.ChangeEndValue(destination, seconds).Restart();
+        tween.SetDelay(RandomUtils.RandomRange(delayFly.X, delayFly.Y));
     }
 
     // ---- facing
@@ -218,7 +215,6 @@ public class EnemyMovement : Behaviour
         StopAllCoroutines();
         patrolRoutine = null;
         tween?.Kill();
-        tween = null;
         rb.Velocity = Vector2.Zero;
         rb.BodyType = RigidbodyType2D.Kinematic;
     }

@@ -189,4 +189,58 @@ public class AnimationStateTests
         state.Apply(skeleton);
         Assert.Equal(-90f, skeleton.FindBone("arm")!.Rotation, 1e-3f);
     }
+
+    [Fact]
+    public void A_replaced_entry_is_reused_only_once_it_has_ended_and_its_old_handlers_hear_nothing_more()
+    {
+        var state = new AnimationState(Figure());
+        var first = state.SetAnimation("loop", loop: true)!;
+        var heard = 0;
+        first.Complete += _ => heard++;
+        first.Event += (_, _) => heard++;
+        var ends = 0;
+        first.End += _ => ends++;
+        first.TimeScale = 3f;
+        state.Update(0.25f);
+        var heardBefore = heard;
+
+        var second = state.SetAnimation("once", loop: false)!;
+        Assert.Equal(1, ends);
+        Assert.NotSame(first, state.AddAnimation("loop", loop: true)); // still fading out behind the new entry
+        state.Update(0.1f); // the cut is over: the first entry is let go of
+        var third = state.SetAnimation("swing", loop: true)!;
+
+        Assert.NotSame(second, third);
+        Assert.Same(first, third); // the let-go entry is taken again, not a new one made
+        Assert.Equal("swing", third.Animation.Name);
+        Assert.True(third.Loop);
+        Assert.Equal(1f, third.TimeScale);
+        Assert.Equal(0, third.CompletedLoops);
+        Assert.Same(second, third.MixingFrom);
+        for (var i = 0; i < 20; i++) state.Update(0.5f);
+        Assert.Equal(heardBefore, heard);
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
+    public void Entries_let_go_of_inside_handlers_are_not_handed_out_again_until_the_call_returns()
+    {
+        var state = new AnimationState(Figure());
+        var first = state.SetAnimation("loop", loop: true)!;
+        var made = new List<TrackEntry>();
+        first.End += _ =>
+        {
+            made.Add(state.SetAnimation("once", loop: false)!);
+            made.Add(state.SetAnimation("swing", loop: true)!);
+            made.Add(state.SetAnimation("loop", loop: true)!);
+        };
+
+        state.ClearTracks();
+
+        Assert.Equal(3, made.Count);
+        Assert.Equal(4, made.Append(first).Distinct().Count());
+        Assert.Same(made[2], state.Current);
+        Assert.Equal("loop", state.Current!.Animation.Name);
+        Assert.Same(made[1], state.Current.MixingFrom);
+    }
 }

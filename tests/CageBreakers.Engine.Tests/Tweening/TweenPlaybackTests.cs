@@ -272,6 +272,88 @@ public class TweenPlaybackTests : TweenFixture
     }
 
     [Fact]
+    public void A_tween_restarted_from_its_own_on_complete_starts_in_the_same_pass_like_a_new_one()
+    {
+        var t = Scene.CreateObject("tile").Transform;
+        var to = 10f;
+        Tween? leg = null;
+        leg = t.TweenLocalMoveX(to, 1f).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            to = to == 0f ? 10f : 0f;
+            leg!.ChangeEndValue(to, 2f).Restart();
+        });
+        StartFrame();
+        Frame(1f);
+        Assert.Equal(10f, t.LocalPosition.X, 4);
+        Frame(0.5f);
+        Assert.Equal(7.5f, t.LocalPosition.X, 4); // from where it is now, over the new length
+        Frame(1.5f);
+        Assert.Equal(0f, t.LocalPosition.X, 4);
+        Assert.Equal(1, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_killed_or_completed_tween_restarts_from_its_delay_with_its_callbacks()
+    {
+        var tween = ValueTween(from: 2, to: 4).SetDelay(0.5f);
+        StartFrame();
+        Frame(0.75f);
+        tween.Kill();
+        Frames(3, 0.25f); // dropped by the system meanwhile
+        Assert.Equal(2.5f, value, 4);
+
+        tween.Restart();
+        StartFrame();
+        Frame(0.25f);
+        Assert.Equal(1, starts); // still in the delay again
+        Frame(0.5f);
+        Assert.Equal(2, starts);
+        Assert.Equal(2.5f, value, 4);
+        Frame(1f);
+        Assert.Equal(4f, value);
+        Assert.Equal(1, completions);
+
+        tween.ChangeEndValue(0f, 1f).Restart();
+        StartFrame();
+        Frame(1.5f);
+        Assert.Equal(0f, value); // the start value of a plain value tween is kept
+        Assert.Equal(2, completions);
+        Assert.Equal(3, starts);
+    }
+
+    [Fact]
+    public void A_restart_from_a_callback_inside_a_step_ends_that_step_so_the_old_play_does_not_finish()
+    {
+        Tween? tween = null;
+        var restarted = false;
+        tween = ValueTween().OnUpdate(() =>
+        {
+            if (value < 1f || restarted) return;
+            restarted = true;
+            tween!.Restart();
+        });
+        StartFrame();
+        Frame(1f);
+        Assert.True(tween.IsActive);
+        Assert.Equal(0, loopsEnded);
+        Assert.Equal(0, completions);
+        Frame(1f);
+        Assert.Equal(1, loopsEnded);
+        Assert.Equal(1, completions);
+        Assert.Equal(2, starts);
+    }
+
+    [Fact]
+    public void Sequences_their_parts_and_wrong_end_types_cannot_be_restarted()
+    {
+        var part = ValueTween();
+        var sequence = Tween.CreateSequence().Append(part);
+        Assert.Throws<InvalidOperationException>(() => sequence.Restart());
+        Assert.Throws<InvalidOperationException>(() => part.Restart());
+        Assert.Throws<InvalidOperationException>(() => ValueTween().ChangeEndValue(System.Numerics.Vector2.One, 1f));
+    }
+
+    [Fact]
     public void Bad_loop_counts_are_refused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => ValueTween().SetLoops(-2));

@@ -9,27 +9,73 @@ public class EnemyBehaviourTests : EnemyArena
     static EnemySetup Walker(EnemyName name = EnemyName.Joshy, float left = -2f, float right = 2f) =>
         new(name) { PivotLeft = left, PivotRight = right, DetectSize = new Vector2(6f, 3f) };
 
-    [Fact]
-    public void A_ground_enemy_paces_between_its_pivots_for_ever()
+    /// <summary>Watches a Joshy on the -2..2 walk for <paramref name="seconds"/>: it reaches past each pivot
+    /// (the leg ends beyond it, then it coasts half a second), no further, and turns at least <paramref name="turns"/> times.</summary>
+    void AssertPaces(GameObject enemy, float seconds, int turns)
     {
-        var enemy = Spawn(Walker(), 0f);
+        var body = enemy.GetComponent<Rigidbody2D>()!;
         var xs = new List<float>();
-        var turns = 0;
+        var seen = 0;
         var lastSign = 0;
-        for (var i = 0; i < 60 * 16; i++)
+        for (var t = 0f; t < seconds; t += Frame)
         {
             Scene.Tick(Frame);
             xs.Add(enemy.Transform.Position.X);
-            var sign = Math.Sign(enemy.GetComponent<Rigidbody2D>()!.Velocity.X);
-            if (sign != 0 && lastSign != 0 && sign != lastSign) turns++;
+            var sign = Math.Sign(body.Velocity.X);
+            if (sign != 0 && lastSign != 0 && sign != lastSign) seen++;
             if (sign != 0) lastSign = sign;
         }
-
-        // It reaches past each pivot (the leg ends beyond it, then it coasts half a second) and no further.
         var speed = Config.Find(EnemyName.Joshy)!.movementSpeed;
         Assert.InRange(xs.Min(), -2f - speed * 0.6f, -2f);
         Assert.InRange(xs.Max(), 2f, 2f + speed * 0.6f);
-        Assert.True(turns >= 4, $"{turns} turns");
+        Assert.True(seen >= turns, $"{seen} turns");
+    }
+
+    [Fact]
+    public void A_ground_enemy_paces_between_its_pivots_for_ever() => AssertPaces(Spawn(Walker(), 0f), 16f, turns: 4);
+
+    [Fact]
+    public void After_a_chase_the_patrol_starts_over_and_paces_on_between_its_pivots()
+    {
+        var enemy = Spawn(Walker(), 0f);
+        var movement = enemy.GetComponent<EnemyMovement>()!;
+        Run(1f);
+        var player = Player(enemy.Transform.Position.X + 2f);
+        Run(0.5f);
+        Assert.Equal(EnemyState.Attacking, movement.State);
+        player.Transform.Position = new Vector2(60f, 0.5f);
+        Run(0.1f);
+        Assert.Equal(EnemyState.Idling, movement.State);
+
+        Run(4f); // back from wherever the chase left it
+        AssertPaces(enemy, 8f, turns: 2);
+    }
+
+    [Fact]
+    public void A_flyer_drifts_leg_after_leg_within_its_range_on_one_tween()
+    {
+        var enemy = Spawn(new EnemySetup(EnemyName.Flynn) { FlyRange = 1f }, 0f, 2f);
+        var movement = enemy.GetComponent<EnemyMovement>()!;
+        var start = enemy.Transform.Position;
+        Run(0.1f);
+        var flight = movement.FlightTween!;
+        var legs = 0;
+        var wasPlaying = false;
+        var farthest = 0f;
+        for (var i = 0; i < 60 * 30; i++)
+        {
+            Scene.Tick(Frame);
+            if (flight.IsPlaying && !wasPlaying) legs++;
+            wasPlaying = flight.IsPlaying;
+            farthest = MathF.Max(farthest, Vector2.Distance(start, enemy.Transform.Position));
+        }
+
+        Assert.True(legs >= 5, $"{legs} legs");
+        Assert.True(farthest > 0f);
+        // A leg's direction has whole parts from -2 to 1, so it reaches at most 2√2 ranges out.
+        Assert.InRange(farthest, 0f, 2f * MathF.Sqrt(2f) + 1e-3f);
+        Assert.Same(flight, movement.FlightTween);
+        Assert.True(flight.IsActive);
     }
 
     [Fact]
@@ -50,6 +96,27 @@ public class EnemyBehaviourTests : EnemyArena
         Assert.True(enemy.Transform.Position.X > 0.5f);
         Assert.False(enemy.GetComponent<EnemyMovement>()!.IsFaceLeft());
         Assert.False(sign.ActiveSelf); // swelled, then faded out 0.75 s after it popped
+    }
+
+    [Fact]
+    public void The_alert_pops_and_fades_again_each_time_a_character_comes_into_sight()
+    {
+        var enemy = Spawn(Walker(left: -0.5f, right: 0.5f), 0f);
+        var sign = enemy.Transform.Find("noti")!.GameObject;
+        var alert = sign.GetComponent<EnemyAlertSign>()!;
+        var player = Player(40f);
+        Run(0.3f);
+        for (var visit = 0; visit < 3; visit++)
+        {
+            player.Transform.Position = new Vector2(enemy.Transform.Position.X + 2f, 0.5f);
+            Run(0.1f);
+            Assert.True(sign.ActiveSelf);
+            Assert.Equal(1f, alert.Alpha, 2);
+            Run(0.8f);
+            Assert.False(sign.ActiveSelf);
+            player.Transform.Position = new Vector2(40f, 0.5f);
+            Run(0.3f);
+        }
     }
 
     [Fact]
