@@ -9,7 +9,7 @@ public sealed class SkeletonFigure(SkeletonAnimator animator) : ILevelFigure
 
     public SkeletonAnimator Animator { get; } = animator;
 
-    /// <summary>The entry of the animation last asked for.</summary>
+    /// <summary>The entry of the animation last asked for: read it while that animation plays, since an entry is reused once replaced.</summary>
     public TrackEntry? Entry { get; private set; }
 
     public IReadOnlyList<string> SkinNames =>
