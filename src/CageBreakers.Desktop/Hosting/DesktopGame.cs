@@ -36,7 +36,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     int frame;
     Point windowedSize;
 
-    public DesktopGame(HostOptions options, IGameBootstrap bootstrap, InputScript? script, bool multisampling = true)
+    public DesktopGame(HostOptions options, IGameBootstrap bootstrap, InputScript? script)
     {
         this.options = options;
         this.bootstrap = bootstrap;
@@ -46,7 +46,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
-            PreferMultiSampling = multisampling,
+            // No multisampling: shapes carry their own anti-aliased edges, and a frame redrawn in parts
+            // through the canvas must look exactly like one drawn whole.
+            PreferMultiSampling = false,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
@@ -92,7 +94,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Application.UrlOpener = OpenInBrowser;
         bootstrap.Start(scene, new GameStartOptions(options.DataDirectory, options.Seed, options.DeveloperMode));
         if (options.DeveloperMode)
-            Log.Info($"Window {GraphicsDevice.Viewport.Width}x{GraphicsDevice.Viewport.Height}, multisampling {GraphicsDevice.PresentationParameters.MultiSampleCount}x, adapter {GraphicsDevice.Adapter.Description}");
+            Log.Info($"Window {GraphicsDevice.Viewport.Width}x{GraphicsDevice.Viewport.Height}, adapter {GraphicsDevice.Adapter.Description}");
     }
 
     protected override void Update(GameTime gameTime)

@@ -78,31 +78,21 @@ public static class DesktopProgram
         }
         using var _ = startup;
         IGameBootstrap bootstrap = options.Empty ? new EmptyScene() : options.TestCard ? new RenderTestCard() : startup!;
-        // Multisampling first; some GL drivers (the virtual screen's among them) have no multisampled
-        // visual, and then the feathered shape edges alone keep the picture smooth.
-        foreach (var multisampling in new[] { true, false })
+        DesktopGame? game = null;
+        try
         {
-            DesktopGame? game = null;
-            try
-            {
-                game = new DesktopGame(options, bootstrap, script, multisampling);
-                game.Run();
-                return 0;
-            }
-            catch (NoSuitableGraphicsDeviceException) when (multisampling && !game!.FirstFrameDrawn)
-            {
-                Log.Info("No multisampled GL context; drawing without multisampling.");
-            }
-            catch (Exception e) when (game is null || !game.FirstFrameDrawn)
-            {
-                // Before the first frame every failure is the window or GL not coming up: say so in one line.
-                Console.Error.WriteLine($"Cage Breakers cannot open its window{DisplayName()}: {FirstLine(e.Message)}");
-                if (verbose) Console.Error.WriteLine(e);
-                return NoDisplayExitCode;
-            }
-            finally { game?.Dispose(); }
+            game = new DesktopGame(options, bootstrap, script);
+            game.Run();
+            return 0;
         }
-        return NoDisplayExitCode;
+        catch (Exception e) when (game is null || !game.FirstFrameDrawn)
+        {
+            // Before the first frame every failure is the window or GL not coming up: say so in one line.
+            Console.Error.WriteLine($"Cage Breakers cannot open its window{DisplayName()}: {FirstLine(e.Message)}");
+            if (verbose) Console.Error.WriteLine(e);
+            return NoDisplayExitCode;
+        }
+        finally { game?.Dispose(); }
     }
 
     static string DisplayName() =>
