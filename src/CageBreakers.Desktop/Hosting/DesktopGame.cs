@@ -117,7 +117,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (!framePending)
         {
-            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            // No update since the last draw: nothing new to show, and the back buffer may still hold the
+            // picture the next frame builds on, so it is neither cleared nor presented.
+            keepPicture = true;
             return;
         }
         var lastFrame = options.Frames is int total && frame >= total;

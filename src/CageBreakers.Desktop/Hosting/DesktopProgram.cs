@@ -1,7 +1,7 @@
 using CageBreakers.Desktop.Headless;
 using CageBreakers.Desktop.Placeholder;
+using CageBreakers.Desktop.Rendering;
 using CageBreakers.Engine.Platform;
-using Microsoft.Xna.Framework.Graphics;
 
 namespace CageBreakers.Desktop.Hosting;
 
@@ -78,21 +78,32 @@ public static class DesktopProgram
         }
         using var _ = startup;
         IGameBootstrap bootstrap = options.Empty ? new EmptyScene() : options.TestCard ? new RenderTestCard() : startup!;
-        DesktopGame? game = null;
-        try
+        // A back buffer that survives presenting lets a frame redraw only what changed.
+        var copyingVisualAsked = GlxBackBufferAge.PreferCopySwapVisual(depthBits: 24, stencilBits: 8);
+        while (true)
         {
-            game = new DesktopGame(options, bootstrap, script);
-            game.Run();
-            return 0;
+            DesktopGame? game = null;
+            try
+            {
+                game = new DesktopGame(options, bootstrap, script);
+                game.Run();
+                return 0;
+            }
+            catch (Exception e) when (copyingVisualAsked && (game is null || !game.FirstFrameDrawn))
+            {
+                Log.Info($"The window did not open with a copying visual ({FirstLine(e.Message)}); opening it with the usual one.");
+                GlxBackBufferAge.ForgetVisualPreference();
+                copyingVisualAsked = false;
+            }
+            catch (Exception e) when (game is null || !game.FirstFrameDrawn)
+            {
+                // Before the first frame every failure is the window or GL not coming up: say so in one line.
+                Console.Error.WriteLine($"Cage Breakers cannot open its window{DisplayName()}: {FirstLine(e.Message)}");
+                if (verbose) Console.Error.WriteLine(e);
+                return NoDisplayExitCode;
+            }
+            finally { game?.Dispose(); }
         }
-        catch (Exception e) when (game is null || !game.FirstFrameDrawn)
-        {
-            // Before the first frame every failure is the window or GL not coming up: say so in one line.
-            Console.Error.WriteLine($"Cage Breakers cannot open its window{DisplayName()}: {FirstLine(e.Message)}");
-            if (verbose) Console.Error.WriteLine(e);
-            return NoDisplayExitCode;
-        }
-        finally { game?.Dispose(); }
     }
 
     static string DisplayName() =>

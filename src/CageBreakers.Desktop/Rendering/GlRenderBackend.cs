@@ -67,7 +67,9 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         {
             damage = new FrameDamage(fonts);
             backBufferAge = GlxBackBufferAge.TryCreate();
-            Log.Info(backBufferAge is null ? "Frames redrawn in parts through a canvas." : "Frames redrawn in parts over the back buffer.");
+            Log.Info(backBufferAge is null ? "Frames are redrawn in parts through a canvas."
+                : backBufferAge.SwapsByCopy ? "Frames are redrawn in parts over the back buffer, which presenting copies."
+                : "Frames are redrawn in parts over the back buffer when the driver reports its age.");
         }
         effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
         spriteBatch = new SpriteBatch(device);
@@ -147,10 +149,11 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         wholeScreen[0] = new PixelRect(0, 0, width, height);
 
         // A window system that says how old the back buffer is lets the parts go straight to it.
-        var age = kind == DamageKind.Full ? 0 : backBufferAge?.Query() ?? 0;
+        var age = backBufferAge?.Query() ?? 0;
         if (kind == DamageKind.Full) DrawWhole(frame);
         else if (age >= 1) DrawOverBackBuffer(frame, age, width, height);
         else DrawThroughCanvas(frame, width, height);
+        backBufferAge?.NotePresented();
         lastStats = new RenderStats((int)(device.Metrics.DrawCount - drawsBefore), (int)(device.Metrics.PrimitiveCount - primitivesBefore));
     }
 
