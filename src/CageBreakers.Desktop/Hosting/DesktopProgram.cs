@@ -79,7 +79,7 @@ public static class DesktopProgram
         using var _ = startup;
         IGameBootstrap bootstrap = options.Empty ? new EmptyScene() : options.TestCard ? new RenderTestCard() : startup!;
         // A back buffer that survives presenting lets a frame redraw only what changed.
-        var copyingVisualAsked = GlxBackBufferAge.PreferCopySwapVisual(depthBits: 24, stencilBits: 8);
+        var copyingVisualAsked = CopySwapVisual.Prefer(depthBits: 24, stencilBits: 8);
         while (true)
         {
             DesktopGame? game = null;
@@ -92,7 +92,7 @@ public static class DesktopProgram
             catch (Exception e) when (copyingVisualAsked && (game is null || !game.FirstFrameDrawn))
             {
                 Log.Info($"The window did not open with a copying visual ({FirstLine(e.Message)}); opening it with the usual one.");
-                GlxBackBufferAge.ForgetVisualPreference();
+                CopySwapVisual.Forget();
                 copyingVisualAsked = false;
             }
             catch (Exception e) when (game is null || !game.FirstFrameDrawn)

@@ -7,7 +7,7 @@ namespace CageBreakers.Desktop.Rendering;
 /// How many frames old the window's back buffer is when a frame starts, from GLX: 1 means it still holds
 /// the last frame shown, 0 that its content is unknown. The age comes from GLX_EXT_buffer_age where the
 /// driver reports it, or is 1 for a window whose visual swaps by copying (GLX_OML_swap_method), which
-/// leaves the back buffer as it was drawn. Only where the window is drawn through GLX; elsewhere
+/// leaves the back buffer as it was drawn (<see cref="CopySwapVisual"/> asks for one). Only where the window is drawn through GLX; elsewhere
 /// <see cref="TryCreate"/> gives null.
 /// </summary>
 public sealed class GlxBackBufferAge
@@ -18,9 +18,8 @@ public sealed class GlxBackBufferAge
     const int ClientExtensions = 3; // GLX_EXTENSIONS
     const int FbConfigId = 0x8013;
     const int Screen = 0x800C;
-    const int VisualId = 0x800B;
-    const int SwapMethod = 0x8060; // GLX_SWAP_METHOD_OML
-    const int SwapCopy = 0x8062; // GLX_SWAP_COPY_OML
+    internal const int SwapMethod = 0x8060; // GLX_SWAP_METHOD_OML
+    internal const int SwapCopy = 0x8062; // GLX_SWAP_COPY_OML
 
     const int Width = 0x801D; // GLX_WIDTH
     const int Height = 0x801E; // GLX_HEIGHT
@@ -36,70 +35,6 @@ public sealed class GlxBackBufferAge
 
     /// <summary>True when the window's back buffer is known to survive presenting.</summary>
     public bool SwapsByCopy => swapsByCopy;
-
-    const string VisualHint = "SDL_VIDEO_X11_WINDOW_VISUALID";
-
-    /// <summary>
-    /// Before the window opens: asks SDL for a visual like the one it would pick that also swaps by copying,
-    /// if the X server offers one, so a frame can redraw only what changed. False when nothing was asked.
-    /// </summary>
-    public static bool PreferCopySwapVisual(int depthBits, int stencilBits)
-    {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        try
-        {
-            var x = XOpenDisplay(0);
-            if (x == 0) return false;
-            try
-            {
-                var extensions = Marshal.PtrToStringAnsi(glXGetClientString(x, ClientExtensions)) ?? "";
-                if (!extensions.Split(' ').Contains("GLX_OML_swap_method")) return false;
-                int[] wanted =
-                [
-                    0x8012, 1, // GLX_X_RENDERABLE
-                    0x8010, 1, // GLX_DRAWABLE_TYPE: window
-                    0x8011, 1, // GLX_RENDER_TYPE: RGBA
-                    0x22, 0x8002, // GLX_X_VISUAL_TYPE: true colour
-                    8, 8, 9, 8, 10, 8, // red, green, blue
-                    12, depthBits, 13, stencilBits,
-                    5, 1, // GLX_DOUBLEBUFFER
-                    SwapMethod, SwapCopy,
-                    0,
-                ];
-                var configs = glXChooseFBConfig(x, XDefaultScreen(x), wanted, out var count);
-                if (configs == 0) return false;
-                try
-                {
-                    if (count < 1 || glXGetFBConfigAttrib(x, Marshal.ReadIntPtr(configs), VisualId, out var visual) != 0 || visual == 0) return false;
-                    return SetSdlHint(VisualHint, visual.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                }
-                finally { XFree(configs); }
-            }
-            finally { XCloseDisplay(x); }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // No X11 or GLX here: the window opens as SDL chooses.
-            return false;
-        }
-    }
-
-    /// <summary>Takes back <see cref="PreferCopySwapVisual"/>: the window opens with the visual SDL picks.</summary>
-    public static void ForgetVisualPreference() => SetSdlHint(VisualHint, "");
-
-    static bool SetSdlHint(string name, string value)
-    {
-        foreach (var library in (string[])["libSDL2-2.0.so.0", "libSDL2.so"])
-        {
-            if (!NativeLibrary.TryLoad(library, typeof(GlxBackBufferAge).Assembly, null, out var sdl)) continue;
-            if (!NativeLibrary.TryGetExport(sdl, "SDL_SetHint", out var setHint)) return false;
-            return Marshal.GetDelegateForFunctionPointer<SdlSetHint>(setHint)(name, value) != 0;
-        }
-        return false;
-    }
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    delegate byte SdlSetHint([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value);
 
     /// <summary>Call with the window's GL context current.</summary>
     public static GlxBackBufferAge? TryCreate()
@@ -177,10 +112,6 @@ public sealed class GlxBackBufferAge
     [DllImport(LibGl)] static extern void glXQueryDrawable(nint display, nint drawable, int attribute, out uint value);
     [DllImport(LibGl)] static extern int glXQueryContext(nint display, nint context, int attribute, out int value);
     [DllImport(LibGl)] static extern nint glXGetFBConfigs(nint display, int screen, out int count);
-    [DllImport(LibGl)] static extern nint glXChooseFBConfig(nint display, int screen, int[] attributes, out int count);
     [DllImport(LibGl)] static extern int glXGetFBConfigAttrib(nint display, nint config, int attribute, out int value);
-    [DllImport(LibX11)] static extern nint XOpenDisplay(nint name);
-    [DllImport(LibX11)] static extern int XCloseDisplay(nint display);
-    [DllImport(LibX11)] static extern int XDefaultScreen(nint display);
     [DllImport(LibX11)] static extern int XFree(nint data);
 }
