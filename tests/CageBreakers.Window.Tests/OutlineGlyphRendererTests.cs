@@ -50,4 +50,57 @@ public class OutlineGlyphRendererTests
         Assert.Equal(255, straight[at]);
         Assert.Equal(premultiplied[at + 3], straight[at + 3]);
     }
+
+    /// <summary>A glyph-like bitmap: a soft-edged disc with a hole, a thin faint stroke and a lone speck.</summary>
+    static byte[] Blob(int width, int height)
+    {
+        var input = new byte[width * height];
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var d = MathF.Sqrt((x - 30f) * (x - 30f) + (y - 28f) * (y - 28f));
+                var disc = Math.Clamp(18.5f - d, 0f, 1f) * Math.Clamp(d - 6.5f, 0f, 1f);
+                var stroke = x >= 55 && x < 75 && y == 50 ? 0.3f : 0f;
+                input[y * width + x] = (byte)(MathF.Max(disc, stroke) * 255f);
+            }
+        input[8 * width + 70] = 40;
+        return input;
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void Every_pixel_is_what_the_round_brush_gives(int strokeAmount)
+    {
+        const int width = 80, height = 60;
+        var input = Blob(width, height);
+        var output = new byte[width * height * 4];
+        OutlineGlyphRenderer.Render(input, output, new GlyphRenderOptions
+        {
+            Effect = FontSystemEffect.Stroked,
+            EffectAmount = strokeAmount,
+            Size = new Point(width, height),
+            PremultiplyAlpha = true,
+        });
+
+        // The brush taken literally: every inked pixel reaches as far as its coverage and the radius allow.
+        var radius = OutlineGlyphRenderer.RingWidth(strokeAmount);
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var alpha = 0f;
+                for (var sy = 0; sy < height; sy++)
+                    for (var sx = 0; sx < width; sx++)
+                    {
+                        var coverage = input[sy * width + sx];
+                        if (coverage == 0) continue;
+                        var distance = MathF.Sqrt((sx - x) * (sx - x) + (sy - y) * (sy - y));
+                        alpha = MathF.Max(alpha, Math.Clamp(coverage / 255f + radius - distance, 0f, 1f));
+                    }
+                var expected = (int)(alpha * 255f + 0.5f);
+                var actual = output[(y * width + x) * 4 + 3];
+                Assert.True(Math.Abs(actual - expected) <= 1, $"pixel ({x}, {y}) with stroke {strokeAmount}: {actual}, expected {expected}");
+            }
+    }
 }
