@@ -12,11 +12,12 @@ namespace CageBreakers.Desktop.Rendering;
 /// Draws a <see cref="RenderFrame"/> with MonoGame: per pass, one upload of all vertices and indices
 /// (in sorted order), then one draw call per run of commands sharing texture and mask, text through a
 /// sprite batch. Colours are premultiplied; masks go through the stencil buffer.
-/// The picture is kept in a canvas between frames, so a frame that changes only some parts of the
-/// screen (a pulsing button, a spinning coin under a still camera) redraws only those parts into the
-/// canvas and copies it to the window. A frame that changes most of the screen is drawn straight to
-/// the window, and one that changes nothing is not drawn at all (<see cref="LastFrameRepeated"/>): the
-/// host then leaves the picture on screen as it is.
+/// The picture is kept between frames, so a frame that changes only some parts of the screen (a pulsing
+/// button, a spinning coin under a still camera) redraws only those parts: straight into the window's
+/// back buffer when it is known to still hold the last frame (<see cref="GlxBackBufferAge"/>), otherwise
+/// into a canvas that is then copied to the window. A frame that changes most of the screen is drawn
+/// whole, straight to the window, and one that changes nothing is not drawn at all
+/// (<see cref="LastFrameRepeated"/>): the host then leaves the picture on screen as it is.
 /// </summary>
 public sealed class GlRenderBackend : IRenderBackend, IDisposable
 {
@@ -65,7 +66,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         this.fonts = fonts;
         if (redrawOnlyChanges)
         {
-            damage = new FrameDamage(fonts);
+            damage = new FrameDamage(fonts, fullShare: FullRedrawShare);
             backBufferAge = GlxBackBufferAge.TryCreate();
             Log.Info(backBufferAge is null ? "Frames are redrawn in parts through a canvas."
                 : backBufferAge.SwapsByCopy ? "Frames are redrawn in parts over the back buffer, which presenting copies."
