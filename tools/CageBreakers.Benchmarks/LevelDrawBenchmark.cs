@@ -6,9 +6,10 @@ namespace CageBreakers.Benchmarks;
 /// <summary>
 /// Drawing a level at 1280x720: the built game (src/CageBreakers.Desktop, Release) runs under the
 /// current display on a first launch, which goes from the loading screen straight into level 1, and
-/// the player stands at the start. Once it has settled, the process's CPU time (GL driver threads
-/// included) is read over a stretch of wall time and divided by the 60 frames a second the window
-/// runs at; an empty window of the same size is measured the same way, runs alternating. The exit
+/// the player stands at the start, or (a second measure) runs and jumps to the right under a script, so
+/// the camera moves and every frame changes the whole picture. Once it has settled, the process's CPU
+/// time (GL driver threads included) is read over a stretch of wall time and divided by the 60 frames a
+/// second the window runs at; an empty window of the same size is measured the same way, runs alternating. The exit
 /// figures of each run say whether it kept its 60 frames a second. Needs DISPLAY (e.g. Xvfb :99).
 /// </summary>
 public sealed class LevelDrawBenchmark : Benchmark
@@ -30,24 +31,49 @@ public sealed class LevelDrawBenchmark : Benchmark
         }
         var game = BuildGame();
         var screenshot = Path.Combine(Path.GetTempPath(), "cagebreakers-level-draw.png");
+        var runScript = Path.Combine(Path.GetTempPath(), $"cagebreakers-level-draw-run-{Environment.ProcessId}.json");
+        File.WriteAllText(runScript, RunningScript());
 
-        var ratios = new List<double>();
+        var standing = new List<double>();
+        var running = new List<double>();
         var empties = new List<double>();
-        var levels = new List<double>();
+        var stills = new List<double>();
+        var runs = new List<double>();
         for (var i = 0; i < Runs; i++)
         {
             var empty = Measure(game, null, "--empty");
-            var level = Measure(game, i == Runs - 1 ? screenshot : null);
-            Console.WriteLine($"  empty window 1280x720: {empty}");
-            Console.WriteLine($"  level 1      1280x720: {level}");
+            var still = Measure(game, i == Runs - 1 ? screenshot : null);
+            var run = Measure(game, null, "--script", runScript);
+            Console.WriteLine($"  empty window 1280x720:     {empty}");
+            Console.WriteLine($"  level 1 standing 1280x720: {still}");
+            Console.WriteLine($"  level 1 running 1280x720:  {run}");
             empties.Add(empty.CpuMsPerFrame);
-            levels.Add(level.CpuMsPerFrame);
-            ratios.Add(level.CpuMsPerFrame / empty.CpuMsPerFrame);
+            stills.Add(still.CpuMsPerFrame);
+            runs.Add(run.CpuMsPerFrame);
+            standing.Add(still.CpuMsPerFrame / empty.CpuMsPerFrame);
+            running.Add(run.CpuMsPerFrame / empty.CpuMsPerFrame);
         }
+        File.Delete(runScript);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  process CPU per frame, medians of {Runs}: empty window {Median(empties):0.000} ms, level 1 {Median(levels):0.000} ms"));
-        Console.WriteLine($"  (last frame of the last level run: {screenshot})");
-        yield return new Figure($"level 1 / empty window, process CPU per frame (median of {Runs} ratios)", Median(ratios), "x", 2.0);
+            $"  process CPU per frame, medians of {Runs}: empty window {Median(empties):0.000} ms, level 1 standing {Median(stills):0.000} ms, running {Median(runs):0.000} ms"));
+        Console.WriteLine($"  (last frame of the last standing run: {screenshot})");
+        yield return new Figure($"level 1 standing / empty window, process CPU per frame (median of {Runs} ratios)", Median(standing), "x", 2.0);
+        yield return new Figure($"level 1 running and jumping / empty window (median of {Runs} ratios)", Median(running), "x", 2.0);
+    }
+
+    /// <summary>
+    /// Right held and a jump every 0.75 s from frame 300 (the level has started by then), so the camera
+    /// follows a moving player through the whole measuring window; the run reaches the cat only after it.
+    /// </summary>
+    static string RunningScript()
+    {
+        var entries = new List<string> { """{"frame": 300, "key": "D", "down": true}""" };
+        for (var frame = 320; frame < 1300; frame += 45)
+        {
+            entries.Add($$"""{"frame": {{frame}}, "key": "Space", "down": true}""");
+            entries.Add($$"""{"frame": {{frame + 12}}, "key": "Space", "down": false}""");
+        }
+        return "[" + string.Join(",\n", entries) + "]";
     }
 
     static double Median(List<double> values)
