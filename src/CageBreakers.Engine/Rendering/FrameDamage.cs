@@ -38,10 +38,7 @@ public sealed class FrameDamage
         this.fullShare = fullShare;
     }
 
-    /// <summary>What the last <see cref="Track"/> found.</summary>
-    public DamageKind Kind { get; private set; } = DamageKind.Full;
-
-    /// <summary>The damaged parts, disjoint, when <see cref="Kind"/> is <see cref="DamageKind.Partial"/>.</summary>
+    /// <summary>The damaged parts, disjoint, when the last <see cref="Track"/> found <see cref="DamageKind.Partial"/>.</summary>
     public RegionSet Regions => regions;
 
     /// <summary>Screen bounds of the world pass's commands (sorted order) in the last tracked frame.</summary>
@@ -68,15 +65,15 @@ public sealed class FrameDamage
         {
             world.Keep(frame.World);
             screen.Keep(frame.Screen);
-            return Kind = DamageKind.Full;
+            return DamageKind.Full;
         }
         world.CollectChanges(frame.World, this);
         screen.CollectChanges(frame.Screen, this);
         world.Keep(frame.World);
         screen.Keep(frame.Screen);
 
-        if (regions.Count == 0) return Kind = DamageKind.None;
-        return Kind = regions.Area > fullShare * width * height ? DamageKind.Full : DamageKind.Partial;
+        if (regions.Count == 0) return DamageKind.None;
+        return regions.Area > fullShare * width * height ? DamageKind.Full : DamageKind.Partial;
     }
 
     void Damage(Rect bounds)
