@@ -70,6 +70,7 @@ public sealed class Cat : Behaviour, ITriggerListener
         if (!other.GameObject.CompareTag(Const.Player)) return;
         figure?.PlayAnimation(AnimHappy, true);
         other.GetComponentInParent<PlayerCharacter>()?.CharacterMovement?.PlayWin();
+        other.GetComponentInParent<PlayerBehavior>()?.NoteCatReached();
         Prefs.Store.SetInt(Const.LEVEL, Math.Max(PlayerService.Level, level + 1));
         Scene.Scheduler.After(WinPopupDelay, static () => DisplayService.ShowPopup(UIPopupName.PopupWin, false));
     }

@@ -26,6 +26,7 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam
     ITeamCamera? cameraFollow;
     PlayerCharacter? selectedImposter;
     bool isKeyCollected;
+    bool hasReachedCat;
     float timeIdle;
     Component? checkPoint;
     bool isStun;
@@ -51,6 +52,11 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam
 
     public ShopCharacterType SelectedChar { get => selectedChar; set => selectedChar = value; }
     public bool IsKeyCollected => isKeyCollected;
+
+    /// <summary>A character has reached the cat: the level is won, whatever happens to the team afterwards.</summary>
+    public bool HasReachedCat => hasReachedCat;
+
+    public void NoteCatReached() => hasReachedCat = true;
     public bool IsStun { get => isStun; set => isStun = value; }
     public float MagnetBoost => magnetBoost;
     public float ShieldBoost => shieldBoost;
@@ -128,6 +134,7 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam
     void OnRestartLevel(OnRestartLevel e)
     {
         ReleaseAllcharacter();
+        hasReachedCat = false;
         foreach (var character in characters) character.SetPosition(startPosition.X, startPosition.Y);
     }
 
@@ -137,6 +144,7 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam
         if (characterData.isYellow) yellowImposter.LoadSkin();
         redImposter.LoadSkin();
         SetKeyCollected(false);
+        hasReachedCat = false;
 
         var chosen = selectedChar switch
         {
@@ -201,7 +209,8 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam
         }
         selectedImposter = null;
         Event<OnShowCharacterHP>.Post(new OnShowCharacterHP(0, 3));
-        DisplayService.ShowPopup(UIPopupName.PopupLose);
+        // The game goes on under the win popup; a fall there must not put a lose popup over the win.
+        if (!hasReachedCat) DisplayService.ShowPopup(UIPopupName.PopupLose);
     }
 
     /// <summary>Who takes over from a fallen character: the first living one, in a fixed order, that takes part.</summary>

@@ -88,6 +88,24 @@ public sealed class TargetTests : CoreState
         Assert.Equal(Cat.AnimHappy, ((SkeletonFigure)cat.Figure!).Entry!.Animation.Name);
     }
 
+    [Theory]
+    [InlineData(0.2f)] // before the win popup opens
+    [InlineData(1f)]   // under it
+    public void A_team_that_falls_after_reaching_the_cat_keeps_its_win(float fallsAfter)
+    {
+        var popups = Record<OnUIShowPopup>();
+        var level = new LevelObjectFixture([new Placed(StandardLevelObjects.Cat, 3f, 0.55f, 1f, 1.1f)]);
+        level.MoveTeamTo(3f, 0.5f);
+        level.Seconds(fallsAfter);
+
+        foreach (var color in new[] { CharacterName.RED, CharacterName.BLUE, CharacterName.YELLOW })
+            level.Team[color].CharacterStat.TakeDmg(99);
+        level.Seconds(1f);
+
+        Assert.Null(level.Player.SelectedImposter);
+        Assert.Equal(UIPopupName.PopupWin, Assert.Single(popups).popupName);
+    }
+
     [Fact]
     public void The_cat_dresses_in_a_drawn_look_and_tells_the_menu()
     {
