@@ -43,7 +43,7 @@ public sealed class InputScript
         {
             string Where() => $"input script '{name}', entry {index}";
             if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"{Where()}: not an object.");
-            if (!e.TryGetProperty("frame", out var f) || !f.TryGetInt32(out var frame) || frame < 1)
+            if (!e.TryGetProperty("frame", out var f) || !TryWhole(f, out var frame) || frame < 1)
                 throw new FormatException($"{Where()}: \"frame\" must be a whole number from 1.");
             var down = !e.TryGetProperty("down", out var d) || d.ValueKind != JsonValueKind.False;
             if (e.TryGetProperty("down", out d) && d.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
@@ -59,9 +59,9 @@ public sealed class InputScript
             }
             else
             {
-                if (!p.TryGetInt32(out var id) || id < 0) throw new FormatException($"{Where()}: \"pointer\" must be a whole number from 0.");
-                if (!e.TryGetProperty("x", out var x) || !x.TryGetSingle(out var px) || !float.IsFinite(px) ||
-                    !e.TryGetProperty("y", out var y) || !y.TryGetSingle(out var py) || !float.IsFinite(py))
+                if (!TryWhole(p, out var id) || id < 0) throw new FormatException($"{Where()}: \"pointer\" must be a whole number from 0.");
+                if (!e.TryGetProperty("x", out var x) || !TryNumber(x, out var px) || !float.IsFinite(px) ||
+                    !e.TryGetProperty("y", out var y) || !TryNumber(y, out var py) || !float.IsFinite(py))
                     throw new FormatException($"{Where()}: a pointer entry needs numbers \"x\" and \"y\" (pixels from the top-left).");
                 list.Add(new Entry(frame, Key.None, id, new Vector2(px, py), down));
             }
@@ -70,6 +70,19 @@ public sealed class InputScript
         // Stable: entries of the same frame apply in file order.
         var ordered = list.Select((entry, i) => (entry, i)).OrderBy(t => t.entry.Frame).ThenBy(t => t.i).Select(t => t.entry).ToArray();
         return new InputScript(ordered);
+    }
+
+    // JsonElement's number readers throw on a value of another kind; a script with one is a bad file, not a crash.
+    static bool TryWhole(JsonElement e, out int value)
+    {
+        value = 0;
+        return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
+    }
+
+    static bool TryNumber(JsonElement e, out float value)
+    {
+        value = 0;
+        return e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out value);
     }
 
     /// <summary>Feeds every entry due by <paramref name="frame"/> (1-based) to the input system.</summary>
