@@ -19,6 +19,7 @@ public sealed class PhysicsWorld : SceneSystem
     readonly LayerCollisionMatrix matrix = new();
     readonly ContactTracker tracker = new();
     readonly SensorSweep sweep;
+    readonly ContinuousCollision continuous;
     readonly PhysicsQueries queries;
     readonly List<PhysicsBody> bodies = new();
     readonly List<PhysicsBody> movingBodies = new();
@@ -35,6 +36,7 @@ public sealed class PhysicsWorld : SceneSystem
         world = new World(gravity.ToAether());
         world.ContactManager.ContactFilter = SensorSweep.SolidPairsOnly;
         sweep = new SensorSweep(tracker);
+        continuous = new ContinuousCollision(world);
         queries = new PhysicsQueries(world);
     }
 
@@ -77,8 +79,9 @@ public sealed class PhysicsWorld : SceneSystem
         lastStep = deltaTime;
         SyncTransforms();
         PrepareMotion(deltaTime);
-        ContinuousCollision.Mark(movingBodies, world.Gravity.Length(), deltaTime);
+        ContinuousCollision.Begin(movingBodies);
         world.Step(deltaTime);
+        continuous.Run(movingBodies, deltaTime);
         FinishMotion();
         WriteBack();
         tracker.BeginStep();
@@ -233,6 +236,7 @@ public sealed class PhysicsWorld : SceneSystem
         rb.SpareBody = null;
         var body = pb.Body;
         PlaceOutside(body, t.Position.ToAether(), angle, Rigidbody2D.ToAether(rb.BodyType));
+        ContinuousCollision.Exclude(body);
         world.Add(body);
         rb.ApplySettings(body);
         rb.Body = pb;

@@ -45,7 +45,8 @@ internal static class ShapeOverlap
         return output.Distance < Touching;
     }
 
-    static DistanceProxy ProxyOf(Fixture fixture, int child) =>
+    /// <summary>The kept proxy of one child of a collider's fixture.</summary>
+    public static DistanceProxy ProxyOf(Fixture fixture, int child) =>
         fixture.Tag is Collider2D c ? c.Built.ProxyOf(fixture, child) : new DistanceProxy(fixture.Shape, child);
 
     /// <summary>The current world box of one child of a fixture.</summary>
