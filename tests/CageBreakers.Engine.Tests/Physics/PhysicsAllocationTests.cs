@@ -174,19 +174,53 @@ public class PhysicsAllocationTests
         }
     }
 
-    [Fact]
-    public void A_fast_small_body_does_not_pass_through_a_thin_floor()
+    [Theory]
+    [InlineData(0f, -1f, true)] // down onto a thin floor
+    [InlineData(1f, 0f, true)] // sideways into a thin wall
+    [InlineData(0f, -1f, false)] // on a layer that ignores the floor's
+    public void A_fast_small_body_stops_at_a_thin_wall_it_collides_with_and_allocates_nothing(float dx, float dy, bool collides)
     {
         var f = new PhysicsFixture();
-        var floor = f.Scene.CreateObject("Floor");
-        floor.AddComponent(new BoxCollider2D { Size = new Vector2(10, 0.05f) });
-        var (ball, rb) = f.Box(new Vector2(0, 5), name: "Ball");
+        var direction = new Vector2(dx, dy);
+        var wall = f.Scene.CreateObject("Wall");
+        wall.Layer = 3;
+        wall.AddComponent(new BoxCollider2D { Size = dy != 0 ? new Vector2(10, 0.05f) : new Vector2(0.05f, 10) });
+        var (ball, rb) = f.Box(-5 * direction, layer: 4, name: "Ball");
         ball.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.1f, 0.1f);
-        // 2 m per step, twenty times the ball's size.
-        rb.Velocity = new Vector2(0, -100);
+        rb.GravityScale = 0;
+        if (!collides) f.World.SetLayerCollision(3, 4, false);
+        int shots = 0, through = 0;
+        void Fire()
+        {
+            ball.Transform.Position = -5 * direction;
+            // 2 m per step, twenty times the ball's size.
+            rb.Velocity = 100 * direction;
+            for (var i = 0; i < 10; i++) f.World.Step(Step);
+            shots++;
+            if (Vector2.Dot(ball.Transform.Position, direction) > 0) through++;
+        }
 
-        for (var i = 0; i < 50; i++) f.World.Step(Step);
+        var allocated = AllocatedBy(Fire, 50);
 
-        Assert.True(ball.Transform.Position.Y > 0, $"the ball fell through to {ball.Transform.Position.Y}");
+        Assert.Equal(0, allocated);
+        Assert.Equal(collides ? 0 : shots, through);
+    }
+
+    [Fact]
+    public void A_fast_platform_rising_into_a_body_carries_it_instead_of_passing_through()
+    {
+        var f = new PhysicsFixture();
+        var (platform, lift) = f.Box(Vector2.Zero, RigidbodyType2D.Kinematic, name: "Platform");
+        platform.GetComponent<BoxCollider2D>()!.Size = new Vector2(4, 0.1f);
+        var (box, rb) = f.Box(new Vector2(0, 2), name: "Box");
+        box.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.2f, 0.2f);
+        rb.GravityScale = 0;
+        // 0.9 m per step: from just below the box to past it, were nothing to stop it.
+        lift.Velocity = new Vector2(0, 45);
+
+        for (var i = 0; i < 10; i++) f.World.Step(Step);
+
+        Assert.True(box.Transform.Position.Y > platform.Transform.Position.Y,
+            $"the box is at {box.Transform.Position.Y}, the platform at {platform.Transform.Position.Y}");
     }
 }
