@@ -25,8 +25,11 @@ internal sealed class PhysicsQueries
     readonly RayCastReportFixtureDelegate onEveryRay;
     readonly QueryReportFixtureDelegate onShape;
     readonly QueryReportFixtureDelegate onPoint;
-    // Each kept with its distance proxy, which Aether would otherwise make anew for every test.
-    readonly Dictionary<Vector2, QueryShape> boxes = new();
+    // Each kept with its distance proxy, which Aether would otherwise make anew for every test. One box
+    // serves every size, its corners set for each query: sizes vary freely (a turned collider's bounds),
+    // so a box kept per size would be a new shape almost every time.
+    readonly QueryShape box = new(new PolygonShape(PolygonTools.CreateRectangle(0.5f, 0.5f), 0f));
+    readonly AVector2[] boxProxyCorners;
     readonly Dictionary<(float Radius, float X, float Y), QueryShape> circles = new();
     readonly QueryShape[] parts = new QueryShape[3];
     readonly AABB[] partBoxes = new AABB[3];
@@ -49,7 +52,13 @@ internal sealed class PhysicsQueries
         onEveryRay = OnEveryRay;
         onShape = OnShape;
         onPoint = OnPoint;
+        var proxy = box.Proxy;
+        boxProxyCorners = CornersOf(ref proxy);
     }
+
+    // Aether keeps a proxy's corners to itself; the array is shared by every copy of the proxy.
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "Vertices")]
+    static extern ref AVector2[] CornersOf(ref DistanceProxy proxy);
 
     // ---- rays
 
@@ -228,11 +237,17 @@ internal sealed class PhysicsQueries
 
     QueryShape Box(Vector2 size)
     {
-        if (boxes.TryGetValue(size, out var shape)) return shape;
-        if (boxes.Count >= MaxCachedShapes) boxes.Clear();
-        shape = new QueryShape(new PolygonShape(PolygonTools.CreateRectangle(size.X / 2, size.Y / 2), 0f));
-        boxes[size] = shape;
-        return shape;
+        // The rectangle's corners in the order it was made, counter-clockwise from the lower left; its
+        // edge normals and centre stay as they are whatever the size.
+        var vertices = ((PolygonShape)box.Shape).Vertices;
+        var proxy = boxProxyCorners;
+        for (var i = 0; i < 4; i++)
+        {
+            var corner = new AVector2(i is 0 or 3 ? -size.X / 2 : size.X / 2, i < 2 ? -size.Y / 2 : size.Y / 2);
+            vertices[i] = corner;
+            proxy[i] = corner;
+        }
+        return box;
     }
 
     QueryShape Circle(float radius, AVector2 position)

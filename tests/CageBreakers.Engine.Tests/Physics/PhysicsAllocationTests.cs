@@ -98,6 +98,38 @@ public class PhysicsAllocationTests
     }
 
     [Fact]
+    public void Overlap_boxes_of_a_different_size_each_time_allocate_nothing_and_each_reaches_as_far_as_its_own_size()
+    {
+        var f = new PhysicsFixture();
+        // Unit boxes with their near sides at 1.5, 3.5, 5.5 and 7.5 to the right of the query's centre.
+        for (var i = 1; i <= 4; i++) f.Box(new Vector2(i * 2f, 0.5f), RigidbodyType2D.Static);
+        f.World.Step(Step);
+        var found = new List<Collider2D>();
+        var calls = 0;
+        var wrong = 0;
+        void Query()
+        {
+            // Sizes as the bounds of a turned collider give, some two hundred of them; the warm-up meets each once.
+            var halfWidth = 0.3f + calls++ % 199 * 0.0203f;
+            var expected = 0;
+            var grazing = false;
+            for (var i = 1; i <= 4; i++)
+            {
+                if (halfWidth > i * 2f - 0.5f) expected++;
+                // Within Aether's skin of a near side the answer may go either way.
+                grazing |= MathF.Abs(halfWidth - (i * 2f - 0.5f)) < 0.02f;
+            }
+            var count = f.World.OverlapBox(new Vector2(0, 0.5f), new Vector2(halfWidth * 2f, 0.5f), 0f, found);
+            if (!grazing && count != expected) wrong++;
+        }
+
+        var allocated = AllocatedBy(Query, Measured);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, wrong);
+    }
+
+    [Fact]
     public void Pooled_shots_put_away_and_fired_again_allocate_nothing_and_still_hit()
     {
         var f = new PhysicsFixture();
