@@ -387,7 +387,7 @@ public sealed class PhysicsWorld : SceneSystem
             {
                 var f = pb.Body.CreateFixture(shape);
                 f.Tag = c;
-                built.Fixtures.Add(f);
+                built.Add(f);
             }
             shapeScratch.Clear();
         }
