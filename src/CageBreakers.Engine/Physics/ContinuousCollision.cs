@@ -56,6 +56,13 @@ internal sealed class ContinuousCollision
         onCandidate = OnCandidate;
     }
 
+    /// <summary>Room for this many fixtures met, and touches found, in one body's sweep.</summary>
+    public void Reserve(int count)
+    {
+        candidates.EnsureCapacity(count);
+        touches.EnsureCapacity(count);
+    }
+
     /// <summary>Every body leaves Aether's own pass (a body taken out of the world and put back keeps this).</summary>
     public static void Exclude(Body body)
     {

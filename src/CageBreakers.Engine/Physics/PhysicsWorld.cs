@@ -27,7 +27,14 @@ public sealed class PhysicsWorld : SceneSystem
     readonly List<Collider2D> reattachScratch = new();
     readonly List<Shape> shapeScratch = new();
     int nextColliderId;
+    // Colliders on bodies in the world, and how many the pair records and sweep lists are made ready for.
+    int attachedColliders;
+    int reservedColliders;
     float lastStep = 0.02f;
+
+    // Colliders seldom touch more than one other each at once: the records are made for one pair a collider.
+    const int PairsPerCollider = 1;
+    const int LeastReserve = 16;
 
     public PhysicsWorld() : this(DefaultGravity) { }
 
@@ -265,6 +272,7 @@ public sealed class PhysicsWorld : SceneSystem
         {
             DestroyFixtures(c);
             c.Body = null;
+            attachedColliders--;
             tracker.EndPairsOf(c);
         }
         pb.Colliders.Clear();
@@ -336,6 +344,7 @@ public sealed class PhysicsWorld : SceneSystem
     {
         c.Body = pb;
         pb.Colliders.Add(c);
+        Reserve(++attachedColliders);
         BuildFixtures(c);
         c.SyncedVersion = c.Transform.Version;
     }
@@ -347,6 +356,7 @@ public sealed class PhysicsWorld : SceneSystem
         DestroyFixtures(c);
         pb.Colliders.Remove(c);
         c.Body = null;
+        attachedColliders--;
         if (pb.Rigidbody is null)
         {
             world.Remove(pb.Body);
@@ -354,6 +364,54 @@ public sealed class PhysicsWorld : SceneSystem
             c.SpareStaticBody = pb;
         }
         else UpdateMass(pb);
+    }
+
+    // What a level's busiest moment needs is made while it is built: pair records and sweep room grow with
+    // the colliders, doubling, so a level of many colliders is not made ready again for each one.
+    void Reserve(int colliders)
+    {
+        if (colliders <= reservedColliders) return;
+        reservedColliders = Math.Max(colliders, Math.Max(reservedColliders * 2, LeastReserve));
+        tracker.Reserve(reservedColliders * PairsPerCollider);
+        continuous.Reserve(reservedColliders);
+    }
+
+    /// <summary>
+    /// Builds now, for each collider under <paramref name="turning"/> on a moving body, the fixtures it will
+    /// need once the turning transform's x scale changes sign (a figure facing the other way), so the first
+    /// turn in play takes them up instead of building them. The turning transform must be below the body.
+    /// </summary>
+    public void PrepareTurn(Transform turning)
+    {
+        colliderScratch.Clear();
+        turning.GameObject.GetComponentsInChildren(colliderScratch);
+        foreach (var c in colliderScratch)
+        {
+            if (c.Body is not { Rigidbody: not null } pb || pb.Anchor == turning) continue;
+            if (!Matrix3x2.Invert(PlacementOf(turning, pb), out var fromTurning)) continue;
+            var mirror = Matrix3x2.CreateScale(-1f, 1f);
+            var placement = PlacementOf(c, pb) * fromTurning * mirror * PlacementOf(turning, pb);
+            if (c.Built.Fits(placement, c.IsTrigger, c.ShapeVersion) || c.Spare.Fits(placement, c.IsTrigger, c.ShapeVersion) ||
+                c.OlderSpare.Fits(placement, c.IsTrigger, c.ShapeVersion)) continue;
+            // Kept as the newest spare, as a set taken off the body would be.
+            var set = c.OlderSpare;
+            set.Clear();
+            c.OlderSpare = c.Spare;
+            c.Spare = set;
+            BuildDetached(c, set, placement);
+        }
+        colliderScratch.Clear();
+    }
+
+    void BuildDetached(Collider2D c, FixtureSet set, in Matrix3x2 placement)
+    {
+        set.Placement = placement;
+        set.Trigger = c.IsTrigger;
+        set.ShapeVersion = c.ShapeVersion;
+        shapeScratch.Clear();
+        c.BuildShapes(placement, c.IsTrigger ? 0f : 1f, shapeScratch);
+        foreach (var shape in shapeScratch) set.Add(new Fixture(shape) { Tag = c });
+        shapeScratch.Clear();
     }
 
     internal void RebuildFixtures(Collider2D c)
@@ -414,7 +472,9 @@ public sealed class PhysicsWorld : SceneSystem
         c.Built = dropped;
     }
 
-    static Matrix3x2 PlacementOf(Collider2D c, PhysicsBody pb) => AetherMath.Placement(c.Transform, pb.Body.Position, pb.Body.Rotation);
+    static Matrix3x2 PlacementOf(Collider2D c, PhysicsBody pb) => PlacementOf(c.Transform, pb);
+
+    static Matrix3x2 PlacementOf(Transform t, PhysicsBody pb) => AetherMath.Placement(t, pb.Body.Position, pb.Body.Rotation);
 
     void ApplyFilter(Collider2D c, bool force)
     {

@@ -182,6 +182,80 @@ public class PhysicsAllocationTests
         Assert.Equal(expectedSide * 0.75f, figure.GameObject.GetComponent<BoxCollider2D>()!.Bounds.Center.X, 2);
     }
 
+    [Fact]
+    public void The_first_moment_when_every_collider_touches_something_finds_its_pair_records_made()
+    {
+        // Once in a world of its own, so the code is compiled and the world below is met for the first time.
+        Gather(new PhysicsFixture());
+        var f = new PhysicsFixture();
+        var tallies = Gather(f, measure: true, out var allocated);
+
+        Assert.Equal(0, allocated);
+        Assert.All(tallies, t => Assert.Equal(1, t.TriggerEnters));
+    }
+
+    const int Runners = 30;
+
+    static List<Tally> Gather(PhysicsFixture f) => Gather(f, measure: false, out _);
+
+    // Runners far from their zones, then all of them moved into their zones at once.
+    static List<Tally> Gather(PhysicsFixture f, bool measure, out long allocated)
+    {
+        var runners = new List<Rigidbody2D>();
+        var tallies = new List<Tally>();
+        for (var i = 0; i < Runners; i++)
+        {
+            var zone = f.Scene.CreateObject("Zone");
+            zone.Transform.Position = new Vector2(i * 3f, 0);
+            zone.AddComponent(new BoxCollider2D { IsTrigger = true });
+            tallies.Add(zone.AddComponent(new Tally()));
+            var (_, rb) = f.Box(new Vector2(i * 3f, 50), name: "Runner");
+            rb.GravityScale = 0;
+            runners.Add(rb);
+        }
+        f.World.Step(Step);
+        allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Runners; i++) runners[i].Position = new Vector2(i * 3f, 0);
+        f.World.Step(Step);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        return tallies;
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)] // facing right as built
+    [InlineData(-1f, 30f)] // built facing left, on a turned figure
+    public void A_figure_made_ready_to_turn_allocates_nothing_on_its_first_turn_and_senses_on_the_mirrored_side(float startScale, float figureAngle)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var (enemy, rb) = f.Box(new Vector2(3, 0.5f), name: "Enemy");
+        rb.FreezeRotation = true;
+        var figure = enemy.CreateChild("Figure", new Vector2(0.2f, 0.1f)).Transform;
+        figure.LocalScale = new Vector2(startScale, 1);
+        figure.LocalRotation = figureAngle;
+        var sensor = figure.GameObject.CreateChild("HitBox", new Vector2(0.75f, 0.3f));
+        var box = sensor.AddComponent(new BoxCollider2D { Size = new Vector2(1, 0.5f), IsTrigger = true });
+        f.World.Step(Step);
+        // The same step again before the turn, so the measure below sees only what the turn costs.
+        f.World.Step(Step);
+        var before = box.Bounds.Center;
+        f.World.PrepareTurn(figure);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        figure.LocalScale = new Vector2(-startScale, 1);
+        f.World.Step(Step);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Equal(0, allocated);
+        // Where the turn puts it: mirrored across the figure's own upright axis.
+        var pivot = figure.Position;
+        var axis = Vector2.Transform(Vector2.UnitY, Matrix3x2.CreateRotation(figureAngle * MathF.PI / 180f));
+        var offset = before - pivot;
+        var mirrored = pivot + 2 * Vector2.Dot(offset, axis) * axis - offset;
+        Assert.Equal(mirrored.X, box.Bounds.Center.X, 2);
+        Assert.Equal(mirrored.Y, box.Bounds.Center.Y, 2);
+    }
+
     [Theory]
     [InlineData(RigidbodyType2D.Dynamic)]
     [InlineData(RigidbodyType2D.Kinematic)]
