@@ -379,7 +379,7 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>
     /// Builds now, for each collider under <paramref name="turning"/> on a moving body, the fixtures it will
     /// need once the turning transform's x scale changes sign (a figure facing the other way), so the first
-    /// turn in play takes them up instead of building them. The turning transform must be below the body.
+    /// turn in play takes them up instead of building them. Turns at or above a body's own object are left alone.
     /// </summary>
     public void PrepareTurn(Transform turning)
     {
@@ -387,7 +387,8 @@ public sealed class PhysicsWorld : SceneSystem
         turning.GameObject.GetComponentsInChildren(colliderScratch);
         foreach (var c in colliderScratch)
         {
-            if (c.Body is not { Rigidbody: not null } pb || pb.Anchor == turning) continue;
+            // A turn above the body turns the body itself, not its colliders on it.
+            if (c.Body is not { Rigidbody: not null } pb || !IsBelow(turning, pb.Anchor)) continue;
             if (!Matrix3x2.Invert(PlacementOf(turning, pb), out var fromTurning)) continue;
             var mirror = Matrix3x2.CreateScale(-1f, 1f);
             var placement = PlacementOf(c, pb) * fromTurning * mirror * PlacementOf(turning, pb);
@@ -401,6 +402,13 @@ public sealed class PhysicsWorld : SceneSystem
             BuildDetached(c, set, placement);
         }
         colliderScratch.Clear();
+    }
+
+    static bool IsBelow(Transform t, Transform ancestor)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     void BuildDetached(Collider2D c, FixtureSet set, in Matrix3x2 placement)

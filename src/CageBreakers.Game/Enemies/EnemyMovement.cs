@@ -61,6 +61,8 @@ public class EnemyMovement : Behaviour
 
     protected override void Start()
     {
+        // The hit box turns with the figure: its other facing is built now rather than at the first turn.
+        PhysicsWorld.Of(Scene).PrepareTurn(skeleton);
         state = EnemyState.Idling;
         startPosition = Transform.Position;
         StartIdle();
