@@ -389,9 +389,9 @@ public sealed class PhysicsWorld : SceneSystem
         {
             // A turn above the body turns the body itself, not its colliders on it.
             if (c.Body is not { Rigidbody: not null } pb || !IsBelow(turning, pb.Anchor)) continue;
-            if (!Matrix3x2.Invert(PlacementOf(turning, pb), out var fromTurning)) continue;
-            var mirror = Matrix3x2.CreateScale(-1f, 1f);
-            var placement = PlacementOf(c, pb) * fromTurning * mirror * PlacementOf(turning, pb);
+            if (!AetherMath.TryChain(c.Transform, turning, out var belowTurning)) continue;
+            // Negating the turning transform's x scale puts a mirror between it and what hangs below it.
+            var placement = belowTurning * Matrix3x2.CreateScale(-1f, 1f) * PlacementOf(turning, pb);
             if (c.Built.Fits(placement, c.IsTrigger, c.ShapeVersion) || c.Spare.Fits(placement, c.IsTrigger, c.ShapeVersion) ||
                 c.OlderSpare.Fits(placement, c.IsTrigger, c.ShapeVersion)) continue;
             // Kept as the newest spare, as a set taken off the body would be.
@@ -482,7 +482,7 @@ public sealed class PhysicsWorld : SceneSystem
 
     static Matrix3x2 PlacementOf(Collider2D c, PhysicsBody pb) => PlacementOf(c.Transform, pb);
 
-    static Matrix3x2 PlacementOf(Transform t, PhysicsBody pb) => AetherMath.Placement(t, pb.Body.Position, pb.Body.Rotation);
+    static Matrix3x2 PlacementOf(Transform t, PhysicsBody pb) => AetherMath.Placement(t, pb.Anchor, pb.Body.Position, pb.Body.Rotation);
 
     void ApplyFilter(Collider2D c, bool force)
     {
