@@ -24,8 +24,9 @@ public class PhysicsAllocationTests
     /// <summary>Counts calls without keeping anything, so the count itself allocates nothing.</summary>
     sealed class Tally : Behaviour, ITriggerListener, ICollisionListener
     {
-        public int TriggerEnters, TriggerStays, CollisionStays;
+        public int TriggerEnters, TriggerStays, CollisionEnters, CollisionStays;
         public void OnTriggerEnter2D(Collider2D other) => TriggerEnters++;
+        public void OnCollisionEnter2D(Collision2D collision) => CollisionEnters++;
         public void OnTriggerStay2D(Collider2D other) => TriggerStays++;
         public void OnCollisionStay2D(Collision2D collision) => CollisionStays += collision.ContactCount > 0 ? 1 : 0;
     }
@@ -182,24 +183,24 @@ public class PhysicsAllocationTests
         Assert.Equal(expectedSide * 0.75f, figure.GameObject.GetComponent<BoxCollider2D>()!.Bounds.Center.X, 2);
     }
 
-    [Fact]
-    public void The_first_moment_when_every_collider_touches_something_finds_its_pair_records_made()
+    [Theory]
+    [InlineData(true)] // trigger zones: our own pair records
+    [InlineData(false)] // solid blocks: Aether's contacts as well
+    public void The_first_moment_when_every_collider_touches_something_finds_its_records_made(bool zones)
     {
         // Once in a world of its own, so the code is compiled and the world below is met for the first time.
-        Gather(new PhysicsFixture());
+        Gather(new PhysicsFixture(), zones, out _);
         var f = new PhysicsFixture();
-        var tallies = Gather(f, measure: true, out var allocated);
+        var tallies = Gather(f, zones, out var allocated);
 
         Assert.Equal(0, allocated);
-        Assert.All(tallies, t => Assert.Equal(1, t.TriggerEnters));
+        Assert.All(tallies, t => Assert.Equal(1, zones ? t.TriggerEnters : t.CollisionEnters));
     }
 
     const int Runners = 30;
 
-    static List<Tally> Gather(PhysicsFixture f) => Gather(f, measure: false, out _);
-
     // Runners far from their zones, then all of them moved into their zones at once.
-    static List<Tally> Gather(PhysicsFixture f, bool measure, out long allocated)
+    static List<Tally> Gather(PhysicsFixture f, bool zones, out long allocated)
     {
         var runners = new List<Rigidbody2D>();
         var tallies = new List<Tally>();
@@ -207,7 +208,7 @@ public class PhysicsAllocationTests
         {
             var zone = f.Scene.CreateObject("Zone");
             zone.Transform.Position = new Vector2(i * 3f, 0);
-            zone.AddComponent(new BoxCollider2D { IsTrigger = true });
+            zone.AddComponent(new BoxCollider2D { IsTrigger = zones });
             tallies.Add(zone.AddComponent(new Tally()));
             var (_, rb) = f.Box(new Vector2(i * 3f, 50), name: "Runner");
             rb.GravityScale = 0;
@@ -222,13 +223,14 @@ public class PhysicsAllocationTests
     }
 
     [Theory]
-    [InlineData(1f, 0f)] // facing right as built
-    [InlineData(-1f, 30f)] // built facing left, on a turned figure
-    public void A_figure_made_ready_to_turn_allocates_nothing_on_its_first_turn_and_senses_on_the_mirrored_side(float startScale, float figureAngle)
+    [InlineData(1f, 0f, 3f)] // facing right as built
+    [InlineData(-1f, 30f, 3f)] // built facing left, on a turned figure
+    [InlineData(1f, 0f, 517.3f)] // far along a level, where world matrices round off the placement
+    public void A_figure_made_ready_to_turn_allocates_nothing_on_its_first_turn_and_senses_on_the_mirrored_side(float startScale, float figureAngle, float x)
     {
         var f = new PhysicsFixture();
-        f.Ground();
-        var (enemy, rb) = f.Box(new Vector2(3, 0.5f), name: "Enemy");
+        var (enemy, rb) = f.Box(new Vector2(x, 211.9f), name: "Enemy");
+        rb.GravityScale = 0;
         rb.FreezeRotation = true;
         var figure = enemy.CreateChild("Figure", new Vector2(0.2f, 0.1f)).Transform;
         figure.LocalScale = new Vector2(startScale, 1);
