@@ -259,7 +259,9 @@ internal sealed class ContinuousCollision
         if (otherBody == moving || other.IsSensor || otherBody.Tag is not PhysicsBody) return true;
         if (moving.BodyType != BodyType.Dynamic && otherBody.BodyType != BodyType.Dynamic) return true;
         // A chain is met once for each segment near the path.
-        if (!candidates.Contains(other)) candidates.Add(other);
+        foreach (var seen in candidates)
+            if (ReferenceEquals(seen, other)) return true;
+        candidates.Add(other);
         return true;
     }
 

@@ -198,7 +198,7 @@ internal sealed class PhysicsQueries
     bool OnShape(Fixture fixture)
     {
         if (!Accepts(fixture, out var collider)) return true;
-        if (results is not null && results.Contains(collider)) return true;
+        if (results is not null && Listed(results, collider)) return true;
         if (hasBox && ShapeOverlap.TestBox(box, boxBounds, fixture)) return Found(collider);
         for (var i = 0; i < partCount; i++)
         {
@@ -211,8 +211,16 @@ internal sealed class PhysicsQueries
     bool OnPoint(Fixture fixture)
     {
         if (!Accepts(fixture, out var collider)) return true;
-        if (results is not null && results.Contains(collider)) return true;
+        if (results is not null && Listed(results, collider)) return true;
         return !fixture.TestPoint(ref point) || Found(collider);
+    }
+
+    // By reference: List.Contains would make the type's default comparer on the first query that needs it.
+    static bool Listed(List<Collider2D> list, Collider2D collider)
+    {
+        foreach (var c in list)
+            if (ReferenceEquals(c, collider)) return true;
+        return false;
     }
 
     // Returns whether the search goes on: only lists want more than the first.
