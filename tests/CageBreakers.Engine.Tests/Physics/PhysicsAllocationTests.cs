@@ -315,6 +315,28 @@ public class PhysicsAllocationTests
     }
 
     [Fact]
+    public void A_fast_body_striking_a_thin_wall_at_a_slant_slides_along_it_instead_of_sticking()
+    {
+        var f = new PhysicsFixture();
+        var wall = f.Scene.CreateObject("Wall");
+        wall.AddComponent(new BoxCollider2D { Size = new Vector2(0.05f, 40) });
+        var (ball, rb) = f.Box(new Vector2(-5, 0), name: "Ball");
+        ball.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.1f, 0.1f);
+        rb.GravityScale = 0;
+        rb.FreezeRotation = true;
+        // 1.2 m across and 0.6 m up per step, twelve times the ball's size: the wall is met in the fifth.
+        rb.Velocity = new Vector2(60, 30);
+
+        for (var i = 0; i < 10; i++) f.World.Step(Step);
+
+        Assert.True(ball.Transform.Position.X < 0, $"the ball went through to {ball.Transform.Position.X}");
+        // Its speed along the wall is kept and it slides on (at most the rest of the step it struck in is lost).
+        Assert.Equal(30f, rb.Velocity.Y, 0.5f);
+        Assert.Equal(0f, rb.Velocity.X, 0.5f);
+        Assert.InRange(ball.Transform.Position.Y, 5.4f, 6.05f);
+    }
+
+    [Fact]
     public void A_fast_platform_rising_into_a_body_carries_it_instead_of_passing_through()
     {
         var f = new PhysicsFixture();
