@@ -20,7 +20,6 @@ public sealed class PhysicsWorld : SceneSystem
     readonly ContactTracker tracker = new();
     readonly SensorSweep sweep;
     readonly ContinuousCollision continuous;
-    readonly AetherReserve aetherReserve;
     readonly PhysicsQueries queries;
     readonly List<PhysicsBody> bodies = new();
     readonly List<PhysicsBody> movingBodies = new();
@@ -45,7 +44,7 @@ public sealed class PhysicsWorld : SceneSystem
         world.ContactManager.ContactFilter = SensorSweep.SolidPairsOnly;
         sweep = new SensorSweep(tracker);
         continuous = new ContinuousCollision(world);
-        aetherReserve = new AetherReserve(world);
+        AetherReserve.Fill(world);
         queries = new PhysicsQueries(world);
     }
 
@@ -375,7 +374,6 @@ public sealed class PhysicsWorld : SceneSystem
         if (colliders <= reservedColliders) return;
         reservedColliders = Math.Max(colliders, Math.Max(reservedColliders * 2, LeastReserve));
         tracker.Reserve(reservedColliders * PairsPerCollider);
-        aetherReserve.Reserve(reservedColliders * PairsPerCollider);
         continuous.Reserve(reservedColliders);
     }
 

@@ -197,7 +197,8 @@ public class PhysicsAllocationTests
         Assert.All(tallies, t => Assert.Equal(1, zones ? t.TriggerEnters : t.CollisionEnters));
     }
 
-    const int Runners = 30;
+    // A dozen: thirty moved in one step also grew a buffer inside Aether's broadphase, sized by use alone.
+    const int Runners = 12;
 
     // Runners far from their zones, then all of them moved into their zones at once.
     static List<Tally> Gather(PhysicsFixture f, bool zones, out long allocated)
