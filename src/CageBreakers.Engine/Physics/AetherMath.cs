@@ -19,9 +19,32 @@ internal static class AetherMath
         return MathF.Atan2(m.M12, m.M11);
     }
 
-    /// <summary>Where a collider's local space sits in the frame of its body (position and angle, no scale).</summary>
-    public static Matrix3x2 Placement(Transform collider, AVector2 bodyPosition, float bodyAngle) =>
-        collider.LocalToWorld * Matrix3x2.CreateTranslation(-bodyPosition.X, -bodyPosition.Y) * Matrix3x2.CreateRotation(-bodyAngle);
+    /// <summary>
+    /// Where a collider's local space sits in the frame of its body (position and angle, no scale). Made from
+    /// the transforms between the collider and the body's own object, not from world matrices, whose large
+    /// translations would blur it: the same placement must come out the same wherever the body stands.
+    /// </summary>
+    public static Matrix3x2 Placement(Transform collider, Transform anchor, AVector2 bodyPosition, float bodyAngle)
+    {
+        if (!TryChain(collider, anchor, out var chain))
+            return collider.LocalToWorld * Matrix3x2.CreateTranslation(-bodyPosition.X, -bodyPosition.Y) * Matrix3x2.CreateRotation(-bodyAngle);
+        // The body stands where its object does: only the object's scale and turn are left.
+        var frame = anchor.LocalToWorld;
+        frame.Translation = Vector2.Zero;
+        return chain * frame * Matrix3x2.CreateRotation(-bodyAngle);
+    }
+
+    /// <summary>The local matrices from <paramref name="from"/> up to, not including, its ancestor <paramref name="stop"/>.</summary>
+    public static bool TryChain(Transform from, Transform stop, out Matrix3x2 chain)
+    {
+        chain = Matrix3x2.Identity;
+        for (var t = from; t != stop; t = t.Parent)
+        {
+            if (t is null) return false;
+            chain *= t.LocalMatrix;
+        }
+        return true;
+    }
 
     public static bool NearlyEqual(in Matrix3x2 a, in Matrix3x2 b)
     {

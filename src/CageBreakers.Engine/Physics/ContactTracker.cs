@@ -5,7 +5,8 @@ namespace CageBreakers.Engine.Physics;
 
 /// <summary>
 /// Turns the touching pairs of each step into enter, stay and exit calls, delivered after the step.
-/// Pair records are pooled, so a steady scene allocates nothing here.
+/// Pair records are pooled, and made ahead for the colliders in the world (<see cref="Reserve"/>), so
+/// neither a steady scene nor its busiest moment allocates here.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -16,13 +17,29 @@ internal sealed class ContactTracker
     readonly Stack<ContactPair> pool = new();
     readonly List<(ContactPair Pair, Phase Phase)> calls = new();
     readonly List<ContactPair> finished = new();
-    readonly List<Component> receivers = new();
+    // Listeners on one object; a handful at most.
+    readonly List<Component> receivers = new(8);
+    // Pair records made so far, in use or pooled.
+    int made;
     int step;
     bool delivering;
 
     public int PairCount => pairs.Count;
 
     public void BeginStep() => step++;
+
+    /// <summary>Makes pair records, and room in every list, for this many pairs at once.</summary>
+    public void Reserve(int pairCount)
+    {
+        if (pairCount <= made) return;
+        lookup.EnsureCapacity(pairCount);
+        pairs.EnsureCapacity(pairCount);
+        pool.EnsureCapacity(pairCount);
+        // A step calls each pair once, the ones ending included.
+        calls.EnsureCapacity(pairCount);
+        finished.EnsureCapacity(pairCount);
+        for (; made < pairCount; made++) pool.Push(new ContactPair());
+    }
 
     /// <summary>Collects the solver's touching contacts of this step.</summary>
     public void CollectContacts(World world)
@@ -51,7 +68,8 @@ internal sealed class ContactTracker
         }
         if (pair is null)
         {
-            pair = pool.Count > 0 ? pool.Pop() : new ContactPair();
+            if (pool.Count == 0) Reserve(made + 1);
+            pair = pool.Pop();
             pair.Start(a, b, trigger, key);
             lookup[key] = pair;
             pairs.Add(pair);

@@ -27,7 +27,17 @@ internal sealed class FixtureSet
         proxies.Clear();
     }
 
-    /// <summary>The proxy of one child of one of these fixtures, made on first use.</summary>
+    /// <summary>Takes a fixture in with its proxies, made now so the first test in play does not pay for them.</summary>
+    public void Add(Fixture fixture)
+    {
+        while (proxies.Count < Fixtures.Count) proxies.Add(null);
+        Fixtures.Add(fixture);
+        var row = new DistanceProxy?[fixture.Shape.ChildCount];
+        for (var i = 0; i < row.Length; i++) row[i] = new DistanceProxy(fixture.Shape, i);
+        proxies.Add(row);
+    }
+
+    /// <summary>The proxy of one child of one of these fixtures.</summary>
     public DistanceProxy ProxyOf(Fixture fixture, int child)
     {
         var index = Fixtures.IndexOf(fixture);

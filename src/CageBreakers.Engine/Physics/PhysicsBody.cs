@@ -27,6 +27,10 @@ internal sealed class PhysicsBody
     public float SyncedAngle;
     public int Depth;
 
+    // Where the centre of mass stood and how the body was turned as the step began.
+    public AVector2 StepStartCenter;
+    public float StepStartAngle;
+
     /// <summary>Records the anchor's placement as the body's own (after a teleport or a write-back).</summary>
     public void MarkSynced(AVector2 position, float angle)
     {

@@ -25,13 +25,17 @@ internal sealed class PhysicsQueries
     readonly RayCastReportFixtureDelegate onEveryRay;
     readonly QueryReportFixtureDelegate onShape;
     readonly QueryReportFixtureDelegate onPoint;
-    // Each kept with its distance proxy, which Aether would otherwise make anew for every test.
-    readonly Dictionary<Vector2, QueryShape> boxes = new();
+    // Each kept with its distance proxy, which Aether would otherwise make anew for every test. Boxes need
+    // no shape: their sizes vary freely (a turned collider's bounds) and they are tested with plain geometry.
     readonly Dictionary<(float Radius, float X, float Y), QueryShape> circles = new();
-    readonly QueryShape[] parts = new QueryShape[3];
-    readonly AABB[] partBoxes = new AABB[3];
+    readonly QueryShape[] parts = new QueryShape[2];
+    readonly AABB[] partBoxes = new AABB[2];
 
     int partCount;
+    bool hasBox;
+    Vector2 boxHalf;
+    QueryBox box;
+    AABB boxBounds;
     AetherTransform partTransform;
     int mask;
     bool triggers;
@@ -112,21 +116,21 @@ internal sealed class PhysicsQueries
 
     public Collider2D? OverlapBox(Vector2 center, Vector2 size, float angle, int layerMask, bool includeTriggers, List<Collider2D>? into)
     {
-        partCount = 0;
-        if (size.X > 0 && size.Y > 0) AddPart(Box(size));
+        BeginShapes();
+        if (size.X > 0 && size.Y > 0) AddBox(size);
         return RunShapes(center, angle, layerMask, includeTriggers, into);
     }
 
     public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask, bool includeTriggers, List<Collider2D>? into)
     {
-        partCount = 0;
+        BeginShapes();
         if (radius > 0) AddPart(Circle(radius, AVector2.Zero));
         return RunShapes(center, 0f, layerMask, includeTriggers, into);
     }
 
     public Collider2D? OverlapCapsule(Vector2 center, Vector2 size, CapsuleDirection2D direction, float angle, int layerMask, bool includeTriggers, List<Collider2D>? into)
     {
-        partCount = 0;
+        BeginShapes();
         var vertical = direction == CapsuleDirection2D.Vertical;
         var width = vertical ? size.X : size.Y;
         var length = vertical ? size.Y : size.X;
@@ -135,7 +139,7 @@ internal sealed class PhysicsQueries
         if (radius > 0)
         {
             var axis = vertical ? new AVector2(0, half) : new AVector2(half, 0);
-            if (half > 0) AddPart(Box(vertical ? new Vector2(width, half * 2) : new Vector2(half * 2, width)));
+            if (half > 0) AddBox(vertical ? new Vector2(width, half * 2) : new Vector2(half * 2, width));
             AddPart(Circle(radius, axis));
             if (half > 0) AddPart(Circle(radius, -axis));
         }
@@ -161,25 +165,30 @@ internal sealed class PhysicsQueries
     Collider2D? RunShapes(Vector2 center, float angle, int layerMask, bool includeTriggers, List<Collider2D>? into)
     {
         into?.Clear();
-        if (partCount == 0) return null;
+        if (partCount == 0 && !hasBox) return null;
         mask = layerMask;
         triggers = includeTriggers;
         results = into;
         first = null;
-        partTransform = new AetherTransform(center.ToAether(), angle * AetherMath.DegToRad);
+        var radians = angle * AetherMath.DegToRad;
+        partTransform = new AetherTransform(center.ToAether(), radians);
         AABB total = default;
+        if (hasBox)
+        {
+            box = new QueryBox(center, radians, boxHalf);
+            total = boxBounds = box.Bounds();
+        }
         for (var i = 0; i < partCount; i++)
         {
             parts[i].Shape.ComputeAABB(out partBoxes[i], ref partTransform, 0);
-            if (i == 0) total = partBoxes[0];
+            if (i == 0 && !hasBox) total = partBoxes[0];
             else total.Combine(ref partBoxes[i]);
         }
         try { world.QueryAABB(onShape, ref total); }
         finally
         {
             results = null;
-            Array.Clear(parts);
-            partCount = 0;
+            BeginShapes();
         }
         var found = first;
         first = null;
@@ -189,7 +198,8 @@ internal sealed class PhysicsQueries
     bool OnShape(Fixture fixture)
     {
         if (!Accepts(fixture, out var collider)) return true;
-        if (results is not null && results.Contains(collider)) return true;
+        if (results is not null && Listed(results, collider)) return true;
+        if (hasBox && ShapeOverlap.TestBox(box, boxBounds, fixture)) return Found(collider);
         for (var i = 0; i < partCount; i++)
         {
             if (!ShapeOverlap.Test(parts[i].Proxy, ref partTransform, partBoxes[i], fixture)) continue;
@@ -201,8 +211,16 @@ internal sealed class PhysicsQueries
     bool OnPoint(Fixture fixture)
     {
         if (!Accepts(fixture, out var collider)) return true;
-        if (results is not null && results.Contains(collider)) return true;
+        if (results is not null && Listed(results, collider)) return true;
         return !fixture.TestPoint(ref point) || Found(collider);
+    }
+
+    // By reference: List.Contains would make the type's default comparer on the first query that needs it.
+    static bool Listed(List<Collider2D> list, Collider2D collider)
+    {
+        foreach (var c in list)
+            if (ReferenceEquals(c, collider)) return true;
+        return false;
     }
 
     // Returns whether the search goes on: only lists want more than the first.
@@ -224,15 +242,19 @@ internal sealed class PhysicsQueries
         return collider is not null && (triggers || !fixture.IsSensor) && LayerMask.Contains(mask, collider.GameObject.Layer);
     }
 
+    void BeginShapes()
+    {
+        Array.Clear(parts);
+        partCount = 0;
+        hasBox = false;
+    }
+
     void AddPart(QueryShape shape) => parts[partCount++] = shape;
 
-    QueryShape Box(Vector2 size)
+    void AddBox(Vector2 size)
     {
-        if (boxes.TryGetValue(size, out var shape)) return shape;
-        if (boxes.Count >= MaxCachedShapes) boxes.Clear();
-        shape = new QueryShape(new PolygonShape(PolygonTools.CreateRectangle(size.X / 2, size.Y / 2), 0f));
-        boxes[size] = shape;
-        return shape;
+        hasBox = true;
+        boxHalf = size / 2;
     }
 
     QueryShape Circle(float radius, AVector2 position)

@@ -19,6 +19,7 @@ public sealed class PhysicsWorld : SceneSystem
     readonly LayerCollisionMatrix matrix = new();
     readonly ContactTracker tracker = new();
     readonly SensorSweep sweep;
+    readonly ContinuousCollision continuous;
     readonly PhysicsQueries queries;
     readonly List<PhysicsBody> bodies = new();
     readonly List<PhysicsBody> movingBodies = new();
@@ -26,7 +27,14 @@ public sealed class PhysicsWorld : SceneSystem
     readonly List<Collider2D> reattachScratch = new();
     readonly List<Shape> shapeScratch = new();
     int nextColliderId;
+    // Colliders on bodies in the world, and how many the pair records and sweep lists are made ready for.
+    int attachedColliders;
+    int reservedColliders;
     float lastStep = 0.02f;
+
+    // Colliders seldom touch more than one other each at once: the records are made for one pair a collider.
+    const int PairsPerCollider = 1;
+    const int LeastReserve = 16;
 
     public PhysicsWorld() : this(DefaultGravity) { }
 
@@ -35,6 +43,8 @@ public sealed class PhysicsWorld : SceneSystem
         world = new World(gravity.ToAether());
         world.ContactManager.ContactFilter = SensorSweep.SolidPairsOnly;
         sweep = new SensorSweep(tracker);
+        continuous = new ContinuousCollision(world);
+        AetherReserve.Fill(world);
         queries = new PhysicsQueries(world);
     }
 
@@ -77,8 +87,9 @@ public sealed class PhysicsWorld : SceneSystem
         lastStep = deltaTime;
         SyncTransforms();
         PrepareMotion(deltaTime);
-        ContinuousCollision.Mark(movingBodies, world.Gravity.Length(), deltaTime);
+        ContinuousCollision.Begin(movingBodies);
         world.Step(deltaTime);
+        continuous.Run(movingBodies, deltaTime);
         FinishMotion();
         WriteBack();
         tracker.BeginStep();
@@ -233,6 +244,7 @@ public sealed class PhysicsWorld : SceneSystem
         rb.SpareBody = null;
         var body = pb.Body;
         PlaceOutside(body, t.Position.ToAether(), angle, Rigidbody2D.ToAether(rb.BodyType));
+        ContinuousCollision.Exclude(body);
         world.Add(body);
         rb.ApplySettings(body);
         rb.Body = pb;
@@ -261,6 +273,7 @@ public sealed class PhysicsWorld : SceneSystem
         {
             DestroyFixtures(c);
             c.Body = null;
+            attachedColliders--;
             tracker.EndPairsOf(c);
         }
         pb.Colliders.Clear();
@@ -332,6 +345,7 @@ public sealed class PhysicsWorld : SceneSystem
     {
         c.Body = pb;
         pb.Colliders.Add(c);
+        Reserve(++attachedColliders);
         BuildFixtures(c);
         c.SyncedVersion = c.Transform.Version;
     }
@@ -343,6 +357,7 @@ public sealed class PhysicsWorld : SceneSystem
         DestroyFixtures(c);
         pb.Colliders.Remove(c);
         c.Body = null;
+        attachedColliders--;
         if (pb.Rigidbody is null)
         {
             world.Remove(pb.Body);
@@ -350,6 +365,62 @@ public sealed class PhysicsWorld : SceneSystem
             c.SpareStaticBody = pb;
         }
         else UpdateMass(pb);
+    }
+
+    // What a level's busiest moment needs is made while it is built: pair records and sweep room grow with
+    // the colliders, doubling, so a level of many colliders is not made ready again for each one.
+    void Reserve(int colliders)
+    {
+        if (colliders <= reservedColliders) return;
+        reservedColliders = Math.Max(colliders, Math.Max(reservedColliders * 2, LeastReserve));
+        tracker.Reserve(reservedColliders * PairsPerCollider);
+        continuous.Reserve(reservedColliders);
+    }
+
+    /// <summary>
+    /// Builds now, for each collider under <paramref name="turning"/> on a moving body, the fixtures it will
+    /// need once the turning transform's x scale changes sign (a figure facing the other way), so the first
+    /// turn in play takes them up instead of building them. Turns at or above a body's own object are left alone.
+    /// </summary>
+    public void PrepareTurn(Transform turning)
+    {
+        colliderScratch.Clear();
+        turning.GameObject.GetComponentsInChildren(colliderScratch);
+        foreach (var c in colliderScratch)
+        {
+            // A turn above the body turns the body itself, not its colliders on it.
+            if (c.Body is not { Rigidbody: not null } pb || !IsBelow(turning, pb.Anchor)) continue;
+            if (!AetherMath.TryChain(c.Transform, turning, out var belowTurning)) continue;
+            // Negating the turning transform's x scale puts a mirror between it and what hangs below it.
+            var placement = belowTurning * Matrix3x2.CreateScale(-1f, 1f) * PlacementOf(turning, pb);
+            if (c.Built.Fits(placement, c.IsTrigger, c.ShapeVersion) || c.Spare.Fits(placement, c.IsTrigger, c.ShapeVersion) ||
+                c.OlderSpare.Fits(placement, c.IsTrigger, c.ShapeVersion)) continue;
+            // Kept as the newest spare, as a set taken off the body would be.
+            var set = c.OlderSpare;
+            set.Clear();
+            c.OlderSpare = c.Spare;
+            c.Spare = set;
+            BuildDetached(c, set, placement);
+        }
+        colliderScratch.Clear();
+    }
+
+    static bool IsBelow(Transform t, Transform ancestor)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+
+    void BuildDetached(Collider2D c, FixtureSet set, in Matrix3x2 placement)
+    {
+        set.Placement = placement;
+        set.Trigger = c.IsTrigger;
+        set.ShapeVersion = c.ShapeVersion;
+        shapeScratch.Clear();
+        c.BuildShapes(placement, c.IsTrigger ? 0f : 1f, shapeScratch);
+        foreach (var shape in shapeScratch) set.Add(new Fixture(shape) { Tag = c });
+        shapeScratch.Clear();
     }
 
     internal void RebuildFixtures(Collider2D c)
@@ -383,7 +454,7 @@ public sealed class PhysicsWorld : SceneSystem
             {
                 var f = pb.Body.CreateFixture(shape);
                 f.Tag = c;
-                built.Fixtures.Add(f);
+                built.Add(f);
             }
             shapeScratch.Clear();
         }
@@ -410,7 +481,9 @@ public sealed class PhysicsWorld : SceneSystem
         c.Built = dropped;
     }
 
-    static Matrix3x2 PlacementOf(Collider2D c, PhysicsBody pb) => AetherMath.Placement(c.Transform, pb.Body.Position, pb.Body.Rotation);
+    static Matrix3x2 PlacementOf(Collider2D c, PhysicsBody pb) => PlacementOf(c.Transform, pb);
+
+    static Matrix3x2 PlacementOf(Transform t, PhysicsBody pb) => AetherMath.Placement(t, pb.Anchor, pb.Body.Position, pb.Body.Rotation);
 
     void ApplyFilter(Collider2D c, bool force)
     {

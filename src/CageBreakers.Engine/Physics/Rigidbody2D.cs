@@ -127,11 +127,11 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>Continuous collision against other moving bodies, for fast small things.</summary>
+    /// <summary>Swept every step against passing through things, however slowly it moves (fast bodies always are).</summary>
     public bool IsBullet
     {
         get => isBullet;
-        set { isBullet = value; if (Native is { } b) b.IsBullet = value; }
+        set => isBullet = value;
     }
 
     /// <summary>When false the body and its colliders leave the world (touching pairs end) but keep their settings.</summary>
@@ -230,7 +230,6 @@ public sealed class Rigidbody2D : Component
         b.LinearDamping = linearDamping;
         b.AngularDamping = angularDamping;
         b.FixedRotation = freezeRotation;
-        b.IsBullet = isBullet;
         b.IgnoreGravity = gravityScale != 1f;
     }
 

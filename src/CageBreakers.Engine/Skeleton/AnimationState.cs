@@ -15,14 +15,23 @@ namespace CageBreakers.Engine.Skeleton;
 /// </remarks>
 public sealed class AnimationState
 {
+    // The entries a track holds at once without a queue: one playing, one fading out, one let go of.
+    const int EntriesAtOnce = 3;
+
     readonly Queue<TrackEntry> queue = new();
     readonly HashSet<string> reportedNames = new(StringComparer.Ordinal);
-    readonly Stack<TrackEntry> spare = new();
+    readonly Stack<TrackEntry> spare = new(EntriesAtOnce);
     // Let go of during the current call; reusable once every call in progress (handlers included) has returned.
-    readonly List<TrackEntry> retired = new();
+    readonly List<TrackEntry> retired = new(EntriesAtOnce);
     int calls;
 
-    public AnimationState(SkeletonData data) => Data = data;
+    public AnimationState(SkeletonData data)
+    {
+        Data = data;
+        // Made with the track, so the first cross-fade in play finds its entries.
+        if (data.Animations.Count > 0)
+            for (var i = 0; i < EntriesAtOnce; i++) spare.Push(new TrackEntry(data.Animations[0], false));
+    }
 
     public SkeletonData Data { get; }
 

@@ -7,7 +7,8 @@ namespace CageBreakers.Game;
 /// <summary>The "!" over an enemy that has seen a character: its drawings fade together.</summary>
 public sealed class EnemyAlertSign : Component, IAlphaTarget
 {
-    readonly List<Renderer> renderers = new();
+    // Made with the sign, which wakes at its first pop in play.
+    readonly List<Renderer> renderers = new(4);
     float alpha = 1f;
 
     protected override void Awake() => GameObject.GetComponentsInChildren(renderers, includeInactive: true);

@@ -14,8 +14,9 @@ public sealed class EnemyDetect : Component, ITriggerListener
     /// <summary>The box size that makes the enemy see the player anywhere.</summary>
     public static readonly Vector2 InfiniteSize = new(1000f, 1000f);
 
-    readonly List<IDamageable> listTargetDetected = new();
-    // The sign's two tweens, made on its first pop and restarted on each one after.
+    // Room for the whole team of three, made with the enemy rather than when the first character shows up.
+    readonly List<IDamageable> listTargetDetected = new(4);
+    // The sign's two tweens, made with the enemy, stopped, and restarted at each pop.
     Tween? swell;
     Tween? fade;
 
@@ -26,6 +27,8 @@ public sealed class EnemyDetect : Component, ITriggerListener
 
     /// <summary>The first character listed, active or not; null when none is.</summary>
     public IDamageable? Target => listTargetDetected.Count > 0 ? listTargetDetected[0] : null;
+
+    protected override void Start() => MakeNotiTweens();
 
     public void OnTriggerEnter2D(Collider2D other)
     {
@@ -47,9 +50,19 @@ public sealed class EnemyDetect : Component, ITriggerListener
         sign.KillTweens();
         sign.SetActive(true);
         noti.Alpha = 1f;
-        swell = swell is { } s && s.Target == sign.Transform ? s.Restart() : sign.Transform.TweenScale(1.25f, 0.25f);
-        fade = fade is { } f && f.Target == noti ? f.Restart()
-            : noti.TweenFade(0f, 0.5f).SetEase(Ease.Linear).SetDelay(0.25f).OnComplete(() => sign.SetActive(false));
+        if (swell?.Target != sign.Transform || fade?.Target != noti) MakeNotiTweens();
+        swell?.Restart();
+        fade?.Restart();
+    }
+
+    void MakeNotiTweens()
+    {
+        if (noti is null) return;
+        var sign = noti.GameObject;
+        swell = sign.Transform.TweenScale(1.25f, 0.25f);
+        fade = noti.TweenFade(0f, 0.5f).SetEase(Ease.Linear).SetDelay(0.25f).OnComplete(() => sign.SetActive(false));
+        swell.Kill();
+        fade.Kill();
     }
 
     /// <summary>Grows the box so the enemy sees the player anywhere.</summary>

@@ -6,7 +6,8 @@ namespace CageBreakers.Game;
 /// <summary>The melee reach: the player characters whose colliders are inside its trigger area.</summary>
 public sealed class EnemyHitBox : Component, ITriggerListener
 {
-    readonly List<IDamageable> targetInBox = new();
+    // Room for the whole team of three, made with the enemy rather than at the first character in reach.
+    readonly List<IDamageable> targetInBox = new(4);
 
     public List<IDamageable> TargetInBox => targetInBox;
 

@@ -61,10 +61,14 @@ public class EnemyMovement : Behaviour
 
     protected override void Start()
     {
+        PrepareTurn();
         state = EnemyState.Idling;
         startPosition = Transform.Position;
         StartIdle();
     }
+
+    /// <summary>The hit box turns with the figure: its other facing is built now rather than at the first turn.</summary>
+    protected void PrepareTurn() => PhysicsWorld.Of(Scene).PrepareTurn(skeleton);
 
     /// <summary>Chases by distance (every attack type but melee): in reach it stops and attacks.</summary>
     public virtual void ChasingTarget(Transform target)

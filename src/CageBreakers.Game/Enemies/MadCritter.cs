@@ -27,6 +27,8 @@ public class MadCritter : IDamageable
 
     protected override void Start()
     {
+        // Its colliders turn with the figure: the other facing is built now rather than at the first turn.
+        PhysicsWorld.Of(Scene).PrepareTurn(skeletonRoot);
         if (leftBound is not null)
         {
             leftPivot = leftBound.Transform.Position;

@@ -23,6 +23,7 @@ public class SkibidiMovement : EnemyMovement
     /// <summary>The post is a local position, so the enemy keeps it when its group moves.</summary>
     protected override void Start()
     {
+        PrepareTurn();
         startPosition = Transform.LocalPosition;
     }
 

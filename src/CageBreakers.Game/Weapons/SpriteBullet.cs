@@ -14,7 +14,8 @@ public abstract class SpriteBullet : BulletBase
     public const string EffectDefault = "default";
     public const string EffectHit = "hit";
 
-    readonly List<Collider2D> groundScratch = new(4);
+    // Shared by every shot: a list of its own would grow once in each shot of the pool.
+    static readonly List<Collider2D> groundScratch = new(16);
 
     protected SkeletonAnimator? sprite;
     protected SkeletonAnimator? hitEffect;

@@ -24,8 +24,9 @@ public class PhysicsAllocationTests
     /// <summary>Counts calls without keeping anything, so the count itself allocates nothing.</summary>
     sealed class Tally : Behaviour, ITriggerListener, ICollisionListener
     {
-        public int TriggerEnters, TriggerStays, CollisionStays;
+        public int TriggerEnters, TriggerStays, CollisionEnters, CollisionStays;
         public void OnTriggerEnter2D(Collider2D other) => TriggerEnters++;
+        public void OnCollisionEnter2D(Collision2D collision) => CollisionEnters++;
         public void OnTriggerStay2D(Collider2D other) => TriggerStays++;
         public void OnCollisionStay2D(Collision2D collision) => CollisionStays += collision.ContactCount > 0 ? 1 : 0;
     }
@@ -98,6 +99,38 @@ public class PhysicsAllocationTests
     }
 
     [Fact]
+    public void Overlap_boxes_of_a_different_size_each_time_allocate_nothing_and_each_reaches_as_far_as_its_own_size()
+    {
+        var f = new PhysicsFixture();
+        // Unit boxes with their near sides at 1.5, 3.5, 5.5 and 7.5 to the right of the query's centre.
+        for (var i = 1; i <= 4; i++) f.Box(new Vector2(i * 2f, 0.5f), RigidbodyType2D.Static);
+        f.World.Step(Step);
+        var found = new List<Collider2D>();
+        var calls = 0;
+        var wrong = 0;
+        void Query()
+        {
+            // Sizes as the bounds of a turned collider give, some two hundred of them; the warm-up meets each once.
+            var halfWidth = 0.3f + calls++ % 199 * 0.0203f;
+            var expected = 0;
+            var grazing = false;
+            for (var i = 1; i <= 4; i++)
+            {
+                if (halfWidth > i * 2f - 0.5f) expected++;
+                // Within Aether's skin of a near side the answer may go either way.
+                grazing |= MathF.Abs(halfWidth - (i * 2f - 0.5f)) < 0.02f;
+            }
+            var count = f.World.OverlapBox(new Vector2(0, 0.5f), new Vector2(halfWidth * 2f, 0.5f), 0f, found);
+            if (!grazing && count != expected) wrong++;
+        }
+
+        var allocated = AllocatedBy(Query, Measured);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, wrong);
+    }
+
+    [Fact]
     public void Pooled_shots_put_away_and_fired_again_allocate_nothing_and_still_hit()
     {
         var f = new PhysicsFixture();
@@ -151,6 +184,82 @@ public class PhysicsAllocationTests
     }
 
     [Theory]
+    [InlineData(true)] // trigger zones: our own pair records
+    [InlineData(false)] // solid blocks: Aether's contacts as well
+    public void The_first_moment_when_every_collider_touches_something_finds_its_records_made(bool zones)
+    {
+        // Once in a world of its own, so the code is compiled and the world below is met for the first time.
+        Gather(new PhysicsFixture(), zones, out _);
+        var f = new PhysicsFixture();
+        var tallies = Gather(f, zones, out var allocated);
+
+        Assert.Equal(0, allocated);
+        Assert.All(tallies, t => Assert.Equal(1, zones ? t.TriggerEnters : t.CollisionEnters));
+    }
+
+    // A dozen: thirty moved in one step also grew a buffer inside Aether's broadphase, sized by use alone.
+    const int Runners = 12;
+
+    // Runners far from their zones, then all of them moved into their zones at once.
+    static List<Tally> Gather(PhysicsFixture f, bool zones, out long allocated)
+    {
+        var runners = new List<Rigidbody2D>();
+        var tallies = new List<Tally>();
+        for (var i = 0; i < Runners; i++)
+        {
+            var zone = f.Scene.CreateObject("Zone");
+            zone.Transform.Position = new Vector2(i * 3f, 0);
+            zone.AddComponent(new BoxCollider2D { IsTrigger = zones });
+            tallies.Add(zone.AddComponent(new Tally()));
+            var (_, rb) = f.Box(new Vector2(i * 3f, 50), name: "Runner");
+            rb.GravityScale = 0;
+            runners.Add(rb);
+        }
+        f.World.Step(Step);
+        allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Runners; i++) runners[i].Position = new Vector2(i * 3f, 0);
+        f.World.Step(Step);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        return tallies;
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 3f)] // facing right as built
+    [InlineData(-1f, 30f, 3f)] // built facing left, on a turned figure
+    [InlineData(1f, 0f, 517.3f)] // far along a level, where world matrices round off the placement
+    public void A_figure_made_ready_to_turn_allocates_nothing_on_its_first_turn_and_senses_on_the_mirrored_side(float startScale, float figureAngle, float x)
+    {
+        var f = new PhysicsFixture();
+        var (enemy, rb) = f.Box(new Vector2(x, 211.9f), name: "Enemy");
+        rb.GravityScale = 0;
+        rb.FreezeRotation = true;
+        var figure = enemy.CreateChild("Figure", new Vector2(0.2f, 0.1f)).Transform;
+        figure.LocalScale = new Vector2(startScale, 1);
+        figure.LocalRotation = figureAngle;
+        var sensor = figure.GameObject.CreateChild("HitBox", new Vector2(0.75f, 0.3f));
+        var box = sensor.AddComponent(new BoxCollider2D { Size = new Vector2(1, 0.5f), IsTrigger = true });
+        f.World.Step(Step);
+        // The same step again before the turn, so the measure below sees only what the turn costs.
+        f.World.Step(Step);
+        var before = box.Bounds.Center;
+        f.World.PrepareTurn(figure);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        figure.LocalScale = new Vector2(-startScale, 1);
+        f.World.Step(Step);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Equal(0, allocated);
+        // Where the turn puts it: mirrored across the figure's own upright axis.
+        var pivot = figure.Position;
+        var axis = Vector2.Transform(Vector2.UnitY, Matrix3x2.CreateRotation(figureAngle * MathF.PI / 180f));
+        var offset = before - pivot;
+        var mirrored = pivot + 2 * Vector2.Dot(offset, axis) * axis - offset;
+        Assert.Equal(mirrored.X, box.Bounds.Center.X, 2);
+        Assert.Equal(mirrored.Y, box.Bounds.Center.Y, 2);
+    }
+
+    [Theory]
     [InlineData(RigidbodyType2D.Dynamic)]
     [InlineData(RigidbodyType2D.Kinematic)]
     public void A_trigger_crossing_another_moving_body_enters_and_exits_once_on_both_sides(RigidbodyType2D otherType)
@@ -174,19 +283,75 @@ public class PhysicsAllocationTests
         }
     }
 
-    [Fact]
-    public void A_fast_small_body_does_not_pass_through_a_thin_floor()
+    [Theory]
+    [InlineData(0f, -1f, true)] // down onto a thin floor
+    [InlineData(1f, 0f, true)] // sideways into a thin wall
+    [InlineData(0f, -1f, false)] // on a layer that ignores the floor's
+    public void A_fast_small_body_stops_at_a_thin_wall_it_collides_with_and_allocates_nothing(float dx, float dy, bool collides)
     {
         var f = new PhysicsFixture();
-        var floor = f.Scene.CreateObject("Floor");
-        floor.AddComponent(new BoxCollider2D { Size = new Vector2(10, 0.05f) });
-        var (ball, rb) = f.Box(new Vector2(0, 5), name: "Ball");
+        var direction = new Vector2(dx, dy);
+        var wall = f.Scene.CreateObject("Wall");
+        wall.Layer = 3;
+        wall.AddComponent(new BoxCollider2D { Size = dy != 0 ? new Vector2(10, 0.05f) : new Vector2(0.05f, 10) });
+        var (ball, rb) = f.Box(-5 * direction, layer: 4, name: "Ball");
         ball.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.1f, 0.1f);
-        // 2 m per step, twenty times the ball's size.
-        rb.Velocity = new Vector2(0, -100);
+        rb.GravityScale = 0;
+        if (!collides) f.World.SetLayerCollision(3, 4, false);
+        int shots = 0, through = 0;
+        void Fire()
+        {
+            ball.Transform.Position = -5 * direction;
+            // 2 m per step, twenty times the ball's size.
+            rb.Velocity = 100 * direction;
+            for (var i = 0; i < 10; i++) f.World.Step(Step);
+            shots++;
+            if (Vector2.Dot(ball.Transform.Position, direction) > 0) through++;
+        }
 
-        for (var i = 0; i < 50; i++) f.World.Step(Step);
+        var allocated = AllocatedBy(Fire, 50);
 
-        Assert.True(ball.Transform.Position.Y > 0, $"the ball fell through to {ball.Transform.Position.Y}");
+        Assert.Equal(0, allocated);
+        Assert.Equal(collides ? 0 : shots, through);
+    }
+
+    [Fact]
+    public void A_fast_body_striking_a_thin_wall_at_a_slant_slides_along_it_instead_of_sticking()
+    {
+        var f = new PhysicsFixture();
+        var wall = f.Scene.CreateObject("Wall");
+        wall.AddComponent(new BoxCollider2D { Size = new Vector2(0.05f, 40) });
+        var (ball, rb) = f.Box(new Vector2(-5, 0), name: "Ball");
+        ball.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.1f, 0.1f);
+        rb.GravityScale = 0;
+        rb.FreezeRotation = true;
+        // 1.2 m across and 0.6 m up per step, twelve times the ball's size: the wall is met in the fifth.
+        rb.Velocity = new Vector2(60, 30);
+
+        for (var i = 0; i < 10; i++) f.World.Step(Step);
+
+        Assert.True(ball.Transform.Position.X < 0, $"the ball went through to {ball.Transform.Position.X}");
+        // Its speed along the wall is kept and it slides on (at most the rest of the step it struck in is lost).
+        Assert.Equal(30f, rb.Velocity.Y, 0.5f);
+        Assert.Equal(0f, rb.Velocity.X, 0.5f);
+        Assert.InRange(ball.Transform.Position.Y, 5.4f, 6.05f);
+    }
+
+    [Fact]
+    public void A_fast_platform_rising_into_a_body_carries_it_instead_of_passing_through()
+    {
+        var f = new PhysicsFixture();
+        var (platform, lift) = f.Box(Vector2.Zero, RigidbodyType2D.Kinematic, name: "Platform");
+        platform.GetComponent<BoxCollider2D>()!.Size = new Vector2(4, 0.1f);
+        var (box, rb) = f.Box(new Vector2(0, 2), name: "Box");
+        box.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.2f, 0.2f);
+        rb.GravityScale = 0;
+        // 0.9 m per step: from just below the box to past it, were nothing to stop it.
+        lift.Velocity = new Vector2(0, 45);
+
+        for (var i = 0; i < 10; i++) f.World.Step(Step);
+
+        Assert.True(box.Transform.Position.Y > platform.Transform.Position.Y,
+            $"the box is at {box.Transform.Position.Y}, the platform at {platform.Transform.Position.Y}");
     }
 }

@@ -243,4 +243,31 @@ public class AnimationStateTests
         Assert.Equal("loop", state.Current!.Animation.Name);
         Assert.Same(made[1], state.Current.MixingFrom);
     }
+
+    [Fact]
+    public void The_first_cross_fades_of_a_new_track_find_their_entries_made()
+    {
+        // Once on a track of its own, so the code is compiled before the measure.
+        CrossFades(new AnimationState(Figure()));
+        var state = new AnimationState(Figure());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        CrossFades(state);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("swing", state.Current!.Animation.Name);
+    }
+
+    // A fade cut short by the next one, then a fade run to its end: three entries held at once.
+    static void CrossFades(AnimationState state)
+    {
+        state.DefaultMix = 0.5f;
+        state.SetAnimation("loop", true);
+        state.Update(0.1f);
+        state.SetAnimation("once", false);
+        state.Update(0.1f);
+        state.SetAnimation("swing", true);
+        state.Update(1f);
+    }
 }
