@@ -55,7 +55,7 @@ internal static class BoxGeometry
             var outside = p - Vector2.Clamp(p, -half, half);
             best = MathF.Min(best, outside.LengthSquared());
         }
-        var sides = points.Length switch { 1 => 0, 2 => 1, _ => points.Length };
+        var sides = SideCount(points.Length);
         for (var i = 0; i < sides; i++)
         {
             var a = points[i];
@@ -80,7 +80,7 @@ internal static class BoxGeometry
             max = Vector2.Max(max, p);
         }
         if (max.X < -half.X || min.X > half.X || max.Y < -half.Y || min.Y > half.Y) return true;
-        var sides = points.Length switch { 1 => 0, 2 => 1, _ => points.Length };
+        var sides = SideCount(points.Length);
         for (var i = 0; i < sides; i++)
         {
             var edge = points[(i + 1) % points.Length] - points[i];
@@ -98,6 +98,9 @@ internal static class BoxGeometry
         }
         return false;
     }
+
+    // A point has no side, a segment one, a polygon one per corner.
+    static int SideCount(int points) => points switch { 1 => 0, 2 => 1, _ => points };
 
     static float SegmentDistanceSquared(Vector2 q, Vector2 a, Vector2 b)
     {

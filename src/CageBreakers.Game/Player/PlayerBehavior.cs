@@ -26,7 +26,6 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam
     ITeamCamera? cameraFollow;
     PlayerCharacter? selectedImposter;
     bool isKeyCollected;
-    bool hasReachedCat;
     float timeIdle;
     Component? checkPoint;
     bool isStun;
@@ -54,9 +53,10 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam
     public bool IsKeyCollected => isKeyCollected;
 
     /// <summary>A character has reached the cat: the level is won, whatever happens to the team afterwards.</summary>
-    public bool HasReachedCat => hasReachedCat;
+    public bool HasReachedCat { get; private set; }
 
-    public void NoteCatReached() => hasReachedCat = true;
+    public void NoteCatReached() => HasReachedCat = true;
+
     public bool IsStun { get => isStun; set => isStun = value; }
     public float MagnetBoost => magnetBoost;
     public float ShieldBoost => shieldBoost;
@@ -134,7 +134,7 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam
     void OnRestartLevel(OnRestartLevel e)
     {
         ReleaseAllcharacter();
-        hasReachedCat = false;
+        HasReachedCat = false;
         foreach (var character in characters) character.SetPosition(startPosition.X, startPosition.Y);
     }
 
@@ -144,7 +144,7 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam
         if (characterData.isYellow) yellowImposter.LoadSkin();
         redImposter.LoadSkin();
         SetKeyCollected(false);
-        hasReachedCat = false;
+        HasReachedCat = false;
 
         var chosen = selectedChar switch
         {
@@ -210,7 +210,7 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam
         selectedImposter = null;
         Event<OnShowCharacterHP>.Post(new OnShowCharacterHP(0, 3));
         // The game goes on under the win popup; a fall there must not put a lose popup over the win.
-        if (!hasReachedCat) DisplayService.ShowPopup(UIPopupName.PopupLose);
+        if (!HasReachedCat) DisplayService.ShowPopup(UIPopupName.PopupLose);
     }
 
     /// <summary>Who takes over from a fallen character: the first living one, in a fixed order, that takes part.</summary>
