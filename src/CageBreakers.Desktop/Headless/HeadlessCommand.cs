@@ -6,7 +6,7 @@ using CageBreakers.Game;
 namespace CageBreakers.Desktop.Headless;
 
 /// <summary>
-/// <c>--headless --level N [--script FILE]</c>: plays the level with no window and prints one JSON
+/// <c>--headless --level N [--script FILE | --bot]</c>: plays the level with no window and prints one JSON
 /// object per line for every game event, then the end line. The outcome is data: the exit code is 0
 /// whatever it is, 2 for a bad script or level, 4 when the data folder cannot be used.
 /// </summary>
@@ -39,6 +39,8 @@ public static class HeadlessCommand
             var result = LevelRun.Play(new LevelRunOptions(GameContent.NextToExecutable, options.Level ?? 0, script)
             {
                 Store = store,
+                Bot = options.Bot,
+                BotTrace = options.BotTrace ? (frame, line) => Console.Error.WriteLine($"{frame} {line}") : null,
                 Seed = options.Seed ?? LevelRunOptions.DefaultSeed,
                 MaxFrames = options.MaxFrames ?? LevelRunOptions.DefaultMaxFrames,
                 OnEvent = e => output.WriteLine(e.ToJson()),

@@ -40,6 +40,12 @@ public sealed record HostOptions
     /// <summary>The level a headless run plays, 1-based.</summary>
     public int? Level { get; init; }
 
+    /// <summary>A headless run played by the bot instead of a script.</summary>
+    public bool Bot { get; init; }
+
+    /// <summary>A bot's run prints what it saw and pressed each frame on standard error.</summary>
+    public bool BotTrace { get; init; }
+
     /// <summary>Frames of play after which a headless run stops with the outcome "timeout".</summary>
     public int? MaxFrames { get; init; }
 }
@@ -64,9 +70,11 @@ public static class HostCommandLine
         var ads = new Option<string?>("--ads") { Description = "Advert availability: always, never, off (no adverts at all) or a fill rate from 0 to 1.", HelpName = "always|never|off|RATE" };
         var headless = new Option<bool>("--headless") { Description = "Play one level with no window, printing one JSON line per game event (needs --level)." };
         var level = new Option<int?>("--level") { Description = "With --headless: the level to play, from 1.", HelpName = "N" };
+        var bot = new Option<bool>("--bot") { Description = "With --headless: the bot plays the level, reading the game as a player does (instead of --script)." };
+        var botTrace = new Option<bool>("--bot-trace") { Description = "With --bot: print what the bot saw and pressed each frame on standard error." };
         var maxFrames = new Option<int?>("--max-frames") { Description = "With --headless: stop after N frames of play (outcome \"timeout\").", HelpName = "N" };
 
-        var root = new RootCommand("Cage Breakers") { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, empty, testCard, ads, headless, level, maxFrames };
+        var root = new RootCommand("Cage Breakers") { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, empty, testCard, ads, headless, level, bot, botTrace, maxFrames };
         root.Validators.Add(result =>
         {
             if (result.GetValue(windowed) && result.GetValue(fullscreen)) result.AddError("--windowed and --fullscreen exclude each other.");
@@ -78,6 +86,9 @@ public static class HostCommandLine
             var isHeadless = result.GetValue(headless);
             if (isHeadless && result.GetValue(level) is null) result.AddError("--headless needs --level N.");
             if (!isHeadless && result.GetValue(level) is not null) result.AddError("--level is for --headless runs.");
+            if (!isHeadless && result.GetValue(bot)) result.AddError("--bot is for --headless runs.");
+            if (result.GetValue(botTrace) && !result.GetValue(bot)) result.AddError("--bot-trace is for --bot runs.");
+            if (result.GetValue(bot) && result.GetValue(script) is not null) result.AddError("--bot and --script exclude each other.");
             if (!isHeadless && result.GetValue(maxFrames) is not null) result.AddError("--max-frames is for --headless runs.");
             if (result.GetValue(maxFrames) is int m && m < 1) result.AddError("--max-frames must be at least 1.");
             if (isHeadless && (result.GetValue(frames) is not null || result.GetValue(screenshot) is not null || result.GetValue(empty) || result.GetValue(testCard)))
@@ -105,6 +116,8 @@ public static class HostCommandLine
                 Ads = result.GetValue(ads),
                 Headless = result.GetValue(headless),
                 Level = result.GetValue(level),
+                Bot = result.GetValue(bot),
+                BotTrace = result.GetValue(botTrace),
                 MaxFrames = result.GetValue(maxFrames),
             });
         });

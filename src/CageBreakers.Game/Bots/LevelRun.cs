@@ -8,9 +8,12 @@ namespace CageBreakers.Game;
 
 public enum LevelOutcome { Won, Lost, Timeout }
 
-/// <summary>What to play: the level (1-based), the input script, and the run's limits.</summary>
-public sealed record LevelRunOptions(GameContent Content, int Level, InputScript Script)
+/// <summary>What to play: the level (1-based), the input script (or the bot), and the run's limits.</summary>
+public sealed record LevelRunOptions(GameContent Content, int Level, InputScript? Script)
 {
+    /// <summary>The bot plays instead of a script.</summary>
+    public bool Bot { get; init; }
+
     public const int DefaultMaxFrames = 60 * 60 * 5;
 
     /// <summary>Where progress is kept; a fresh memory store when not given.</summary>
@@ -26,6 +29,9 @@ public sealed record LevelRunOptions(GameContent Content, int Level, InputScript
 
     /// <summary>The screen the script's pointer pixels are on (the window's default size).</summary>
     public Vector2 ScreenSize { get; init; } = new(1280, 720);
+
+    /// <summary>Called each frame of a bot's run with what it saw and pressed, for finding out why it lost.</summary>
+    public Action<int, string>? BotTrace { get; init; }
 
     /// <summary>Called with each event as it happens (the command line prints them).</summary>
     public Action<RunEvent>? OnEvent { get; init; }
@@ -80,10 +86,13 @@ public static class LevelRun
         if (game.GameManager.CurrentMap is null)
             throw new InvalidOperationException($"level {options.Level} could not be started: {string.Join("; ", recorder.Messages)}");
 
+        var bot = options.Bot && game.GameManager.Player is PlayerBehavior team ? new LevelBot(headless.Scene, team, game.GameManager.CurrentMap) : null;
+        if (bot is not null && options.BotTrace is { } trace) bot.Trace = line => trace(frame, line);
         while (frame < options.MaxFrames && recorder.Outcome is null)
         {
             frame++;
-            options.Script.Apply(frame, headless.Input);
+            if (bot is not null) bot.Drive(headless.Input, FrameSeconds);
+            else options.Script?.Apply(frame, headless.Input);
             headless.Tick();
         }
         return new LevelRunResult(recorder.Outcome ?? LevelOutcome.Timeout, options.Level, frame, PlayerService.CoinRecorded, recorder.Events.ToArray());
