@@ -28,12 +28,12 @@ sealed class Arena
     public PhysicsWorld World { get; }
     public BulletPool Pool { get; }
 
-    /// <summary>A static block tagged and layered as ground (floor or wall).</summary>
-    public GameObject Solid(string name, Vector2 centre, Vector2 size)
+    /// <summary>A static block tagged as ground (floor or wall), on the ground layer unless told otherwise.</summary>
+    public GameObject Solid(string name, Vector2 centre, Vector2 size, int layer = GameLayers.Ground)
     {
         var block = Scene.CreateObject(name);
         block.Tag = Const.Ground;
-        block.Layer = GameLayers.Ground;
+        block.Layer = layer;
         block.Transform.Position = centre;
         block.AddComponent(new BoxCollider2D { Size = size });
         return block;
