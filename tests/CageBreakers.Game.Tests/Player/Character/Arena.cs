@@ -40,9 +40,9 @@ sealed class Arena
     }
 
     /// <summary>A selected character standing on the floor at <paramref name="x"/>.</summary>
-    public PlayerCharacter Character(CharacterStats stats, float x = 0f)
+    public PlayerCharacter Character(CharacterStats stats, float x = 0f, CharacterLook? look = null, Transform? parent = null)
     {
-        var root = PlayerTemplate.Create(Scene, stats.Name, stats, PlaceholderLook.For(stats.Name));
+        var root = PlayerTemplate.Create(Scene, stats.Name, stats, look ?? PlaceholderLook.For(stats.Name), parent);
         root.Transform.Position = new Vector2(x, PlayerTemplate.BodySize.Y / 2f);
         var character = root.GetComponent<PlayerCharacter>()!;
         character.SetSelection(true);
