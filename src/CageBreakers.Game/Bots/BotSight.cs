@@ -2,9 +2,17 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Enemies;
+using CageBreakers.Game.Level.Platforms;
+using CageBreakers.Game.Level.Traps;
+using CageBreakers.Game.Player;
+using CageBreakers.Game.Player.Character;
+using CageBreakers.Game.Player.Stats;
 using CageBreakers.Game.Level;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Bots;
 
 /// <summary>
 /// What the bot sees of a level, as a player sees it on screen: the ground (through the physics world),

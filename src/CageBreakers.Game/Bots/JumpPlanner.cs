@@ -1,7 +1,15 @@
 using System.Numerics;
 using CageBreakers.Engine.Rendering;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Enemies;
+using CageBreakers.Game.Level.Platforms;
+using CageBreakers.Game.Level.Traps;
+using CageBreakers.Game.Player;
+using CageBreakers.Game.Player.Character;
+using CageBreakers.Game.Player.Stats;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Bots;
 
 /// <summary>Where a flight ends: on safe ground, on something that hurts, in a pit, or still in the air.</summary>
 public enum FlightEnd { Safe, Hurt, Pit, Airborne }

@@ -2,8 +2,16 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Rendering;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Enemies;
+using CageBreakers.Game.Level.Platforms;
+using CageBreakers.Game.Level.Traps;
+using CageBreakers.Game.Player;
+using CageBreakers.Game.Player.Character;
+using CageBreakers.Game.Player.Stats;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Bots;
 
 /// <summary>
 /// Plays a level with the keyboard as a player would, from what is on screen: runs toward the key and
