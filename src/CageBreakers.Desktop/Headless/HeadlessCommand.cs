@@ -35,19 +35,21 @@ public static class HeadlessCommand
         }
 
         var output = Console.Out;
+        var recorder = options.RecordPath is null ? null : new InputRecorder();
         try
         {
             var result = LevelRun.Play(new LevelRunOptions(GameContent.NextToExecutable, options.Level ?? 0, script)
             {
                 Store = store,
                 Bot = options.Bot,
+                Recorder = recorder,
                 BotTrace = options.BotTrace ? (frame, line) => Console.Error.WriteLine($"{frame} {line}") : null,
                 Seed = options.Seed ?? LevelRunOptions.DefaultSeed,
                 MaxFrames = options.MaxFrames ?? LevelRunOptions.DefaultMaxFrames,
                 OnEvent = e => output.WriteLine(e.ToJson()),
             });
             output.WriteLine(result.EndLine());
-            return 0;
+            return DesktopProgram.SaveRecording(options, recorder);
         }
         catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException or FormatException)
         {

@@ -22,6 +22,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     readonly HostOptions options;
     readonly IGameBootstrap bootstrap;
     readonly InputScript? script;
+    readonly InputRecorder? recorder;
     readonly GraphicsDeviceManager graphics;
     readonly DesktopInput desktopInput = new();
     readonly FrameStats? stats;
@@ -36,11 +37,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     int frame;
     Point windowedSize;
 
-    public DesktopGame(HostOptions options, IGameBootstrap bootstrap, InputScript? script)
+    public DesktopGame(HostOptions options, IGameBootstrap bootstrap, InputScript? script, InputRecorder? recorder = null)
     {
         this.options = options;
         this.bootstrap = bootstrap;
         this.script = script;
+        this.recorder = recorder;
         windowedSize = new Point(options.Width, options.Height);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -108,6 +110,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         else desktopInput.Read(input, IsActive);
         UpdateScreenSize();
         scene.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
+        recorder?.Capture(frame, input);
         framePending = true;
         if (input.WasKeyPressed(Key.F11) || (input.WasKeyPressed(Key.Enter) && input.AnyKeyDown(Key.LeftAlt, Key.RightAlt)))
             ToggleFullScreen();

@@ -34,6 +34,12 @@ public static class DesktopProgram
             var writer = level == LogLevel.Info ? Console.Out : Console.Error;
             writer.WriteLine($"[{level}] {message}");
         });
+        // A recording replays only under the seed it was made with: a run without one gets one, and says which.
+        if (options.RecordPath is not null && options.Seed is null)
+        {
+            options = options with { Seed = Random.Shared.Next(1, int.MaxValue) };
+            Console.Error.WriteLine($"Cage Breakers: recording with --seed {options.Seed}; replay with --seed {options.Seed} --script {options.RecordPath}");
+        }
         if (options.Seed is int seed) RandomSource.Shared.Reseed(seed);
         if (options.Headless) return HeadlessCommand.Run(options);
 
@@ -60,6 +66,7 @@ public static class DesktopProgram
             }
         }
 
+        var recorder = options.RecordPath is null ? null : new InputRecorder();
         GameStartup? startup = null;
         if (!options.Empty && !options.TestCard)
         {
@@ -86,9 +93,9 @@ public static class DesktopProgram
             DesktopGame? game = null;
             try
             {
-                game = new DesktopGame(options, bootstrap, script);
+                game = new DesktopGame(options, bootstrap, script, recorder);
                 game.Run();
-                return 0;
+                return SaveRecording(options, recorder);
             }
             catch (Exception e) when (copyingVisualAsked && (game is null || !game.FirstFrameDrawn))
             {
@@ -105,6 +112,18 @@ public static class DesktopProgram
             }
             finally { game?.Dispose(); }
         }
+    }
+
+    internal static int SaveRecording(HostOptions options, InputRecorder? recorder)
+    {
+        if (recorder is null || options.RecordPath is not { } path) return 0;
+        try { recorder.Save(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cage Breakers: the recording could not be written to '{path}': {FirstLine(e.Message)}");
+            return DataFolderExitCode;
+        }
+        return 0;
     }
 
     static string DisplayName() =>

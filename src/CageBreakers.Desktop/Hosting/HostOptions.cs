@@ -40,6 +40,9 @@ public sealed record HostOptions
     /// <summary>The level a headless run plays, 1-based.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Write the run's input here as a script that replays it (with the same seed).</summary>
+    public string? RecordPath { get; init; }
+
     /// <summary>A headless run played by the bot instead of a script.</summary>
     public bool Bot { get; init; }
 
@@ -71,12 +74,13 @@ public static class HostCommandLine
         var headless = new Option<bool>("--headless") { Description = "Play one level with no window, printing one JSON line per game event (needs --level)." };
         // Any number parses; one not in the level list is refused by the run, which names the list's length.
         var level = WholeNumber("--level", "With --headless: the level to play, from 1.", int.MinValue);
+        var record = new Option<string?>("--record") { Description = "Write the run's keys and pointer input as a script that replays it with --script (and the same --seed).", HelpName = "FILE" };
         var bot = new Option<bool>("--bot") { Description = "With --headless: the bot plays the level, reading the game as a player does (instead of --script)." };
         var botTrace = new Option<bool>("--bot-trace") { Description = "With --bot: print what the bot saw and pressed each frame on standard error." };
         var maxFrames = WholeNumber("--max-frames", "With --headless: stop after N frames of play (outcome \"timeout\").", 1);
 
         var root = new RootCommand("Cage Breakers")
-        { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, empty, testCard, ads, headless, level, bot, botTrace, maxFrames };
+        { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, empty, testCard, ads, headless, level, bot, botTrace, record, maxFrames };
         root.SetAction(result =>
         {
             var width = HostOptions.DefaultWidth;
@@ -101,6 +105,7 @@ public static class HostCommandLine
                 Ads = result.GetValue(ads),
                 Headless = result.GetValue(headless),
                 Level = result.GetValue(level),
+                RecordPath = result.GetValue(record),
                 Bot = result.GetValue(bot),
                 BotTrace = result.GetValue(botTrace),
                 MaxFrames = result.GetValue(maxFrames),
@@ -116,6 +121,7 @@ public static class HostCommandLine
     {
         if (o.DataDirectory is { } folder && string.IsNullOrWhiteSpace(folder)) return "--data-dir is empty: name a folder.";
         if (o.ScreenshotPath is { } shot && ScreenshotProblem(shot) is { } shotProblem) return shotProblem;
+        if (o.RecordPath is { } recording && OutputFileProblem("--record", recording, "a script file") is { } recordProblem) return recordProblem;
         if (o.Empty && o.TestCard) return "--empty and --test-card exclude each other.";
         if (o.ScreenshotPath is not null && o.Frames is null) return "--screenshot needs --frames.";
         if (o.Ads is { } a && !new AdSettings().TryApplyAvailability(a, out var adsError)) return "--ads " + adsError;
@@ -131,12 +137,14 @@ public static class HostCommandLine
     }
 
     // Found now rather than after the frames have been drawn.
-    static string? ScreenshotProblem(string path)
+    static string? ScreenshotProblem(string path) => OutputFileProblem("--screenshot", path, "a PNG file");
+
+    static string? OutputFileProblem(string option, string path, string what)
     {
-        if (string.IsNullOrWhiteSpace(path)) return "--screenshot is empty: name a PNG file.";
-        if (Directory.Exists(path)) return $"--screenshot '{path}' is a folder: name a PNG file.";
+        if (string.IsNullOrWhiteSpace(path)) return $"{option} is empty: name {what}.";
+        if (Directory.Exists(path)) return $"{option} '{path}' is a folder: name {what}.";
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null && !Directory.Exists(folder)) return $"--screenshot '{path}': the folder '{folder}' does not exist.";
+        if (folder is not null && !Directory.Exists(folder)) return $"{option} '{path}': the folder '{folder}' does not exist.";
         return null;
     }
 

@@ -33,6 +33,9 @@ public sealed record LevelRunOptions(GameContent Content, int Level, InputScript
     /// <summary>The screen the script's pointer pixels are on (the window's default size).</summary>
     public Vector2 ScreenSize { get; init; } = new(1280, 720);
 
+    /// <summary>Notes the run's input each frame, to be saved as a script that replays it.</summary>
+    public InputRecorder? Recorder { get; init; }
+
     /// <summary>Called each frame of a bot's run with what it saw and pressed, for finding out why it lost.</summary>
     public Action<int, string>? BotTrace { get; init; }
 
@@ -97,6 +100,7 @@ public static class LevelRun
             if (bot is not null) bot.Drive(headless.Input, FrameSeconds);
             else options.Script?.Apply(frame, headless.Input);
             headless.Tick();
+            options.Recorder?.Capture(frame, headless.Input);
         }
         return new LevelRunResult(recorder.Outcome ?? LevelOutcome.Timeout, options.Level, frame, PlayerService.CoinRecorded, recorder.Events.ToArray());
     }
