@@ -3,6 +3,7 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Content.Figures;
 using CageBreakers.Game.Content.LevelObjects;
 
 namespace CageBreakers.Game;
@@ -85,6 +86,7 @@ public static class PlayerTemplate
         var animator = child.AddComponent<AnimatorComponent>();
         animator.KeepStateOnDisable = false;
         animator.Initialize(look.Controller, look.Clips, figure);
+        PlayerStateHooks.Add(animator.Animator!);
         child.AddComponent<AnimationEventListener>();
         return figure;
     }
