@@ -1,4 +1,8 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Menus;
+using CageBreakers.Game.Core.Data;
+
+namespace CageBreakers.Game.UI;
 
 /// <summary>
 /// Every menu and popup the game can show, by name. A new screen registers here with one line:

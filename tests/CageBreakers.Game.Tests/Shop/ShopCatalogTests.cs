@@ -1,6 +1,8 @@
 using CageBreakers.Game.Content.Figures;
 using CageBreakers.Game.Content.Shop;
 using CageBreakers.Game.Tests.Audio;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Shop;
 

@@ -1,6 +1,11 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.UI.Menus;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.UI;
 
 namespace CageBreakers.Game.Tests.UI;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using CageBreakers.Game;
+using CageBreakers.Game.Content.Levels;
 
 namespace CageBreakers.Game.Content.Shop;
 

@@ -1,5 +1,7 @@
-using CageBreakers.Game;
+using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Content.Figures;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Content.Shop;
 

@@ -2,8 +2,11 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Skeleton;
 using CageBreakers.Engine.UI;
-using CageBreakers.Game;
 using CageBreakers.Game.Content.Figures;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Character;
+using CageBreakers.Game.Core.Services;
 
 namespace CageBreakers.Game.UI.Home;
 

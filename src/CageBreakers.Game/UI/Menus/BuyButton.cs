@@ -1,6 +1,7 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.UI;
-using CageBreakers.Game;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Theme;
 
 namespace CageBreakers.Game.UI.Menus;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using CageBreakers.Engine;
 using CageBreakers.Engine.UI;
-using CageBreakers.Game;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.UI.Menus;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
-using CageBreakers.Game;
-using static CageBreakers.Game.PopupIcons;
+using static CageBreakers.Game.UI.Popups.PopupIcons;
+using CageBreakers.Game.UI.Popups;
+using CageBreakers.Game.UI.Theme;
 
 namespace CageBreakers.Game.UI.Menus;
 

@@ -5,8 +5,14 @@ using CageBreakers.Engine.UI;
 using CageBreakers.Game.Content.Figures;
 using CageBreakers.Game.UI.Home;
 using CageBreakers.Game.UI.Menus;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.UI.Popups;
+using CageBreakers.Game.UI.Theme;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Screens;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Menus;
 
 /// <summary>
 /// Builds the main menu over a sunny sky and green hills: the character carousel in the middle with its

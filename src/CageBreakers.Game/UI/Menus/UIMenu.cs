@@ -6,8 +6,12 @@ using CageBreakers.Engine.Tweening;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.UI.Home;
 using CageBreakers.Game.UI.Menus;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Core.Services;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Menus;
 
 /// <summary>
 /// The home screen between levels: the three characters on a carousel with their lock, buy and trial

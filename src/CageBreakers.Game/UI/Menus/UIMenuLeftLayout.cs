@@ -1,5 +1,7 @@
 using CageBreakers.Engine;
-using CageBreakers.Game;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.UI.Menus;
 
