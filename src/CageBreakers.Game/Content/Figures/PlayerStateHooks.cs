@@ -1,4 +1,5 @@
 using CageBreakers.Engine.Animation;
+using CageBreakers.Game.Enemies.StateHooks;
 
 namespace CageBreakers.Game.Content.Figures;
 

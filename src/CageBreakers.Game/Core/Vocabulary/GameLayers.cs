@@ -1,6 +1,6 @@
 using CageBreakers.Engine.Physics;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Vocabulary;
 
 /// <summary>
 /// The physics layers of the game's objects and which of them meet. Player and enemy projectiles pass

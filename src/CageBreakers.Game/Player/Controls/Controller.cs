@@ -2,8 +2,12 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Controls;
 
 /// <summary>
 /// The in-level control panel: turns the pads, the jump button and the keyboard into the four flags the

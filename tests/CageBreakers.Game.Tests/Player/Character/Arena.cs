@@ -1,6 +1,10 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Character;
+using CageBreakers.Game.Weapons;
 
 namespace CageBreakers.Game.Tests.Player.Character;
 

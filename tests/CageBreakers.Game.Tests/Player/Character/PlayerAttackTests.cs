@@ -1,5 +1,8 @@
 using System.Numerics;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Player.Character;
 

@@ -2,6 +2,11 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Animation;
 using CageBreakers.Game.Content.Figures;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
+using CageBreakers.Game.Player.Character;
+using CageBreakers.Game.Player.Stats;
 
 namespace CageBreakers.Game.Tests.Player.Character;
 

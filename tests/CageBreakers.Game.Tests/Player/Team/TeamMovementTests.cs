@@ -1,5 +1,7 @@
 using CageBreakers.Engine.Platform;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Player;
 
 namespace CageBreakers.Game.Tests.Player.Team;
 
