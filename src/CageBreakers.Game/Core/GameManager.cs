@@ -293,7 +293,7 @@ public sealed class GameManager : Behaviour
         var result = templateLoader.LoadTemplate(levelLoader, index);
         if (!result.Succeeded)
         {
-            reasons = result.Errors.Select(static error => error.ToString());
+            reasons = result.Errors.Select(static error => (error with { File = Path.GetFileName(error.File) }).ToString());
             return null;
         }
         var template = result.Value!.Template;
@@ -303,8 +303,11 @@ public sealed class GameManager : Behaviour
 
     void RefuseStart(int index, IEnumerable<string> reasons)
     {
-        foreach (var reason in reasons) Log.Error($"Level index {index} not started: {reason}");
-        DisplayService.ShowMessage(LevelNotLoadedMessage);
+        var all = reasons.ToList();
+        foreach (var reason in all) Log.Error($"Level index {index} not started: {reason}");
+        // The player sees why, and the designer which fault to mend first; the log holds the rest.
+        var more = all.Count > 1 ? $" (and {all.Count - 1} more)" : "";
+        DisplayService.ShowMessage(all.Count > 0 ? $"{LevelNotLoadedMessage}: {all[0]}{more}" : LevelNotLoadedMessage);
         if (currentMap is not null)
         {
             // Leaving the level that was on screen (the next level past a broken or missing one).

@@ -111,12 +111,12 @@ public class LevelFileTests
         { "no-start.tmj", null, "Start", "needs at least 1 Start" },
         { "cage-without-key.tmj", null, "Cage", "needs a Key" },
         { "bad-map-property.tmj", null, "countDown", "must be float, found bool" },
-        { "base64-ground.tmj", null, "ground.data", "encoded tile data is not supported" },
+        { "base64-ground.tmj", null, "ground.data", "holds 1 tiles; a 10x6 layer holds 60" },
         { "infinite.tmj", null, "infinite", "infinite maps are not supported" },
-        { "external-tileset.tmj", null, "tilesets[0]", "embed it in the map" },
+        { "external-tileset.tmj", null, "tilesets[0]", "embed it: tiled --export-map json --embed-tilesets --detach-templates external-tileset.tmj external-tileset.tmj" },
         { "unknown-tile.tmj", null, "ground.data[0]", "tile 7 is in no tileset" },
         { "unknown-layer.tmj", null, "layers[8]", "unknown object layer 'enemys'" },
-        { "bad-json.tmj", null, "height", "not valid JSON at line 2" },
+        { "bad-json.tmj", null, "", "not valid JSON at line 2" },
         { "no-such-level.tmj", null, "", "does not exist" },
     };
 

@@ -199,7 +199,7 @@ public class GameManagerTests : FlowTestBase
         Assert.Null(Manager.CurrentMap);
         Assert.Null(Manager.Player);
         Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text.Contains($"index {index}"));
-        Assert.Equal(GameManager.LevelNotLoadedMessage, Assert.Single(Messages).message);
+        Assert.Equal($"{GameManager.LevelNotLoadedMessage}: there is no level index {index}; the list holds 2", Assert.Single(Messages).message);
         Assert.Equal(UIMenuName.UIMainMenu, Menus[^1].menuName);
     }
 
@@ -246,7 +246,9 @@ public class GameManagerTests : FlowTestBase
         Assert.Contains("broken.tmj", error.Text);
         Assert.Contains("object 2", error.Text);
         Assert.Contains("catSkins", error.Text);
-        Assert.Equal(GameManager.LevelNotLoadedMessage, Assert.Single(Messages).message);
+        // On screen: the reason, with the file's name and not the folders it is in.
+        var message = Assert.Single(Messages).message;
+        Assert.StartsWith(GameManager.LevelNotLoadedMessage + ": broken.tmj: object 2 \"kitty\" (Cat): catSkins:", message);
         Assert.Equal(UIMenuName.UIMainMenu, Menus[^1].menuName);
 
         // The player can still play a sound level afterwards.

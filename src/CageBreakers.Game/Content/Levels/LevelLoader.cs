@@ -30,9 +30,15 @@ public sealed class LevelLoader
     /// <summary>Parses and validates map text; <paramref name="file"/> names it in errors.</summary>
     public LevelResult<LevelDescription> Read(string file, string json)
     {
-        if (!ContentJson.TryDeserialize<TiledMap>(json, out var map, out var field, out var error))
-            return LevelResult<LevelDescription>.Failure(new LevelError(file, null, null, field, error));
-        return validator.Validate(file, map!);
+        var faults = new List<(string Field, string Message)>();
+        var map = TiledJson.Read(json, faults);
+        var read = faults.Select(f => new LevelError(file, null, null, f.Field, f.Message)).ToList();
+        if (map is null) return LevelResult<LevelDescription>.Failure(read);
+        var result = validator.Validate(file, map, faults.Select(f => f.Field).ToHashSet());
+        // A value of the wrong kind is one fault among the others the map has.
+        if (read.Count == 0) return result;
+        read.AddRange(result.Errors);
+        return LevelResult<LevelDescription>.Failure(read);
     }
 
     /// <summary>Loads entry <paramref name="index"/> (0-based) of the list and makes its template.</summary>

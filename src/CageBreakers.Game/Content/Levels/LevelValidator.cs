@@ -14,14 +14,25 @@ public sealed class LevelValidator
     const uint GidFlipFlags = 0xF0000000;
     const int MaxTileErrors = 10;
 
+    /// <summary>The largest level: wide enough for a long run, high enough for a tower, small enough to load in a moment.</summary>
+    public const int MaxMapWidth = 4096, MaxMapHeight = 512, MaxMapCells = 262_144;
+
     readonly LevelObjectRegistry registry;
 
     public LevelValidator(LevelObjectRegistry registry) => this.registry = registry;
 
-    public LevelResult<LevelDescription> Validate(string file, TiledMap map)
+    /// <param name="unreadable">Fields the reader could not read (already reported): not reported again as missing.</param>
+    public LevelResult<LevelDescription> Validate(string file, TiledMap map, IReadOnlyCollection<string>? unreadable = null)
     {
         var errors = new LevelErrorList(file);
-        if (!CheckMap(map, errors)) return LevelResult<LevelDescription>.Failure(errors.All);
+        // A map of a usable size has its layers and objects checked too, so every fault is reported at once.
+        unreadable ??= [];
+        if (!CheckMap(map, errors, unreadable)) return LevelResult<LevelDescription>.Failure(errors.All);
+        if (errors.Count > 0 || unreadable.Any(static f => f is "width" or "height" or "tilewidth" or "tileheight"))
+        {
+            ReadLayers(map, errors, out _, readGround: false);
+            return LevelResult<LevelDescription>.Failure(errors.All);
+        }
 
         var space = new TiledSpace(map.height, map.tilewidth, map.tileheight);
         var ground = ReadLayers(map, errors, out var placed);
@@ -37,23 +48,39 @@ public sealed class LevelValidator
         return LevelResult<LevelDescription>.Success(new LevelDescription(file, map.width, map.height, settings, ground, objects));
     }
 
-    static bool CheckMap(TiledMap map, LevelErrorList errors)
+    /// <summary>False when the map cannot be read further (no layers); size faults leave its layers to be checked.</summary>
+    static bool CheckMap(TiledMap map, LevelErrorList errors, IReadOnlyCollection<string> unreadable)
     {
         if (map.type is not null && map.type != "map") errors.Add("type", $"is '{map.type}', not 'map': this is not a Tiled map");
         if (map.orientation is not null && map.orientation != "orthogonal")
             errors.Add("orientation", $"is '{map.orientation}'; levels are orthogonal maps");
         if (map.infinite) errors.Add("infinite", "infinite maps are not supported; turn 'Infinite' off in the map properties");
-        if (map.width <= 0) errors.Add("width", "the map needs a width in tiles above 0");
-        if (map.height <= 0) errors.Add("height", "the map needs a height in tiles above 0");
-        if (map.tilewidth <= 0) errors.Add("tilewidth", "tiles need a width in pixels above 0");
-        if (map.tileheight <= 0) errors.Add("tileheight", "tiles need a height in pixels above 0");
-        if (map.layers is null || map.layers.Count == 0) errors.Add("layers", "the map has no layers");
-        return errors.Count == 0;
+        if (map.width <= 0) { if (!unreadable.Contains("width")) errors.Add("width", "the map needs a width in tiles above 0"); }
+        else if (map.width > MaxMapWidth) errors.Add("width", $"is {map.width} tiles; a level is at most {MaxMapWidth} wide");
+        if (map.height <= 0) { if (!unreadable.Contains("height")) errors.Add("height", "the map needs a height in tiles above 0"); }
+        else if (map.height > MaxMapHeight) errors.Add("height", $"is {map.height} tiles; a level is at most {MaxMapHeight} high");
+        if (map.width > 0 && map.height > 0 && (long)map.width * map.height > MaxMapCells)
+            errors.Add("width", $"{map.width}x{map.height} is {(long)map.width * map.height} cells; a level has at most {MaxMapCells}");
+        if (map.tilewidth <= 0 && !unreadable.Contains("tilewidth")) errors.Add("tilewidth", "tiles need a width in pixels above 0");
+        if (map.tileheight <= 0 && !unreadable.Contains("tileheight")) errors.Add("tileheight", "tiles need a height in pixels above 0");
+        if (map.layers is null || map.layers.Count == 0)
+        {
+            if (!unreadable.Contains("layers")) errors.Add("layers", "the map has no layers");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The command that rewrites a map with its tilesets embedded and its templates detached.</summary>
+    public static string FixCommand(string file)
+    {
+        var name = Path.GetFileName(file);
+        return $"tiled --export-map json --embed-tilesets --detach-templates {name} {name}";
     }
 
     // ---- layers and ground ----
 
-    LevelGround? ReadLayers(TiledMap map, LevelErrorList errors, out List<(TiledObject Object, string Layer)> placed)
+    LevelGround? ReadLayers(TiledMap map, LevelErrorList errors, out List<(TiledObject Object, string Layer)> placed, bool readGround = true)
     {
         placed = new();
         LevelGround? ground = null;
@@ -70,7 +97,7 @@ public sealed class LevelValidator
             switch (layer.type)
             {
                 case "tilelayer" when layer.name == LevelLayers.Ground:
-                    ground = ReadGround(map, layer, tilesets, errors);
+                    if (readGround) ground = ReadGround(map, layer, tilesets, errors);
                     break;
                 case "tilelayer":
                     errors.Add(field, $"unknown tile layer '{layer.name}'; the only tile layer is '{LevelLayers.Ground}'");
@@ -100,7 +127,7 @@ public sealed class LevelValidator
             var field = $"tilesets[{i}]";
             if (set.source is not null)
             {
-                errors.Add(field, $"refers to the external tileset '{set.source}'; embed it in the map (Tileset > Embed Tileset)");
+                errors.Add(field, $"refers to the external tileset '{set.source}'; embed it: {FixCommand(errors.File)}");
                 continue;
             }
             var fine = true;
@@ -110,7 +137,13 @@ public sealed class LevelValidator
                 fine = false;
             }
             if (set.firstgid <= 0) { errors.Add(field, "firstgid must be above 0"); fine = false; }
-            if (set.tilecount <= 0) { errors.Add(field, "tilecount must be above 0"); fine = false; }
+            if (set.tilecount <= 0)
+            {
+                errors.Add(field, set.tilecount == 0
+                    ? $"tileset '{set.name}' has tilecount 0: Tiled saved it without finding its picture; keep the 'tiles/' folder beside the map, open the map again and save it"
+                    : "tilecount must be above 0");
+                fine = false;
+            }
             foreach (var other in good)
                 if (set.firstgid < other.firstgid + other.tilecount && other.firstgid < set.firstgid + set.tilecount)
                 {
@@ -137,35 +170,20 @@ public sealed class LevelValidator
             errors.Add(field + ".chunks", "chunked tile data (infinite maps) is not supported");
             return null;
         }
-        if (layer.data.ValueKind == JsonValueKind.String || layer.encoding is "base64" || !string.IsNullOrEmpty(layer.compression))
-        {
-            errors.Add(field + ".data", "encoded tile data is not supported; set the map's tile layer format to CSV");
-            return null;
-        }
-        if (layer.data.ValueKind != JsonValueKind.Array)
-        {
-            errors.Add(field + ".data", "the layer needs its tiles as an array of numbers");
-            return null;
-        }
-        if (layer.data.GetArrayLength() != width * height)
-        {
-            errors.Add(field + ".data", $"holds {layer.data.GetArrayLength()} tiles; a {width}x{height} layer holds {width * height}");
-            return null;
-        }
+        var gids = ReadGids(layer, field, width, height, errors);
+        if (gids is null) return null;
 
         var cells = new List<LevelGroundCell>();
         var tileErrors = 0;
-        var i = 0;
         var rows = new List<LevelGroundCell>[height];
-        foreach (var item in layer.data.EnumerateArray())
+        for (var i = 0; i < gids.Length; i++)
         {
             var column = i % width;
             var row = i / width;
-            i++;
             rows[row] ??= new();
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetUInt32(out var raw))
+            if (gids[i] is not uint raw)
             {
-                if (tileErrors++ < MaxTileErrors) errors.Add($"{field}.data[{i - 1}]", $"column {column}, row {row}: '{item}' is not a tile number");
+                if (tileErrors++ < MaxTileErrors) errors.Add($"{field}.data[{i}]", $"column {column}, row {row}: '{layer.data[i]}' is not a tile number");
                 continue;
             }
             var gid = raw & ~GidFlipFlags;
@@ -173,7 +191,7 @@ public sealed class LevelValidator
             var set = tilesets.FirstOrDefault(s => gid >= s.firstgid && gid < s.firstgid + s.tilecount);
             if (set is null)
             {
-                if (tileErrors++ < MaxTileErrors) errors.Add($"{field}.data[{i - 1}]", $"column {column}, row {row}: tile {gid} is in no tileset");
+                if (tileErrors++ < MaxTileErrors) errors.Add($"{field}.data[{i}]", $"column {column}, row {row}: tile {gid} is in no tileset");
                 continue;
             }
             rows[row].Add(new LevelGroundCell(column, height - 1 - row, set.name!, (int)(gid - set.firstgid)));
@@ -182,6 +200,81 @@ public sealed class LevelValidator
         for (var row = height - 1; row >= 0; row--)
             if (rows[row] is { } cellsOfRow) cells.AddRange(cellsOfRow);
         return new LevelGround(width, height, cells);
+    }
+
+    /// <summary>
+    /// The layer's tile numbers, from a plain array (CSV in Tiled) or base64 text, plain, zlib or gzip
+    /// compressed; a number that is not a tile is null. Null with a fault when the data cannot be read
+    /// or does not hold one number per cell.
+    /// </summary>
+    static uint?[]? ReadGids(TiledLayer layer, string field, int width, int height, LevelErrorList errors)
+    {
+        var expected = (long)width * height;
+        if (layer.data.ValueKind == JsonValueKind.Array)
+        {
+            var count = layer.data.GetArrayLength();
+            if (count != expected)
+            {
+                errors.Add(field + ".data", $"holds {count} tiles; a {width}x{height} layer holds {expected}");
+                return null;
+            }
+            var gids = new uint?[count];
+            var i = 0;
+            foreach (var item in layer.data.EnumerateArray())
+                gids[i++] = item.ValueKind == JsonValueKind.Number && item.TryGetUInt32(out var raw) ? raw : null;
+            return gids;
+        }
+        if (layer.data.ValueKind != JsonValueKind.String)
+        {
+            errors.Add(field + ".data", "the layer needs its tiles as an array of numbers or as base64 text");
+            return null;
+        }
+        if (layer.encoding is not "base64")
+        {
+            errors.Add(field + ".encoding", $"is '{layer.encoding}'; tile data given as text must be base64 (or an array of numbers, CSV in Tiled)");
+            return null;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(layer.data.GetString()!);
+            bytes = layer.compression switch
+            {
+                null or "" => bytes,
+                "zlib" => Inflate(new System.IO.Compression.ZLibStream(new MemoryStream(bytes), System.IO.Compression.CompressionMode.Decompress), expected),
+                "gzip" => Inflate(new System.IO.Compression.GZipStream(new MemoryStream(bytes), System.IO.Compression.CompressionMode.Decompress), expected),
+                _ => throw new NotSupportedException($"compression '{layer.compression}' is not supported; use zlib, gzip or none (zstd is not)"),
+            };
+        }
+        catch (Exception e) when (e is FormatException or InvalidDataException or NotSupportedException)
+        {
+            errors.Add(field + ".data", e is FormatException ? "is not valid base64 text" : e is NotSupportedException ? e.Message : $"does not decompress as {layer.compression}: {e.Message}");
+            return null;
+        }
+        if (bytes.LongLength != expected * 4)
+        {
+            var held = bytes.LongLength > expected * 4 ? $"more than {expected}" : $"{bytes.LongLength / 4}";
+            errors.Add(field + ".data", $"holds {held} tiles; a {width}x{height} layer holds {expected}");
+            return null;
+        }
+        var result = new uint?[expected];
+        for (var i = 0; i < result.Length; i++) result[i] = System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(i * 4));
+        return result;
+    }
+
+    // Reads at most one byte past what the layer needs, so a small bomb of zeros cannot fill the memory.
+    static byte[] Inflate(Stream stream, long cells)
+    {
+        using (stream)
+        {
+            using var output = new MemoryStream();
+            var limit = cells * 4 + 1;
+            var buffer = new byte[81920];
+            int read;
+            while ((read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, limit - output.Length))) > 0)
+                output.Write(buffer, 0, read);
+            return output.ToArray();
+        }
     }
 
     // ---- objects ----
@@ -222,7 +315,7 @@ public sealed class LevelValidator
         }
         if (schema.Layer != layer) errors.Add(obj, "layer", $"a {typeName} goes on the '{schema.Layer}' layer, not '{layer}'");
         if (obj.gid is not null) errors.Add(obj, "gid", "tile objects are not supported; draw a rectangle, ellipse, point or polygon");
-        if (obj.template is not null) errors.Add(obj, "template", "object templates (.tx) are not supported; detach the object from its template");
+        if (obj.template is not null) errors.Add(obj, "template", $"object templates ('{obj.template}') are not supported; detach them: {FixCommand(errors.File)}");
         if (obj.text.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.Null)) errors.Add(obj, "text", "text objects are not supported");
 
         var geometry = ReadGeometry(obj, schema, map, space, errors);

@@ -8,7 +8,8 @@ namespace CageBreakers.Game.Content.Levels;
 public sealed class TiledMap
 {
     public string? type;
-    public string? version;
+    /// <summary>The JSON format's version: text since Tiled 1.2, the number 1 before.</summary>
+    public JsonElement version;
     public string? tiledversion;
     public string? orientation;
     public bool infinite;
