@@ -4,6 +4,10 @@ using CageBreakers.Desktop.Rendering;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game;
+using CageBreakers.Game.Bots;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Window.Tests;
 
