@@ -3,7 +3,6 @@ using CageBreakers.Desktop.Hosting;
 using CageBreakers.Desktop.Rendering;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Engine.UI;
-using CageBreakers.Game;
 using CageBreakers.Game.Bots;
 using CageBreakers.Game.Composition;
 using CageBreakers.Game.Core.Services;
