@@ -75,13 +75,11 @@ public static class DesktopProgram
             // InvalidOperationException: no data folder can be found (HOME unset and no --data-dir).
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
             {
-                Console.Error.WriteLine($"Cage Breakers: {FirstLine(e.Message)}");
-                return DataFolderExitCode;
+                return RefuseStart(e.Message, DataFolderExitCode);
             }
             catch (FormatException e)
             {
-                Console.Error.WriteLine($"Cage Breakers: {FirstLine(e.Message)}");
-                return BadInputExitCode;
+                return RefuseStart(e.Message, BadInputExitCode);
             }
         }
         using var _ = startup;
@@ -124,6 +122,12 @@ public static class DesktopProgram
             return DataFolderExitCode;
         }
         return 0;
+    }
+
+    static int RefuseStart(string message, int exitCode)
+    {
+        Console.Error.WriteLine($"Cage Breakers: {FirstLine(message)}");
+        return exitCode;
     }
 
     static string DisplayName() =>
