@@ -1,7 +1,6 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
-using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Core;
@@ -25,8 +24,4 @@ public sealed class SetWorldBounds : Behaviour
     }
 
     protected override void Start() => Globals.MapBounds = Bounds;
-
-    /// <summary>Builder of the level files' WorldBounds marker: the rectangle is the area.</summary>
-    public static void Build(GameObject obj, LevelObjectDescription description, LevelBuildContext context) =>
-        obj.AddComponent<SetWorldBounds>().size = description.Size;
 }
