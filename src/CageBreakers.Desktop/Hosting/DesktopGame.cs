@@ -77,6 +77,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Activated += (_, _) => { backend?.RedrawNextFrame(); scene?.NotifyApplicationFocus(true); };
         Deactivated += (_, _) => scene?.NotifyApplicationFocus(false);
         Exiting += (_, _) => scene?.NotifyApplicationQuit();
+        if (script is null) desktopInput.Attach(Window);
         base.Initialize();
     }
 
