@@ -42,13 +42,13 @@ public static class LevelMapBuilder
         {
             var size = new Vector2(level.Width, level.Height);
             var bounds = context.Group(LevelLayers.Markers).CreateChild(StandardLevelObjects.WorldBounds, size / 2);
-            bounds.AddComponent<SetWorldBounds>().size = size;
+            SetWorldBounds.Add(bounds, size);
         }
     }
 
     /// <summary>Builder of the level files' WorldBounds marker: the rectangle is the area.</summary>
     public static void BuildWorldBounds(GameObject obj, LevelObjectDescription description, LevelBuildContext context) =>
-        obj.AddComponent<SetWorldBounds>().size = description.Size;
+        SetWorldBounds.Add(obj, description.Size);
 
     /// <summary>Puts the lighting settings of <paramref name="level"/> on its root.</summary>
     public static LevelLighting AddLighting(GameObject root, LevelDescription level)
