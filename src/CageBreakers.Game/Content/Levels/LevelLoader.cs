@@ -1,3 +1,6 @@
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Utils;
+
 namespace CageBreakers.Game.Content.Levels;
 
 /// <summary>
@@ -34,6 +37,7 @@ public sealed class LevelLoader
         var map = TiledJson.Read(json, faults);
         var read = faults.Select(f => new LevelError(file, null, null, f.Field, f.Message)).ToList();
         if (map is null) return LevelResult<LevelDescription>.Failure(read);
+        if (LevelNullEntries.Find(file, map) is { Count: > 0 } nulls) return LevelResult<LevelDescription>.Failure(read.Concat(nulls).ToList());
         var result = validator.Validate(file, map, faults.Select(f => f.Field).ToHashSet());
         // A value of the wrong kind is one fault among the others the map has.
         if (read.Count == 0) return result;

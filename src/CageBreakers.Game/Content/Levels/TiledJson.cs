@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Text.Json;
+using CageBreakers.Game.Core.Utils;
 
 namespace CageBreakers.Game.Content.Levels;
 
