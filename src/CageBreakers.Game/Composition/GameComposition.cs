@@ -126,6 +126,7 @@ public static class GameComposition
         var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count);
         InGameScreens.Register(catalog);
         PopupScreens.Register(catalog, levels);
+        catalog.Popups.Add(UIPopupName.PopupQuit, UIPopupQuit.Template());
         LevelMap.RandomBoostPopupExists = catalog.Popups.Contains(UIPopupName.PopupRandomBoost);
         return catalog;
     }

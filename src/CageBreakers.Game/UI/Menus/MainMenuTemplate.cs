@@ -1,6 +1,8 @@
 using System.Numerics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.UI.Screens;
 using CageBreakers.Game.UI.Theme;
 
@@ -41,6 +43,7 @@ public sealed class MainMenuTemplate : ScreenTemplate
         menu.playBtn = play;
         menu.playNextText = next;
         menu.keyButtons.Default(play);
+        menu.keyButtons.cancelAction = static () => DisplayService.ShowPopup(UIPopupName.PopupQuit);
         play.OnClick.AddListener(menu.OnPlayNextLevelBtn);
     }
 
