@@ -25,6 +25,12 @@ public sealed record HostOptions
     /// <summary>Print frame figures at exit (for the render benchmark).</summary>
     public bool PrintStats { get; init; }
 
+    /// <summary>How frames are redrawn: "auto" (in parts, over the back buffer where the window allows), "canvas" (in parts, always through the canvas) or "whole".</summary>
+    public string Redraw { get; init; } = "auto";
+
+    /// <summary>Compare every frame drawn in parts with the same frame drawn whole, and print what differed at exit (slow).</summary>
+    public bool CheckRedraw { get; init; }
+
     /// <summary>Start an empty scene instead of the game (the render benchmark's baseline).</summary>
     public bool Empty { get; init; }
 
@@ -59,6 +65,9 @@ public static class HostCommandLine
         var script = new Option<string?>("--script") { Description = "Play timed key and pointer input from a JSON file (see README).", HelpName = "FILE" };
         var dev = new Option<bool>("--dev") { Description = "Developer mode: the F3 overlay on, more logging." };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time, draw-call and allocation figures at exit." };
+        var checkRedraw = new Option<bool>("--check-redraw") { Description = "With --frames: compare every frame drawn in parts with the same frame drawn whole; print the result at exit (slow)." };
+        var redraw = new Option<string>("--redraw") { Description = "How frames are redrawn: auto (in parts where the window allows), canvas (in parts, through a canvas) or whole.", HelpName = "auto|canvas|whole", DefaultValueFactory = _ => "auto" };
+        redraw.AcceptOnlyFromAmong("auto", "canvas", "whole");
         var empty = new Option<bool>("--empty") { Description = "Show an empty scene (a baseline for benchmarks)." };
         var testCard = new Option<bool>("--test-card") { Description = "Show the renderer's test card (window tests)." };
         var ads = new Option<string?>("--ads") { Description = "Advert availability: always, never, off (no adverts at all) or a fill rate from 0 to 1.", HelpName = "always|never|off|RATE" };
@@ -68,7 +77,7 @@ public static class HostCommandLine
         var maxFrames = WholeNumber("--max-frames", "With --headless: stop after N frames of play (outcome \"timeout\").", 1);
 
         var root = new RootCommand("Cage Breakers")
-        { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, empty, testCard, ads, headless, level, maxFrames };
+        { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, checkRedraw, redraw, empty, testCard, ads, headless, level, maxFrames };
         root.SetAction(result =>
         {
             var width = HostOptions.DefaultWidth;
@@ -88,6 +97,8 @@ public static class HostCommandLine
                 ScriptPath = result.GetValue(script),
                 DeveloperMode = result.GetValue(dev),
                 PrintStats = result.GetValue(stats),
+                CheckRedraw = result.GetValue(checkRedraw),
+                Redraw = result.GetValue(redraw) ?? "auto",
                 Empty = result.GetValue(empty),
                 TestCard = result.GetValue(testCard),
                 Ads = result.GetValue(ads),
@@ -108,6 +119,7 @@ public static class HostCommandLine
         if (o.ScreenshotPath is { } shot && ScreenshotProblem(shot) is { } shotProblem) return shotProblem;
         if (o.Empty && o.TestCard) return "--empty and --test-card exclude each other.";
         if (o.ScreenshotPath is not null && o.Frames is null) return "--screenshot needs --frames.";
+        if (o.CheckRedraw && o.Frames is null) return "--check-redraw needs --frames.";
         if (o.Ads is { } a && !new AdSettings().TryApplyAvailability(a, out var adsError)) return "--ads " + adsError;
         if (o.Headless && o.Level is null) return "--headless needs --level N.";
         if (!o.Headless && o.Level is not null) return "--level is for --headless runs.";
