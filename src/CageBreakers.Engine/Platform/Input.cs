@@ -49,11 +49,17 @@ public sealed class InputSystem : SceneSystem
     public string TypedText { get; private set; } = "";
     string pendingText = "";
 
+    /// <summary>Wheel notches turned since the last frame: positive away from the player (up), negative toward.</summary>
+    public float ScrollWheel { get; private set; }
+    float pendingScroll;
+
     // ---- host side
 
     public void SetKey(Key key, bool down) => pendingKeys[(int)key] = down;
 
     public void TypeText(string text) => pendingText += text;
+
+    public void AddScroll(float notches) => pendingScroll += notches;
 
     /// <summary>Reports where a pointer is and whether it presses; a pointer not reported again is lifted.</summary>
     public void SetPointer(int id, Vector2 position, bool down)
@@ -100,6 +106,8 @@ public sealed class InputSystem : SceneSystem
         Array.Copy(pendingKeys, keys, KeyCount);
         TypedText = pendingText;
         pendingText = "";
+        ScrollWheel = pendingScroll;
+        pendingScroll = 0;
 
         // Keep each pointer's previous down state to find its edges.
         for (var i = 0; i < pendingPointers.Count; i++)

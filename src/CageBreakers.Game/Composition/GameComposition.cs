@@ -7,6 +7,9 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Game.Content.LevelObjects;
 using CageBreakers.Game.Content.World;
+using CageBreakers.Game.Content.Data;
+using CageBreakers.Game.UI.LevelSelection;
+using CageBreakers.Game.UI.Settings;
 
 namespace CageBreakers.Game;
 
@@ -26,6 +29,9 @@ public sealed record GameServices(IPreferenceStore Store, AudioSetup Audio, ITex
 
     /// <summary>Decides which advert loads fill; the shared source when not given.</summary>
     public RandomSource? AdRandom { get; init; }
+
+    /// <summary>Developer mode: the cheat popup exists.</summary>
+    public bool DeveloperMode { get; init; }
 }
 
 /// <summary>The game as built: the long-lived objects of the scene and the content they play.</summary>
@@ -69,7 +75,8 @@ public static class GameComposition
         scene.CreateObject(BulletPoolName).AddComponent<BulletPool>();
 
         GameManager? manager = null;
-        var screens = CreateScreens(levels);
+        var build = LoadBuildSettings(services.Content);
+        var screens = CreateScreens(levels, build, services.DeveloperMode);
         AdsManager? ads = null;
         HouseAdNetwork? network = null;
         IAdPresenter? presenter = null;
@@ -90,6 +97,7 @@ public static class GameComposition
                 return ads.GameObject;
             },
         });
+        SettingsScreens.Consent(objects.Interface, build, ads);
         if (services.StartupNotice is { Length: > 0 } notice) StartupNotice.Create(scene, objects.Interface, notice);
         return new ComposedGame(objects, manager!, camera, ads!, network!, presenter!, levels);
     }
@@ -108,13 +116,24 @@ public static class GameComposition
     }
 
     /// <summary>The main menu, the in-game display with its countdown, and the end-of-level, pause and reward popups.</summary>
-    public static ScreenCatalog CreateScreens(LevelDataHolder levels)
+    public static ScreenCatalog CreateScreens(LevelDataHolder levels, BuildSettings? build = null, bool developer = false)
     {
         var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count);
         InGameScreens.Register(catalog);
         PopupScreens.Register(catalog, levels);
+        LevelSelectionScreen.Register(catalog, levels);
+        SettingsScreens.Register(catalog, build ?? new BuildSettings(), developer);
         LevelMap.RandomBoostPopupExists = catalog.Popups.Contains(UIPopupName.PopupRandomBoost);
         return catalog;
+    }
+
+    /// <summary>The build's name and addresses; a file that cannot be read is logged line by line and no address is opened.</summary>
+    static BuildSettings LoadBuildSettings(GameContent content)
+    {
+        var result = BuildSettings.Load(Path.Combine(content.Data, BuildSettings.FileName));
+        if (result.Succeeded) return result.Value!;
+        foreach (var error in result.Errors) Log.Error($"Build settings: {error}");
+        return new BuildSettings();
     }
 
     /// <summary>The enemies' stats; a table that cannot be read is logged line by line and enemies keep their kinds' defaults.</summary>

@@ -10,4 +10,5 @@ public sealed record GameContent(string Folder)
     public string Audio => Path.Combine(Folder, "audio");
     public string Enemies => Path.Combine(Folder, "data", "enemies.json");
     public string Fonts => Path.Combine(Folder, "fonts");
+    public string Data => Path.Combine(Folder, "data");
 }
