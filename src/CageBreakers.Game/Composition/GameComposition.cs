@@ -10,6 +10,7 @@ using CageBreakers.Game.Content.World;
 using CageBreakers.Game.Content.Data;
 using CageBreakers.Game.UI.LevelSelection;
 using CageBreakers.Game.UI.Settings;
+using CageBreakers.Game.UI.DailyGift;
 
 namespace CageBreakers.Game;
 
@@ -32,6 +33,12 @@ public sealed record GameServices(IPreferenceStore Store, AudioSetup Audio, ITex
 
     /// <summary>Developer mode: the cheat popup exists.</summary>
     public bool DeveloperMode { get; init; }
+}
+
+/// <summary>The meta-game's data files as read; a file that was refused is null.</summary>
+public sealed record MetaData
+{
+    public DataDailyGift? DailyGift { get; init; }
 }
 
 /// <summary>The game as built: the long-lived objects of the scene and the content they play.</summary>
@@ -76,7 +83,7 @@ public static class GameComposition
 
         GameManager? manager = null;
         var build = LoadBuildSettings(services.Content);
-        var screens = CreateScreens(levels, build, services.DeveloperMode);
+        var screens = CreateScreens(levels, build, services.DeveloperMode, LoadData(services.Content));
         AdsManager? ads = null;
         HouseAdNetwork? network = null;
         IAdPresenter? presenter = null;
@@ -116,15 +123,29 @@ public static class GameComposition
     }
 
     /// <summary>The main menu, the in-game display with its countdown, and the end-of-level, pause and reward popups.</summary>
-    public static ScreenCatalog CreateScreens(LevelDataHolder levels, BuildSettings? build = null, bool developer = false)
+    public static ScreenCatalog CreateScreens(LevelDataHolder levels, BuildSettings? build = null, bool developer = false, MetaData? data = null)
     {
         var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count);
         InGameScreens.Register(catalog);
         PopupScreens.Register(catalog, levels);
         LevelSelectionScreen.Register(catalog, levels);
         SettingsScreens.Register(catalog, build ?? new BuildSettings(), developer);
+        if (data?.DailyGift is { } calendar) DailyGiftScreen.Register(catalog, calendar, null, developer);
         LevelMap.RandomBoostPopupExists = catalog.Popups.Contains(UIPopupName.PopupRandomBoost);
         return catalog;
+    }
+
+    /// <summary>The meta-game's data files; each one that cannot be read is logged line by line and its screen is left out.</summary>
+    static MetaData LoadData(GameContent content) => new()
+    {
+        DailyGift = Loaded("Daily gift calendar", DataDailyGift.Load(Path.Combine(content.Data, DataDailyGift.FileName))),
+    };
+
+    static T? Loaded<T>(string what, DataResult<T> result) where T : class
+    {
+        if (result.Succeeded) return result.Value;
+        foreach (var error in result.Errors) Log.Error($"{what}: {error}");
+        return null;
     }
 
     /// <summary>The build's name and addresses; a file that cannot be read is logged line by line and no address is opened.</summary>

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace CageBreakers.Game.Content.Data;
 
 /// <summary>One fault of a data file: the file, the field (a JSON path, empty for the whole file) and what is wrong.</summary>
@@ -19,6 +22,12 @@ public sealed class DataResult<T> where T : class
     public IReadOnlyList<DataError> Errors { get; }
     public bool Succeeded => Value is not null;
 
+    // Kinds are written by name ("Coin", "Item"), never by number.
+    static readonly JsonSerializerOptions Options = new(ContentJson.Options)
+    {
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+    };
+
     public static DataResult<T> Success(T value) => new(value, []);
 
     public static DataResult<T> Failure(IReadOnlyList<DataError> errors) => new(null, errors);
@@ -33,10 +42,19 @@ public sealed class DataResult<T> where T : class
 
     public static DataResult<T> Read(string file, string json, Action<T, Action<string, string>> check)
     {
-        if (!ContentJson.TryDeserialize<T>(json, out var value, out var field, out var error))
-            return Failure([new DataError(file, field, error)]);
+        T? value;
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            var field = e.Path is null or "$" ? "" : e.Path.TrimStart('$', '.');
+            return Failure([new DataError(file, field, ContentJson.Describe(e))]);
+        }
+        if (value is null) return Failure([new DataError(file, "", "the document is empty (null)")]);
         var errors = new List<DataError>();
-        check(value!, (f, m) => errors.Add(new DataError(file, f, m)));
-        return errors.Count > 0 ? Failure(errors) : Success(value!);
+        check(value, (f, m) => errors.Add(new DataError(file, f, m)));
+        return errors.Count > 0 ? Failure(errors) : Success(value);
     }
 }

@@ -11,6 +11,9 @@ namespace CageBreakers.Game.UI.LevelSelection;
 /// </summary>
 public sealed class PageScroller : Behaviour, IBeginDragHandler, IEndDragHandler
 {
+    // The view keeps its position in canvas units, so a normalized target comes back a hair off.
+    const float ArrivedWithin = 1e-5f;
+
     public float _minDeltaDrag = 0.1f;
     public float _snapDuration = 0.3f;
     public GameObject? _nextBtn, _previousBtn;
@@ -58,7 +61,8 @@ public sealed class PageScroller : Behaviour, IBeginDragHandler, IEndDragHandler
         var last = GetPageCount();
         // One page has no range to move in: every target is its start.
         _targetNormalizedPosition = last > 0 ? (float)page / last : 0f;
-        _moveSpeed = (_targetNormalizedPosition - Position) / _snapDuration;
+        var distance = _targetNormalizedPosition - Position;
+        _moveSpeed = MathF.Abs(distance) < ArrivedWithin ? 0f : distance / _snapDuration;
         var from = _currentPage;
         _targetPage = page;
         if (page != from) OnPageChangeStarted?.Invoke(from, page);
@@ -85,8 +89,8 @@ public sealed class PageScroller : Behaviour, IBeginDragHandler, IEndDragHandler
         if (_moveSpeed == 0f) return;
         var step = _moveSpeed * Scene.Time.UnscaledDeltaTime;
         var left = _targetNormalizedPosition - Position;
-        Position = MathF.Abs(step) >= MathF.Abs(left) ? _targetNormalizedPosition : Position + step;
-        if (MathF.Abs(_targetNormalizedPosition - Position) < float.Epsilon) Arrive();
+        if (MathF.Abs(step) >= MathF.Abs(left) || MathF.Abs(left) < ArrivedWithin) Arrive();
+        else Position += step;
     }
 
     public void OnBeginDrag(PointerEventData e)

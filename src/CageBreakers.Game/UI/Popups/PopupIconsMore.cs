@@ -166,3 +166,29 @@ public static partial class PopupIcons
         Disc(c, P(r, 0.5f, 0.64f), r.Width * 0.14f, PopupPalette.Gold);
     };
 }
+
+public static partial class PopupIcons
+{
+    public static Action<UIDrawContext, Image> Tick => (c, image) =>
+    {
+        var r = Square(c.Rect);
+        Span<Vector2> shortArm = [P(r, 0.05f, 0.5f), P(r, 0.2f, 0.62f), P(r, 0.45f, 0.32f), P(r, 0.38f, 0.12f)];
+        Span<Vector2> longArm = [P(r, 0.38f, 0.12f), P(r, 0.45f, 0.32f), P(r, 0.95f, 0.88f), P(r, 0.82f, 0.98f)];
+        Grown(c, shortArm, Stroke(r));
+        Grown(c, longArm, Stroke(r));
+        c.AddConvex(shortArm, image.ShownColor);
+        c.AddConvex(longArm, image.ShownColor);
+    };
+
+    /// <summary>A tied sack of coins: a big money gift.</summary>
+    public static Action<UIDrawContext, Image> CoinBag => (c, image) =>
+    {
+        var r = Square(c.Rect);
+        Disc(c, P(r, 0.5f, 0.38f), r.Width * 0.4f + Stroke(r), Ink);
+        Span<Vector2> neck = [P(r, 0.34f, 0.7f), P(r, 0.66f, 0.7f), P(r, 0.8f, 0.98f), P(r, 0.2f, 0.98f)];
+        Outlined(c, neck, PopupPalette.Orange, r);
+        Disc(c, P(r, 0.5f, 0.38f), r.Width * 0.4f, PopupPalette.Orange);
+        Disc(c, P(r, 0.5f, 0.36f), r.Width * 0.2f + Stroke(r) * 0.6f, Ink);
+        Disc(c, P(r, 0.5f, 0.36f), r.Width * 0.2f, image.ShownColor);
+    };
+}
