@@ -15,7 +15,7 @@ public static class DailyGiftScreen
     public static void Register(ScreenCatalog catalog, DataDailyGift data, ShopItemData? items, bool developer) =>
         catalog.Popups.Add(UIPopupName.PopupDailyGift, Template(data, items, developer));
 
-    public static ScreenTemplate Template(DataDailyGift data, ShopItemData? items, bool developer = false) => new ScreenBuilder(rect =>
+    public static ScreenTemplate Template(DataDailyGift data, ShopItemData? items = null, bool developer = false) => new ScreenBuilder(rect =>
     {
         var card = PopupLook.PopupFrame(rect, new Vector2(1700, 860));
         var c = card.RectTransform;
