@@ -11,6 +11,7 @@ using CageBreakers.Game.Content.Data;
 using CageBreakers.Game.UI.LevelSelection;
 using CageBreakers.Game.UI.Settings;
 using CageBreakers.Game.UI.DailyGift;
+using CageBreakers.Game.UI.LuckySpin;
 
 namespace CageBreakers.Game;
 
@@ -39,6 +40,7 @@ public sealed record GameServices(IPreferenceStore Store, AudioSetup Audio, ITex
 public sealed record MetaData
 {
     public DataDailyGift? DailyGift { get; init; }
+    public SpinWheelData? SpinWheel { get; init; }
 }
 
 /// <summary>The game as built: the long-lived objects of the scene and the content they play.</summary>
@@ -131,6 +133,7 @@ public static class GameComposition
         LevelSelectionScreen.Register(catalog, levels);
         SettingsScreens.Register(catalog, build ?? new BuildSettings(), developer);
         if (data?.DailyGift is { } calendar) DailyGiftScreen.Register(catalog, calendar, null, developer);
+        if (data?.SpinWheel is { } wheel) LuckySpinScreen.Register(catalog, wheel);
         LevelMap.RandomBoostPopupExists = catalog.Popups.Contains(UIPopupName.PopupRandomBoost);
         return catalog;
     }
@@ -139,6 +142,7 @@ public static class GameComposition
     static MetaData LoadData(GameContent content) => new()
     {
         DailyGift = Loaded("Daily gift calendar", DataDailyGift.Load(Path.Combine(content.Data, DataDailyGift.FileName))),
+        SpinWheel = Loaded("Lucky spin", SpinWheelData.Load(Path.Combine(content.Data, SpinWheelData.FileName))),
     };
 
     static T? Loaded<T>(string what, DataResult<T> result) where T : class
