@@ -12,6 +12,7 @@ using CageBreakers.Game.UI.LevelSelection;
 using CageBreakers.Game.UI.Settings;
 using CageBreakers.Game.UI.DailyGift;
 using CageBreakers.Game.UI.LuckySpin;
+using CageBreakers.Game.UI.Boosts;
 
 namespace CageBreakers.Game;
 
@@ -131,6 +132,7 @@ public static class GameComposition
         InGameScreens.Register(catalog);
         PopupScreens.Register(catalog, levels);
         LevelSelectionScreen.Register(catalog, levels);
+        BoostScreens.Register(catalog);
         SettingsScreens.Register(catalog, build ?? new BuildSettings(), developer);
         if (data?.DailyGift is { } calendar) DailyGiftScreen.Register(catalog, calendar, null, developer);
         if (data?.SpinWheel is { } wheel) LuckySpinScreen.Register(catalog, wheel);
