@@ -6,7 +6,21 @@ using CageBreakers.Engine.Platform.Advertising;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Game.Content.LevelObjects;
+using CageBreakers.Game.Content.Shop;
 using CageBreakers.Game.Content.World;
+using CageBreakers.Game.Ads;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Audio;
+using CageBreakers.Game.Core.Camera;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Enemies;
+using CageBreakers.Game.UI;
+using CageBreakers.Game.UI.InGame;
+using CageBreakers.Game.UI.Popups;
+using CageBreakers.Game.Weapons;
 using CageBreakers.Game.Content.Data;
 using CageBreakers.Game.UI.LevelSelection;
 using CageBreakers.Game.UI.Settings;
@@ -14,7 +28,8 @@ using CageBreakers.Game.UI.DailyGift;
 using CageBreakers.Game.UI.LuckySpin;
 using CageBreakers.Game.UI.Boosts;
 
-namespace CageBreakers.Game;
+
+namespace CageBreakers.Game.Composition;
 
 /// <summary>What a host gives the whole game: storage, sound, text measuring, the screen, the content and the advert settings.</summary>
 public sealed record GameServices(IPreferenceStore Store, AudioSetup Audio, ITextMeasurer TextMeasurer, Vector2 ScreenSize, GameContent Content)
@@ -85,8 +100,9 @@ public static class GameComposition
         scene.CreateObject(BulletPoolName).AddComponent<BulletPool>();
 
         GameManager? manager = null;
+        var items = LoadTable(ShopCatalogFile.Load(services.Content.Items), "Item catalogue");
         var build = LoadBuildSettings(services.Content);
-        var screens = CreateScreens(levels, build, services.DeveloperMode, LoadData(services.Content));
+        var screens = CreateScreens(levels, items, LoadTable(CatRewardFile.Load(services.Content.CatRewards), "Cat rewards"), build, services.DeveloperMode, LoadData(services.Content));
         AdsManager? ads = null;
         HouseAdNetwork? network = null;
         IAdPresenter? presenter = null;
@@ -107,7 +123,7 @@ public static class GameComposition
                 return ads.GameObject;
             },
         });
-        SettingsScreens.Consent(objects.Interface, build, ads);
+        SettingsScreens.Consent(objects.Interface, build, ads is null ? null : ads.SetConsent);
         if (services.StartupNotice is { Length: > 0 } notice) StartupNotice.Create(scene, objects.Interface, notice);
         return new ComposedGame(objects, manager!, camera, ads!, network!, presenter!, levels);
     }
@@ -126,15 +142,16 @@ public static class GameComposition
     }
 
     /// <summary>The main menu, the in-game display with its countdown, and the end-of-level, pause and reward popups.</summary>
-    public static ScreenCatalog CreateScreens(LevelDataHolder levels, BuildSettings? build = null, bool developer = false, MetaData? data = null)
+    public static ScreenCatalog CreateScreens(LevelDataHolder levels, ShopItemData? items = null, CatRewardData? catRewards = null,
+        BuildSettings? build = null, bool developer = false, MetaData? data = null)
     {
-        var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count);
+        var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count, catRewards);
         InGameScreens.Register(catalog);
-        PopupScreens.Register(catalog, levels);
+        PopupScreens.Register(catalog, levels, items);
         LevelSelectionScreen.Register(catalog, levels);
         BoostScreens.Register(catalog);
         SettingsScreens.Register(catalog, build ?? new BuildSettings(), developer);
-        if (data?.DailyGift is { } calendar) DailyGiftScreen.Register(catalog, calendar, null, developer);
+        if (data?.DailyGift is { } calendar) DailyGiftScreen.Register(catalog, calendar, items, developer);
         if (data?.SpinWheel is { } wheel) LuckySpinScreen.Register(catalog, wheel);
         LevelMap.RandomBoostPopupExists = catalog.Popups.Contains(UIPopupName.PopupRandomBoost);
         return catalog;
@@ -170,6 +187,14 @@ public static class GameComposition
         if (result.Succeeded) return result.Value!;
         foreach (var error in result.Errors) Log.Error($"Enemy table: {error}");
         return new EnemyConfig();
+    }
+
+    /// <summary>A data table, or none when it cannot be read: each fault is logged and the screens that use it offer nothing.</summary>
+    static T? LoadTable<T>(LevelResult<T> result, string what) where T : class
+    {
+        if (result.Succeeded) return result.Value;
+        foreach (var error in result.Errors) Log.Error($"{what}: {error}");
+        return null;
     }
 
     /// <summary>The level list; a list that cannot be read is logged line by line and the game runs with no levels.</summary>

@@ -1,4 +1,6 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Content.Levels;
+
+namespace CageBreakers.Game.Composition;
 
 /// <summary>Where the game's data files are: the folder holding levels/, data/, audio/ and fonts/.</summary>
 public sealed record GameContent(string Folder)
@@ -9,6 +11,8 @@ public sealed record GameContent(string Folder)
     public string LevelList => Path.Combine(Folder, "levels", LevelDataHolder.FileName);
     public string Audio => Path.Combine(Folder, "audio");
     public string Enemies => Path.Combine(Folder, "data", "enemies.json");
+    public string Items => Path.Combine(Folder, "data", "items.json");
+    public string CatRewards => Path.Combine(Folder, "data", "cat_rewards.json");
     public string Fonts => Path.Combine(Folder, "fonts");
     public string Data => Path.Combine(Folder, "data");
 }

@@ -3,8 +3,13 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Timing;
 using CageBreakers.Game.Level;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core;
 
 /// <summary>
 /// The root of one level copy. When it starts it sets how the level is drawn in the dark, announces
@@ -163,7 +168,7 @@ public sealed class LevelMap : Behaviour
         {
             var size = new Vector2(level.Width, level.Height);
             var bounds = context.Group(LevelLayers.Markers).CreateChild(StandardLevelObjects.WorldBounds, size / 2);
-            bounds.AddComponent<SetWorldBounds>().size = size;
+            SetWorldBounds.Add(bounds, size);
         }
     }
 }

@@ -1,6 +1,6 @@
 using CageBreakers.Engine.Physics;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Vocabulary;
 
 /// <summary>
 /// The physics layers of the game's objects and which of them meet. Player and enemy projectiles pass
@@ -31,14 +31,17 @@ public static class GameLayers
     /// <summary>Walls only enemies bump into (a fallen pipe's enemy block).</summary>
     public const int EnemyBlocker = 21;
 
+    /// <summary>The walls at the level's two ends: they stop the team and nothing else.</summary>
+    public const int TeamBound = 22;
+
     /// <summary>What the characters stand on.</summary>
     public static readonly int GroundMask = LayerMask.GetMask(Ground, Platform, Obstacle);
 
     public static readonly int PlayerMask = LayerMask.GetMask(Player);
     public static readonly int EnemyMask = LayerMask.GetMask(Enemy);
 
-    /// <summary>What blocks a character's line of sight to a target.</summary>
-    public static readonly int SightBlockMask = LayerMask.GetMask(Ground, Obstacle);
+    /// <summary>What blocks a character's line of sight to a target: whatever it could stand on, ledges included.</summary>
+    public static readonly int SightBlockMask = GroundMask;
 
     public static void ConfigureCollisions(PhysicsWorld world)
     {
@@ -60,6 +63,7 @@ public static class GameLayers
         {
             if (layer != Player) world.SetLayerCollision(EnemySensor, layer, false);
             if (layer != PlayerBullet) world.SetLayerCollision(EnemyShield, layer, false);
+            if (layer != Player) world.SetLayerCollision(TeamBound, layer, false);
         }
     }
 }

@@ -1,6 +1,19 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Content;
 using CageBreakers.Game.Content.Data;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Utils;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
+using CageBreakers.Game.Player.Movement;
+using CageBreakers.Game.UI;
+using CageBreakers.Game.UI.Popups;
+using CageBreakers.Game.UI.Theme;
 
 namespace CageBreakers.Game.UI.LuckySpin;
 

@@ -1,6 +1,19 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Content;
 using CageBreakers.Game.Content.Data;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Utils;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
+using CageBreakers.Game.Player.Movement;
+using CageBreakers.Game.UI;
+using CageBreakers.Game.UI.Popups;
+using CageBreakers.Game.UI.Theme;
 
 namespace CageBreakers.Game.UI.Settings;
 
@@ -13,7 +26,8 @@ public sealed class PopupGDPR : Behaviour
     public const string TitleFormat = "Thanks for playing \n ";
 
     public string GameName = "Cage Breakers";
-    public AdsManager? AdsManager;
+    /// <summary>Passes the stored answer on to the advertising layer.</summary>
+    public Action? applyConsent;
     public Text title = null!;
     public string termsUrl = "";
 
@@ -41,6 +55,6 @@ public sealed class PopupGDPR : Behaviour
     {
         Prefs.Store.SetInt(Const.GDPR, agreed);
         GameObject.SetActive(false);
-        AdsManager?.SetConsent();
+        applyConsent?.Invoke();
     }
 }

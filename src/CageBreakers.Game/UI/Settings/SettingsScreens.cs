@@ -2,7 +2,20 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Content;
 using CageBreakers.Game.Content.Data;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Utils;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
+using CageBreakers.Game.Player.Movement;
+using CageBreakers.Game.UI;
+using CageBreakers.Game.UI.Popups;
+using CageBreakers.Game.UI.Theme;
 
 namespace CageBreakers.Game.UI.Settings;
 
@@ -137,7 +150,7 @@ public static class SettingsScreens
     });
 
     /// <summary>The consent screen, just over the popups; it hides itself at once when consent was answered before.</summary>
-    public static PopupGDPR Consent(UIManager ui, BuildSettings settings, AdsManager? ads)
+    public static PopupGDPR Consent(UIManager ui, BuildSettings settings, Action? applyConsent)
     {
         var parent = ui.GetComponent<RectTransform>()!;
         var root = UIFactory.CreateFill(parent, nameof(PopupGDPR));
@@ -153,7 +166,7 @@ public static class SettingsScreens
         var consent = root.GameObject.AddComponent<PopupGDPR>();
         consent.GameName = settings.gameName;
         consent.termsUrl = settings.termsUrl;
-        consent.AdsManager = ads;
+        consent.applyConsent = applyConsent;
         consent.title = title;
         var terms = PopupLook.ChunkyButton(c, "Terms", "TERMS", null, PopupPalette.Blue, consent.OnTerms, new Vector2(300, 110));
         terms.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(300, 110));

@@ -1,5 +1,16 @@
 using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Utils;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Player;
+using CageBreakers.Game.Tests.Composition;
 using CageBreakers.Game.UI.LevelSelection;
+using CageBreakers.Game.UI.Popups;
+using CageBreakers.Game.UI;
 
 namespace CageBreakers.Game.Tests.UI.Meta;
 
