@@ -27,6 +27,7 @@ using CageBreakers.Game.UI.Settings;
 using CageBreakers.Game.UI.DailyGift;
 using CageBreakers.Game.UI.LuckySpin;
 using CageBreakers.Game.UI.Boosts;
+using CageBreakers.Game.UI.Tutorials;
 
 
 namespace CageBreakers.Game.Composition;
@@ -57,6 +58,7 @@ public sealed record MetaData
 {
     public DataDailyGift? DailyGift { get; init; }
     public SpinWheelData? SpinWheel { get; init; }
+    public TutorialSteps? Tutorials { get; init; }
 }
 
 /// <summary>The game as built: the long-lived objects of the scene and the content they play.</summary>
@@ -153,6 +155,7 @@ public static class GameComposition
         SettingsScreens.Register(catalog, build ?? new BuildSettings(), developer);
         if (data?.DailyGift is { } calendar) DailyGiftScreen.Register(catalog, calendar, items, developer);
         if (data?.SpinWheel is { } wheel) LuckySpinScreen.Register(catalog, wheel);
+        if (data?.Tutorials is { } steps) WithTutorials.Install(catalog, steps);
         LevelMap.RandomBoostPopupExists = catalog.Popups.Contains(UIPopupName.PopupRandomBoost);
         return catalog;
     }
@@ -162,6 +165,7 @@ public static class GameComposition
     {
         DailyGift = Loaded("Daily gift calendar", DataDailyGift.Load(Path.Combine(content.Data, DataDailyGift.FileName))),
         SpinWheel = Loaded("Lucky spin", SpinWheelData.Load(Path.Combine(content.Data, SpinWheelData.FileName))),
+        Tutorials = Loaded("Tutorial steps", TutorialSteps.Load(Path.Combine(content.Data, TutorialSteps.FileName))),
     };
 
     static T? Loaded<T>(string what, DataResult<T> result) where T : class
