@@ -114,7 +114,7 @@ public static class GameComposition
             Screens = screens,
             CreateGameManager = s =>
             {
-                manager = GameManager.Create(s, levels, loader, PlayerTeamAssembly.Create(stats));
+                manager = GameManager.Create(s, new LevelListSource(levels, loader), PlayerTeamAssembly.Create(stats));
                 return manager.GameObject;
             },
             CreateAdvertising = s =>
