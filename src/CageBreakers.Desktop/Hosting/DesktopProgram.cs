@@ -67,6 +67,7 @@ public static class DesktopProgram
         }
 
         var recorder = options.RecordPath is null ? null : new InputRecorder();
+        using var signals = new QuitSignals();
         GameStartup? startup = null;
         if (!options.Empty && !options.TestCard)
         {
@@ -91,8 +92,9 @@ public static class DesktopProgram
             DesktopGame? game = null;
             try
             {
-                game = new DesktopGame(options, bootstrap, script, recorder);
+                game = new DesktopGame(options, bootstrap, script, signals, recorder);
                 game.Run();
+                if (signals.ReceivedName is { } signal) Console.WriteLine($"Cage Breakers: {signal} received; progress saved, quitting.");
                 return SaveRecording(options, recorder);
             }
             catch (Exception e) when (copyingVisualAsked && (game is null || !game.FirstFrameDrawn))
