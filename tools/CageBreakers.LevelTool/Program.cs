@@ -1,14 +1,25 @@
 using System.CommandLine;
 using CageBreakers.LevelTool;
+using CageBreakers.LevelTool.Assembly;
 
 var listOption = new Option<FileInfo?>("--list", "-l")
 {
     Description = "The level list to check (default: content/levels/levels.json in this folder or a parent)",
 };
-var validate = new Command("validate", "Check every level of the level list; print each error with its file, object and field");
+var files = new Argument<FileInfo[]>("FILE") { Description = "Maps to check instead of the level list", Arity = ArgumentArity.ZeroOrMore };
+var validate = new Command("validate", "Check the given maps, or every level of the level list; print each error with its file, object and field");
 validate.Add(listOption);
-validate.SetAction(result => ValidateCommand.Run(result.GetValue(listOption), Console.Out, Console.Error));
+validate.Add(files);
+validate.SetAction(result => ValidateCommand.Run(result.GetValue(listOption), result.GetValue(files) ?? [], Console.Out, Console.Error));
+
+var contentOption = new Option<DirectoryInfo?>("--content") { Description = "The content folder (default: content in this folder or a parent)" };
+var scriptsOption = new Option<bool>("--scripts") { Description = "Also let the bot play each assembled level (seed 1) and keep its keys as the level's script" };
+var assemble = new Command("assemble", "Write the assembled levels of the plan, the level list and the README's level table");
+assemble.Add(contentOption);
+assemble.Add(scriptsOption);
+assemble.SetAction(result => AssembleCommand.Run(result.GetValue(contentOption), result.GetValue(scriptsOption), Console.Out, Console.Error));
 
 var root = new RootCommand("Cage Breakers level tools");
 root.Add(validate);
+root.Add(assemble);
 return root.Parse(args).Invoke();

@@ -3,11 +3,13 @@ using CageBreakers.Game.Core.Data;
 
 namespace CageBreakers.LevelTool;
 
-/// <summary>The validate command: 0 when every level of the list loads, 1 when any error was found, 2 when no list was found.</summary>
+/// <summary>The validate command: 0 when every map checked loads, 1 when any error was found, 2 when no list was found.</summary>
 public static class ValidateCommand
 {
-    public static int Run(FileInfo? list, TextWriter output, TextWriter errorOutput)
+    public static int Run(FileInfo? list, IReadOnlyList<FileInfo> files, TextWriter output, TextWriter errorOutput)
     {
+        if (files.Count > 0) return RunFiles(files, output, errorOutput);
+
         var path = list?.FullName ?? FindList(Directory.GetCurrentDirectory());
         if (path is null)
         {
@@ -32,6 +34,22 @@ public static class ValidateCommand
         }
         output.WriteLine($"{levels} level(s) in {path}: no errors.");
         return 0;
+    }
+
+    /// <summary>Any maps, in the list or not: a map being drawn is checked before it is listed.</summary>
+    static int RunFiles(IReadOnlyList<FileInfo> files, TextWriter output, TextWriter errorOutput)
+    {
+        var loader = new LevelLoader(LevelObjectRegistry.CreateStandard());
+        var errors = 0;
+        foreach (var file in files)
+        {
+            var result = loader.Load(file.FullName);
+            foreach (var error in result.Errors) errorOutput.WriteLine(error);
+            errors += result.Errors.Count;
+            if (result.Succeeded) output.WriteLine($"{file.FullName}: no errors.");
+        }
+        if (errors > 0) errorOutput.WriteLine($"{errors} error(s) in {files.Count} map(s).");
+        return errors > 0 ? 1 : 0;
     }
 
     static string? FindList(string folder)

@@ -135,12 +135,13 @@ public sealed class BotSight
     }
 
     /// <summary>Whether ground, a platform or an obstacle fills part of <paramref name="box"/> in <paramref name="seconds"/>, with the moving tiles where their speed takes them.</summary>
-    public bool IsSolid(Rect box, float seconds = 0f)
+    public bool IsSolid(Rect box, float seconds = 0f, bool ignoreTiles = false)
     {
         overlaps.Clear();
         world.OverlapBox(box.Center, box.Size, 0f, overlaps, GameLayers.GroundMask);
         foreach (var collider in overlaps)
             if (!IsTile(collider)) return true;
+        if (ignoreTiles) return false;
         foreach (var tile in tiles)
         {
             var at = tile.Collider.Bounds;
@@ -149,6 +150,19 @@ public sealed class BotSight
             if (box.X < moved.XMax && box.XMax > moved.X && box.Y < moved.YMax && box.YMax > moved.Y) return true;
         }
         return false;
+    }
+
+    /// <summary>The moving tile under <paramref name="box"/> in <paramref name="seconds"/>, where its speed takes it; null when none is.</summary>
+    public Rect? TileUnder(Rect box, float seconds)
+    {
+        foreach (var tile in tiles)
+        {
+            var at = tile.Collider.Bounds;
+            var ahead = TileAhead(tile, seconds);
+            var moved = new Rect(at.X + ahead.X, at.Y + ahead.Y, at.Width, at.Height);
+            if (box.X < moved.XMax && box.XMax > moved.X && box.Y < moved.YMax && box.YMax > moved.Y) return moved;
+        }
+        return null;
     }
 
     bool IsTile(Collider2D collider)

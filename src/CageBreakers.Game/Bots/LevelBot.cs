@@ -108,8 +108,8 @@ public sealed class LevelBot
             return;
         }
 
-        if (Fight(p, dir, dt, AttackReach(character), character.CharacterStat.CurrentHp, character.CharacterMovement.IsFaceLeft, goal.X)) return;
         if (ShotComing(p) && (note = "shot") != null && TryJump(p, dir, goal.X, walkIfNot: false)) return;
+        if (Fight(p, dir, dt, AttackReach(character), character.CharacterStat.CurrentHp, character.CharacterMovement.IsFaceLeft, goal.X)) return;
 
         var danger = DangerAhead(p, dir);
         if (danger is null || SpringBefore(p, dir, danger.Value))

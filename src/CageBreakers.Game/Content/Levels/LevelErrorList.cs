@@ -15,6 +15,8 @@ internal sealed class LevelErrorList
 
     public void Add(string field, string message) => errors.Add(new LevelError(File, null, null, field, message));
 
+    public void Add(LevelError error) => errors.Add(error);
+
     public void Add(TiledObject obj, string field, string message) =>
         errors.Add(new LevelError(File, obj.id, NullIfEmpty(obj.name), field, message)
         {

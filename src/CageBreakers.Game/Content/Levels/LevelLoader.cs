@@ -38,11 +38,8 @@ public sealed class LevelLoader
         var read = faults.Select(f => new LevelError(file, null, null, f.Field, f.Message)).ToList();
         if (map is null) return LevelResult<LevelDescription>.Failure(read);
         if (LevelNullEntries.Find(file, map) is { Count: > 0 } nulls) return LevelResult<LevelDescription>.Failure(read.Concat(nulls).ToList());
-        var result = validator.Validate(file, map, faults.Select(f => f.Field).ToHashSet());
         // A value of the wrong kind is one fault among the others the map has.
-        if (read.Count == 0) return result;
-        read.AddRange(result.Errors);
-        return LevelResult<LevelDescription>.Failure(read);
+        return validator.Validate(file, map, read);
     }
 
     /// <summary>Loads entry <paramref name="index"/> (0-based) of the list and makes its template.</summary>

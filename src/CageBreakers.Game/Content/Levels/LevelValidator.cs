@@ -24,10 +24,12 @@ public sealed class LevelValidator
 
     public LevelValidator(LevelObjectRegistry registry) => this.registry = registry;
 
-    /// <param name="unreadable">Fields the reader could not read (already reported): not reported again as missing.</param>
-    public LevelResult<LevelDescription> Validate(string file, TiledMap map, IReadOnlyCollection<string>? unreadable = null)
+    /// <param name="read">Faults the reader found (a value of the wrong kind): reported first, and those fields not again as missing.</param>
+    public LevelResult<LevelDescription> Validate(string file, TiledMap map, IReadOnlyList<LevelError>? read = null)
     {
         var errors = new LevelErrorList(file);
+        foreach (var fault in read ?? []) errors.Add(fault);
+        IReadOnlyCollection<string>? unreadable = read?.Select(static f => f.Field).ToHashSet();
         // A map of a usable size has its layers and objects checked too, so every fault is reported at once.
         unreadable ??= [];
         if (!CheckMap(map, errors, unreadable)) return LevelResult<LevelDescription>.Failure(errors.All);
