@@ -125,7 +125,7 @@ public static class GameComposition
     /// <summary>The main menu, the in-game display with its countdown, and the end-of-level, pause and reward popups.</summary>
     public static ScreenCatalog CreateScreens(LevelDataHolder levels, ShopItemData? items = null, CatRewardData? catRewards = null)
     {
-        var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count, catRewards);
+        var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count, catRewards, items);
         InGameScreens.Register(catalog);
         PopupScreens.Register(catalog, levels, items);
         LevelMap.RandomBoostPopupExists = catalog.Popups.Contains(UIPopupName.PopupRandomBoost);
