@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Text.Json;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Game.Core.Camera;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Content.Levels;
 
