@@ -239,8 +239,12 @@ public class CameraFollowTests : CoreState
         body.IsFaceLeft = true;
         Run(Frame);
         Assert.InRange(camera.Transform.Position.X, 1.5f, CameraFollow.LookAhead); // no jump on a turn
-        Run(2f);
-        Assert.Equal(-CameraFollow.LookAhead, camera.Transform.Position.X, 1);
+        Run(4f);
+        Assert.Equal(-CameraFollow.LookAhead, camera.Transform.Position.X, 3);
+        // Settled means still: a camera that keeps creeping makes every frame a whole redraw.
+        var settled = camera.Transform.Position;
+        Run(Frame);
+        Assert.Equal(settled, camera.Transform.Position);
     }
 
     /// <summary>
