@@ -199,11 +199,11 @@ public sealed class CameraFollow : Behaviour, ITeamCamera
         return new Vector2(at.X + lookAhead, frameY);
     }
 
-    // Settles exactly once within a millimetre: a camera that never stops creeping redraws every frame whole.
+    // Settles exactly once within a centimetre (under a pixel): a camera that never stops creeping redraws every frame whole.
     static float Approach(float from, float to, float rate, float dt)
     {
         var next = to + (from - to) * MathF.Exp(-rate * dt);
-        return MathF.Abs(next - to) < 0.001f ? to : next;
+        return MathF.Abs(next - to) < 0.01f ? to : next;
     }
 
     /// <summary>One look-around step: at most <see cref="Const.CameraViewSpeed"/> along the direction, inside both ranges.</summary>
