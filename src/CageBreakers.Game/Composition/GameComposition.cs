@@ -150,6 +150,7 @@ public static class GameComposition
         var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count, catRewards);
         InGameScreens.Register(catalog);
         PopupScreens.Register(catalog, levels, items);
+        catalog.Popups.Add(UIPopupName.PopupQuit, UIPopupQuit.Template());
         LevelSelectionScreen.Register(catalog, levels);
         BoostScreens.Register(catalog);
         SettingsScreens.Register(catalog, build ?? new BuildSettings(), developer);
