@@ -45,6 +45,8 @@ public sealed class HeadlessGame : IDisposable
         var game = GameComposition.Build(scene, new GameServices(store, audio, textMeasurer ?? new ApproximateTextMeasurer(), screenSize, content)
         {
             AdRandom = new RandomSource(seed),
+            // Nobody is there to answer it.
+            AskConsent = false,
         });
         return new HeadlessGame(scene, input, game);
     }

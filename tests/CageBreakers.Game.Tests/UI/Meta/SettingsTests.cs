@@ -202,6 +202,26 @@ public sealed class SettingsTests : ScreenState, IDisposable
     }
 
     [Theory]
+    [InlineData(Key.Enter, 1)]
+    [InlineData(Key.Escape, 0)]
+    public void The_consent_screen_holds_game_time_and_takes_its_answer_from_the_keys(Key key, int answer)
+    {
+        var input = scene.AddSystem(new InputSystem());
+        var ui = UIRootBuilder.Build(scene, new ScreenCatalog());
+        var keys = ui.GetComponent<ScreenKeys>()!;
+        var consent = SettingsScreens.Consent(ui, Build, null);
+        Run(0.1f);
+        Assert.Equal(0f, scene.Time.TimeScale);
+        Assert.False(keys.Enabled);
+        input.SetKey(key, true);
+        Run(0.05f);
+        Assert.Equal(answer, Store.GetInt(Const.GDPR, -1));
+        Assert.False(consent.GameObject.ActiveSelf);
+        Assert.Equal(1f, scene.Time.TimeScale);
+        Assert.True(keys.Enabled);
+    }
+
+    [Theory]
     [InlineData("-100", 400)]
     [InlineData("250", 750)]
     [InlineData("1-2", 500)]
