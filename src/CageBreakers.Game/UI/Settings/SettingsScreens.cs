@@ -83,11 +83,11 @@ public static class SettingsScreens
         var text = PopupLook.Label(c, "Text", "Enjoying Cage Breakers? Rate us and get a bonus!", 50, Color.White);
         text.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(820, 130));
         var popup = new UIPopupRateUs { linkStore = settings.storeUrl, card = card.Transform, popupName = UIPopupName.PopupRateUs };
-        var rate = PopupLook.ChunkyButton(c, "Rate", "", PopupIcons.Coin, PopupPalette.Green, popup.OnButtonRateClick, new Vector2(420, 130));
+        var rate = PopupLook.ChunkyButton(c, "Rate", UIPopupRateUs.DefaultBonusCoin.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            PopupIcons.Coin, PopupPalette.Green, popup.OnButtonRateClick, new Vector2(420, 130));
         rate.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(420, 130));
         rate.GameObject.AddComponent<OnButtonPressed>();
-        popup.bonusText = PopupLook.Label(rate.GetComponent<RectTransform>()!, "Price", "500", 60, Color.White);
-        popup.bonusText.RectTransform.Stretch(130, 30, 10, 10);
+        popup.bonusText = rate.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
         var close = PopupLook.ChunkyButton(c, "Close", "", PopupIcons.Close, PopupPalette.Red, popup.Hide, new Vector2(110, 110));
         close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(30, 30), new Vector2(110, 110));
         popup.keyButtons.Default(rate);
@@ -105,11 +105,11 @@ public static class SettingsScreens
         NumberField Row(string label, int row, int column, Action apply)
         {
             var holder = UIFactory.CreateRect(c, label, new Vector2(680, 100));
-            holder.Place(new Vector2(0.5f, 1), new Vector2(column * 760 - 380, -90 - row * 100), new Vector2(700, 90));
+            holder.Place(new Vector2(0.5f, 1), new Vector2(column * 760 - 380, -80 - row * 85), new Vector2(700, 78));
             var name = PopupLook.Label(holder, "Label", label, 44, Color.White);
             name.RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(240, 90));
-            var box = UIFactory.CreateImage(holder, "Box", Color.White, new Vector2(220, 86), 20);
-            box.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(220, 86));
+            var box = UIFactory.CreateImage(holder, "Box", Color.White, new Vector2(220, 72), 20);
+            box.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(220, 72));
             box.OutlineWidth = 5;
             box.OutlineColor = PopupPalette.Ink;
             var value = UIFactory.CreateText(box.RectTransform, "Value", "", 46, PopupPalette.Ink);
@@ -118,18 +118,18 @@ public static class SettingsScreens
             field.text = value;
             field.box = box;
             box.GameObject.AddComponent<Button>().OnClick.AddListener(field.Focus);
-            var set = PopupLook.ChunkyButton(holder, "Set", "SET", null, PopupPalette.Green, apply, new Vector2(180, 86));
-            set.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(180, 86));
+            var set = PopupLook.ChunkyButton(holder, "Set", "SET", null, PopupPalette.Green, apply, new Vector2(180, 72));
+            set.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(180, 72));
             fields.Add(field);
             return field;
         }
         popup.levelInput = Row("Level", 0, 0, popup.SetLevel);
         popup.coinInput = Row("Coin", 1, 0, popup.SetCoin);
         popup.ticketInput = Row("Ticket", 2, 0, popup.SetTicket);
-        popup.catInput = Row("Cat", 3, 0, popup.SetCat);
-        popup.blueTrial = Row("Blue trial", 0, 1, popup.SetBlueTrial);
-        popup.yellowTrial = Row("Yellow trial", 1, 1, popup.SetYellowTrial);
-        popup.moveSpeed = Row("Move speed", 2, 1, popup.SetMoveSpeed);
+        popup.catInput = Row("Cat", 0, 1, popup.SetCat);
+        popup.blueTrial = Row("Blue trial", 1, 1, popup.SetBlueTrial);
+        popup.yellowTrial = Row("Yellow trial", 2, 1, popup.SetYellowTrial);
+        popup.moveSpeed = Row("Move speed", 3, 0, popup.SetMoveSpeed);
         foreach (var field in fields) field.group = fields.ToArray();
 
         (string Label, Action Do)[] actions =
