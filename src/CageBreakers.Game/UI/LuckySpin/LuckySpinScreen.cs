@@ -77,7 +77,8 @@ public static class LuckySpinScreen
         menu.skipButton = skip;
         var back = PopupLook.ChunkyButton(rect, "Back", "", PopupIcons.Home, PopupPalette.Blue, menu.OnCloseBtn, new Vector2(140, 140));
         back.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(50, -50), new Vector2(140, 140));
-        menu.keyButtons.Default(spin);
+        // Skip shows only while the wheel turns, so Enter skips then and spins otherwise.
+        menu.keyButtons.Default(skip, spin);
         menu.keyButtons.cancel = back;
         rect.GameObject.AddComponent(menu);
     });
