@@ -9,6 +9,7 @@ using CageBreakers.Game.Content.LevelObjects;
 using CageBreakers.Game.Content.Shop;
 using CageBreakers.Game.Content.World;
 using CageBreakers.Game.Ads;
+using CageBreakers.Game.Ads.Presentation;
 using CageBreakers.Game.Content;
 using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Core;
@@ -130,6 +131,7 @@ public static class GameComposition
         });
         if (services.AskConsent) SettingsScreens.Consent(objects.Interface, build, ads is null ? null : ads.SetConsent);
         if (services.StartupNotice is { Length: > 0 } notice) StartupNotice.Create(scene, objects.Interface, notice);
+        if (presenter is AdCardPresenter card) card.BannerHasRoom = objects.Interface.LeavesRoomForBanner;
         return new ComposedGame(objects, manager!, camera, ads!, network!, presenter!, levels);
     }
 
@@ -150,9 +152,10 @@ public static class GameComposition
     public static ScreenCatalog CreateScreens(LevelDataHolder levels, ShopItemData? items = null, CatRewardData? catRewards = null,
         BuildSettings? build = null, bool developer = false, MetaData? data = null)
     {
-        var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count, catRewards);
+        var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count, catRewards, items);
         InGameScreens.Register(catalog);
         PopupScreens.Register(catalog, levels, items);
+        catalog.Popups.Add(UIPopupName.PopupQuit, UIPopupQuit.Template());
         LevelSelectionScreen.Register(catalog, levels);
         BoostScreens.Register(catalog);
         SettingsScreens.Register(catalog, build ?? new BuildSettings(), developer);
