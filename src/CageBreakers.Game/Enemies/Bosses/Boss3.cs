@@ -1,0 +1,19 @@
+using CageBreakers.Game.Enemies.Bosses.Bombs;
+
+namespace CageBreakers.Game.Enemies.Bosses;
+
+/// <summary>The bomb boss: fights on a field of hidden bombs, and the armed ones go off as it falls.</summary>
+public sealed class Boss3 : BossBase
+{
+    readonly List<Bomb> listBomb = new();
+
+    public List<Bomb> ListBomb => listBomb;
+
+    public override void Die()
+    {
+        if (IsDied) return;
+        foreach (var bomb in listBomb)
+            if (bomb.IsActivated) bomb.OnExplode();
+        base.Die();
+    }
+}

@@ -1,0 +1,24 @@
+using CageBreakers.Engine;
+using CageBreakers.Engine.Physics;
+
+namespace CageBreakers.Game.Enemies.Bosses;
+
+/// <summary>The boss's melee reach: the characters whose "Player" colliders are inside its trigger area.</summary>
+public sealed class BossAttackRange : Component, ITriggerListener
+{
+    // Room for the whole team, made with the boss rather than at the first character in reach.
+    readonly List<PlayerCharacter> listTarget = new(4);
+
+    public List<PlayerCharacter> PlayerCharacters => listTarget;
+
+    // No duplicate test: a character with two "Player" colliders is listed twice and leaves twice.
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.GameObject.CompareTag(Const.Player) && other.GetComponentInParent<PlayerCharacter>() is { } character) listTarget.Add(character);
+    }
+
+    public void OnTriggerExit2D(Collider2D other)
+    {
+        if (other.GameObject.CompareTag(Const.Player) && other.GetComponentInParent<PlayerCharacter>() is { } character) listTarget.Remove(character);
+    }
+}
