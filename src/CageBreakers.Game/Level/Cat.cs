@@ -1,6 +1,7 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Core.Events;
 
 namespace CageBreakers.Game.Level;
 
@@ -35,6 +36,7 @@ public sealed class Cat : Behaviour, ITriggerListener
     protected override void Awake()
     {
         bossShield?.SetActive(false);
+        Event<OnBossStart>.Subscribe(OnBossStart);
         Event<OnUpdateBossHealth>.Subscribe(OnUpdateBossHealth);
         level--;
         RandomSkin();
@@ -43,6 +45,7 @@ public sealed class Cat : Behaviour, ITriggerListener
 
     protected override void OnDestroy()
     {
+        Event<OnBossStart>.Unsubscribe(OnBossStart);
         Event<OnUpdateBossHealth>.Unsubscribe(OnUpdateBossHealth);
     }
 
@@ -77,6 +80,8 @@ public sealed class Cat : Behaviour, ITriggerListener
 
     /// <summary>A boss fight has begun: the shield comes up.</summary>
     public void ShowBossShield() => bossShield?.SetActive(true);
+
+    void OnBossStart(OnBossStart e) => ShowBossShield();
 
     void OnUpdateBossHealth(OnUpdateBossHealth e)
     {
