@@ -102,6 +102,7 @@ public static class GameComposition
         EnemiesLevelObjects.Register(registry, enemies ?? new EnemyConfig());
         TrapsLevelObjects.Register(registry);
         PlatformsLevelObjects.Register(registry);
+        BossLevelObjects.Register(registry, enemies);
         registry.SetBuilder(StandardLevelObjects.Dummy, (obj, description, _) =>
             TargetDummyTemplate.Build(obj, description.Properties.GetInt("maxHp")));
         return registry;

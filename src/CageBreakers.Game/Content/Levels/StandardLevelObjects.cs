@@ -156,6 +156,8 @@ public static class StandardLevelObjects
         { Description = "bounces each character that lands on it" },
         new(SlowOil, LevelLayers.Traps, Box) { Description = "halves the speed of who stands in it" },
         new(TrapSlip, LevelLayers.Traps, Box) { Operations = ["OnTriggerEnterCallback"], Description = "slippery ground (no behaviour yet)" },
+        BossLevelTypes.BombField,
+        BossLevelTypes.Bomb,
 
         new(Platform, LevelLayers.Obstacles, Box,
             [Enum("kind", "wood", LevelLayers.GroundKinds), Bool("oneWay", false, "characters jump up through it")])
