@@ -1,4 +1,4 @@
-using CageBreakers.Game;
+using CageBreakers.Game.UI;
 
 namespace CageBreakers.Window.Tests;
 

@@ -3,7 +3,12 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Tweening;
-using CageBreakers.Game;
+using CageBreakers.Game.Content.LevelObjects;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Enemies;
+using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Weapons;
 
 namespace CageBreakers.Benchmarks;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using CageBreakers.Game;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Benchmarks;
 

@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using CageBreakers.Game;
+using CageBreakers.Game.Core.Events;
 
 namespace CageBreakers.Benchmarks;
 

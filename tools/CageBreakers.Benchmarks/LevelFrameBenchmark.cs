@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Text.Json;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Storage;
-using CageBreakers.Game;
+using CageBreakers.Game.Bots;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Content.Levels;
 
 namespace CageBreakers.Benchmarks;
 

@@ -6,7 +6,12 @@ using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Engine.UI;
-using CageBreakers.Game;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Audio;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Benchmarks;
 

@@ -3,7 +3,6 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Skeleton;
 using CageBreakers.FigurePreview;
-using CageBreakers.Game;
 using CageBreakers.Game.Content.Figures;
 
 // Renders the game's figures to PNG sheets for looking at, and prints their triangle counts.

@@ -4,8 +4,9 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.FigurePreview;
-using CageBreakers.Game;
 using CageBreakers.Game.Content.World;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Camera;
 
 // Renders the level's world (ground, background, props, platforms) to PNG at 1280x720 and prints the
 // triangles and draw calls of each view. Usage: WorldPreview [output folder] [level.tmj ...]

@@ -1,7 +1,8 @@
 using CageBreakers.Desktop.Hosting;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Storage;
-using CageBreakers.Game;
+using CageBreakers.Game.Bots;
+using CageBreakers.Game.Composition;
 
 namespace CageBreakers.Desktop.Headless;
 

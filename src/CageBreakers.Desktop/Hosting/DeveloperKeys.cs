@@ -1,6 +1,6 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
-using CageBreakers.Game;
+using CageBreakers.Game.Core.Services;
 
 namespace CageBreakers.Desktop.Hosting;
 

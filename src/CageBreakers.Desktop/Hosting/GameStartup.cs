@@ -6,7 +6,11 @@ using CageBreakers.Engine.Platform.Advertising;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Engine.UI;
-using CageBreakers.Game;
+using CageBreakers.Game.Ads.Presentation;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Core.Audio;
+using CageBreakers.Game.UI;
 
 namespace CageBreakers.Desktop.Hosting;
 

@@ -23,19 +23,56 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         faces = new FontFace?[FontFiles.Length];
         for (var i = 0; i < FontFiles.Length; i++)
         {
-            var path = Path.Combine(fontDirectory, FontFiles[i]);
-            try { faces[i] = new FontFace(File.ReadAllBytes(path)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            faces[i] = Load(Path.Combine(fontDirectory, FontFiles[i]));
+            if (faces[i] is null) Problems.Add(FontFiles[i]);
+        }
+        if (faces.All(face => face is null)) Log.Error("No font could be loaded; text is not drawn.");
+    }
+
+    /// <summary>The font files that were refused; text meant for them is drawn in a good one.</summary>
+    public List<string> Problems { get; } = new();
+
+    // A real font is well under a megabyte; this bounds what a wrong file can cost to read.
+    const long MaxFontBytes = 32 * 1024 * 1024;
+
+    static FontFace? Load(string path)
+    {
+        byte[] data;
+        try
+        {
+            var length = new FileInfo(path).Length;
+            if (length > MaxFontBytes)
             {
-                Log.Error($"Font '{path}' could not be read ({e.Message}); text in that font is not drawn.");
+                Log.Error($"Font '{path}' was refused: it is {length} bytes, more than a font can be.");
+                return null;
             }
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Font '{path}' could not be read ({e.Message}).");
+            return null;
+        }
+        if (FontFileCheck.Problem(data) is { } problem)
+        {
+            Log.Error($"Font '{path}' was refused: {problem}.");
+            return null;
+        }
+        try
+        {
+            return new FontFace(data);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Font '{path}' was refused: {e.Message}.");
+            return null;
         }
     }
 
     /// <summary>The font to draw a line of <paramref name="lineHeight"/> pixels, and the scale to draw it at.</summary>
     public bool TryGet(int font, float lineHeight, out DynamicSpriteFont spriteFont, out float scale, out float baseline)
     {
-        var face = font >= 0 && font < faces.Length ? faces[font] ?? faces[0] : faces[0];
+        var face = (font >= 0 && font < faces.Length ? faces[font] : null) ?? faces.FirstOrDefault(f => f is not null);
         if (face is null || !(lineHeight > 0f)) { spriteFont = null!; scale = 0; baseline = 0; return false; }
         // Glyphs are rasterised at whole sizes up to a cap; beyond it the cap is drawn scaled.
         var pixelSize = Math.Clamp((int)MathF.Round(lineHeight / face.LineHeightPerEm), MinPixelSize, MaxPixelSize);

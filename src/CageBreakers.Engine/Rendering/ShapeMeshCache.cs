@@ -1,4 +1,3 @@
-using System.Numerics;
 using CageBreakers.Engine.Rendering.Shapes;
 
 namespace CageBreakers.Engine.Rendering;

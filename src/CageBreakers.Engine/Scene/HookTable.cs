@@ -8,12 +8,14 @@ internal sealed class HookTable
 {
     static readonly ConcurrentDictionary<Type, HookTable> cache = new();
 
+    public bool HasEarlyUpdate { get; private init; }
     public bool HasFixedUpdate { get; private init; }
     public bool HasUpdate { get; private init; }
     public bool HasLateUpdate { get; private init; }
 
     public static HookTable For(Type type) => cache.GetOrAdd(type, static t => new HookTable
     {
+        HasEarlyUpdate = Overrides(t, nameof(Component.EarlyUpdate)),
         HasFixedUpdate = Overrides(t, nameof(Component.FixedUpdate)),
         HasUpdate = Overrides(t, nameof(Component.Update)),
         HasLateUpdate = Overrides(t, nameof(Component.LateUpdate)),

@@ -5,13 +5,14 @@ using CageBreakers.Engine.Timing;
 namespace CageBreakers.Engine;
 
 /// <summary>
-/// The world of objects and the frame that drives them. One frame runs, in order: input; the owed
+/// The world of objects and the frame that drives them. One frame runs, in order: input and early updates; the owed
 /// physics steps (fixed-step hooks, physics-step waits, the step and its callbacks); start hooks then
 /// updates; frame and time waits; tweens; late updates; drawing; end-of-frame waits and destroys.
 /// </summary>
 public sealed class Scene
 {
     readonly List<SceneSystem> systems = new();
+    readonly ComponentList earlyList = new(static c => c.EarlySlot, static (c, i) => c.EarlySlot = i);
     readonly ComponentList fixedList = new(static c => c.FixedSlot, static (c, i) => c.FixedSlot = i);
     readonly ComponentList updateList = new(static c => c.UpdateSlot, static (c, i) => c.UpdateSlot = i);
     readonly ComponentList lateList = new(static c => c.LateSlot, static (c, i) => c.LateSlot = i);
@@ -207,6 +208,7 @@ public sealed class Scene
             for (var i = 0; i < systems.Count; i++) systems[i].OnInput();
 
             RunStarts();
+            RunList(earlyList, static c => c.EarlyUpdate(), "EarlyUpdate");
             var steps = 0;
             while (Time.TryTakeFixedStep(steps))
             {
@@ -297,6 +299,7 @@ public sealed class Scene
     {
         if (!c.Started) startQueue.Add(c);
         var hooks = HookTable.For(c.GetType());
+        if (hooks.HasEarlyUpdate) earlyList.Add(c);
         if (hooks.HasFixedUpdate) fixedList.Add(c);
         if (hooks.HasUpdate) updateList.Add(c);
         if (hooks.HasLateUpdate) lateList.Add(c);
@@ -304,6 +307,7 @@ public sealed class Scene
 
     internal void Unregister(Component c)
     {
+        earlyList.Remove(c);
         fixedList.Remove(c);
         updateList.Remove(c);
         lateList.Remove(c);

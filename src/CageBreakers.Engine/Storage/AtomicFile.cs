@@ -18,15 +18,28 @@ internal static class AtomicFile
             stream.Flush(flushToDisk: true);
         }
         File.Move(temporary, path, overwrite: true);
+        // Without this a power cut can undo the rename even though the bytes were on disk.
+        FileKind.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     /// <summary>
     /// Removes the temporary file a crash may have left. It is never the only copy: the rename had not
     /// happened, so the real file still holds the last complete state.
     /// </summary>
-    public static void DeleteLeftover(string path)
+    /// <returns>Where something that was not a file of ours was moved, or null.</returns>
+    public static string? DeleteLeftover(string path)
     {
         var temporary = TemporaryPathOf(path);
-        if (File.Exists(temporary)) File.Delete(temporary);
+        switch (FileKind.Of(temporary))
+        {
+            case FileKindOf.Regular:
+                File.Delete(temporary);
+                return null;
+            case FileKindOf.Directory or FileKindOf.Special:
+                // Not something a write of ours leaves, and it would block every save: set it aside, never delete it.
+                return DamagedFileName.KeepAside(temporary, move: true);
+            default:
+                return null;
+        }
     }
 }

@@ -13,14 +13,15 @@ internal static class DamagedFileName
         for (var n = 1; ; n++)
         {
             var candidate = Path.Combine(folder, $"{stem}.damaged-{stamp}{(n == 1 ? "" : $"-{n}")}{extension}");
-            if (File.Exists(candidate)) continue;
+            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
             try
             {
-                if (move) File.Move(path, candidate, overwrite: false);
+                if (move && Directory.Exists(path)) Directory.Move(path, candidate);
+                else if (move) File.Move(path, candidate, overwrite: false);
                 else File.Copy(path, candidate, overwrite: false);
                 return candidate;
             }
-            catch (IOException) when (File.Exists(candidate))
+            catch (IOException) when (File.Exists(candidate) || Directory.Exists(candidate))
             {
                 // Taken between the check and the move; try the next name.
             }

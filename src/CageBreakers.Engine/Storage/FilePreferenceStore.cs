@@ -36,6 +36,9 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>The largest save that is read; a real one is a few kilobytes, and anything near this is damage.</summary>
+    public const int MaxFileBytes = 8 * 1024 * 1024;
+
     /// <summary>How long the writer waits after a change for more changes to fold into the same write.</summary>
     public static readonly TimeSpan CoalesceDelay = TimeSpan.FromMilliseconds(100);
 
@@ -64,7 +67,15 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         folderLock = PreferenceFolderLock.Acquire(Folder);
         try
         {
-            AtomicFile.DeleteLeftover(FilePath);
+            try
+            {
+                if (AtomicFile.DeleteLeftover(FilePath) is { } setAside)
+                    Log.Warning($"{AtomicFile.TemporaryPathOf(FilePath)} was not a file of ours and blocked saving; kept it as {setAside}.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Could not clear {AtomicFile.TemporaryPathOf(FilePath)}, so saving may fail: {e.Message}");
+            }
             var contents = Load();
             ints = contents.Ints;
             strings = contents.Strings;
@@ -173,7 +184,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         WritePending();
     }
 
-    /// <summary>Writes what is pending, stops the writer and releases the folder.</summary>
+    /// <summary>Writes what is pending (a failure is logged, not thrown), stops the writer and releases the folder.</summary>
     public void Dispose()
     {
         lock (gate)
@@ -189,6 +200,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             WritePending();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Closing must not crash the game; the failure has been reported while playing too.
+            Log.Error($"Could not save preferences to {FilePath} on closing: {e.Message}");
         }
         finally
         {
@@ -276,8 +292,29 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     PreferenceFileContents Load()
     {
-        if (!File.Exists(FilePath)) return new PreferenceFileContents();
-        var bytes = File.ReadAllBytes(FilePath);
+        byte[] bytes;
+        switch (FileKind.Of(FilePath))
+        {
+            case FileKindOf.Missing:
+                return new PreferenceFileContents();
+            case FileKindOf.Directory:
+                return StartFresh("it is a folder, not a file");
+            case FileKindOf.Special:
+                return StartFresh("it is not a plain file (a pipe, device or socket)");
+        }
+        try
+        {
+            bytes = ReadAtMost(FilePath, MaxFileBytes);
+        }
+        catch (FileTooLargeException e)
+        {
+            return StartFresh(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return StartFresh($"reading it failed: {e.Message}");
+        }
+
         PreferenceFileContents contents;
         try
         {
@@ -285,11 +322,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (DamagedPreferenceFileException e)
         {
-            KeptAsidePath = DamagedFileName.KeepAside(FilePath, move: true);
-            RecoveryNotice = "Your saved progress could not be read, so the game is starting fresh. " +
-                             $"The unreadable file was kept as \"{Path.GetFileName(KeptAsidePath)}\" in {Folder}.";
-            Log.Warning($"Preference file {FilePath} is damaged: {e.Message}. Kept it as {KeptAsidePath}; starting empty.");
-            return new PreferenceFileContents();
+            return StartFresh(e.Message);
         }
 
         if (contents.RejectedValues.Count > 0)
@@ -306,4 +339,41 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
         return contents;
     }
+
+    // The unreadable entry is renamed, never deleted; if even that fails the player is told why saving cannot work.
+    PreferenceFileContents StartFresh(string reason)
+    {
+        try
+        {
+            KeptAsidePath = DamagedFileName.KeepAside(FilePath, move: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            RecoveryNotice = $"Your saved progress in {FilePath} could not be read ({reason}) and could not be " +
+                             $"moved aside ({e.Message}). The game is starting fresh and cannot save until it is removed.";
+            Log.Error($"Preference file {FilePath} is unusable ({reason}) and could not be kept aside: {e.Message}.");
+            return new PreferenceFileContents();
+        }
+        RecoveryNotice = $"Your saved progress in {FilePath} could not be read ({reason}), so the game is starting fresh. " +
+                         $"The unreadable file was kept as \"{Path.GetFileName(KeptAsidePath)}\" in {Folder}.";
+        Log.Warning($"Preference file {FilePath} is damaged: {reason}. Kept it as {KeptAsidePath}; starting empty.");
+        return new PreferenceFileContents();
+    }
+
+    static byte[] ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + read > limit)
+                throw new FileTooLargeException($"it is larger than the {limit / (1024 * 1024)} MiB a save may hold");
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
+    }
+
+    sealed class FileTooLargeException(string message) : Exception(message);
 }

@@ -79,25 +79,55 @@ internal static class PreferenceFileFormat
             {
                 foreach (var entry in Section(ints, "ints"))
                 {
+                    if (NameOf(entry, contents) is not { } name) continue;
                     if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value))
-                        contents.Ints[entry.Name] = value;
+                        contents.Ints[name] = value;
                     else
-                        contents.RejectedValues.Add($"\"{entry.Name}\" is {Describe(entry.Value)}, not a whole number");
+                        contents.RejectedValues.Add($"\"{name}\" is {Describe(entry.Value)}, not a whole number");
                 }
             }
             if (root.TryGetProperty("strings", out var strings))
             {
                 foreach (var entry in Section(strings, "strings"))
                 {
+                    if (NameOf(entry, contents) is not { } name) continue;
                     if (entry.Value.ValueKind != JsonValueKind.String)
-                        contents.RejectedValues.Add($"\"{entry.Name}\" is {Describe(entry.Value)}, not a string");
-                    else if (contents.Ints.ContainsKey(entry.Name))
-                        contents.RejectedValues.Add($"\"{entry.Name}\" is stored both as a number and as a string; the number is kept");
+                        contents.RejectedValues.Add($"\"{name}\" is {Describe(entry.Value)}, not a string");
+                    else if (contents.Ints.ContainsKey(name))
+                        contents.RejectedValues.Add($"\"{name}\" is stored both as a number and as a string; the number is kept");
+                    else if (TextOf(entry.Value) is { } text)
+                        contents.Strings[name] = text;
                     else
-                        contents.Strings[entry.Name] = entry.Value.GetString()!;
+                        contents.RejectedValues.Add($"\"{name}\" holds an escape that is not valid text");
                 }
             }
             return contents;
+        }
+    }
+
+    // JSON may escape half of a surrogate pair ("\ud800"), which is valid JSON but no string .NET can hold.
+    static string? NameOf(JsonProperty entry, PreferenceFileContents contents)
+    {
+        try
+        {
+            return entry.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            contents.RejectedValues.Add("a key holds an escape that is not valid text");
+            return null;
+        }
+    }
+
+    static string? TextOf(JsonElement value)
+    {
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 

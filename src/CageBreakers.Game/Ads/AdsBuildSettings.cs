@@ -1,6 +1,6 @@
 using CageBreakers.Engine.Platform.Advertising;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Ads;
 
 /// <summary>
 /// Build settings of the advertising layer. The host replaces them from its configuration before the

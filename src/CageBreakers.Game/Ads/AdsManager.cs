@@ -1,7 +1,12 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform.Advertising;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Ads;
 
 /// <summary>
 /// Owns the advert network: a banner under the menus, interstitials paced by finished games, and rewarded

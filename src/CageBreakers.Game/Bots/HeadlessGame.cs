@@ -5,8 +5,10 @@ using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Core.Audio;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Bots;
 
 /// <summary>
 /// The whole game composed in a scene with input, the interface and drawing lists but no window and no

@@ -1,10 +1,13 @@
 using System.Numerics;
 using System.Text.Json;
-using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Storage;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Bots;
 
 public enum LevelOutcome { Won, Lost, Timeout }
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Bots;
 
 /// <summary>
 /// One thing that happened in a scripted run, at a level frame (1 is the first frame of play; events

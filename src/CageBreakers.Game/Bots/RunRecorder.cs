@@ -1,6 +1,9 @@
-using CageBreakers.Engine;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Bots;
 
 /// <summary>
 /// Listens to the game's events during a scripted run and turns them into <see cref="RunEvent"/>s:

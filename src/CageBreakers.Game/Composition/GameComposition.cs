@@ -7,8 +7,21 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Game.Content.LevelObjects;
 using CageBreakers.Game.Content.World;
+using CageBreakers.Game.Ads;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Audio;
+using CageBreakers.Game.Core.Camera;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Enemies;
+using CageBreakers.Game.UI;
+using CageBreakers.Game.UI.InGame;
+using CageBreakers.Game.UI.Popups;
+using CageBreakers.Game.Weapons;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Composition;
 
 /// <summary>What a host gives the whole game: storage, sound, text measuring, the screen, the content and the advert settings.</summary>
 public sealed record GameServices(IPreferenceStore Store, AudioSetup Audio, ITextMeasurer TextMeasurer, Vector2 ScreenSize, GameContent Content)

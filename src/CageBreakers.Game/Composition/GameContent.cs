@@ -1,4 +1,6 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Content.Levels;
+
+namespace CageBreakers.Game.Composition;
 
 /// <summary>Where the game's data files are: the folder holding levels/, data/, audio/ and fonts/.</summary>
 public sealed record GameContent(string Folder)

@@ -1,8 +1,11 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Game.Content.Figures;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Character;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Composition;
 
 /// <summary>
 /// The player object as the game plays it: each character built from its stats and its own figure,

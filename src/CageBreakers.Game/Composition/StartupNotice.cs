@@ -1,6 +1,8 @@
 using CageBreakers.Engine;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.UI;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Composition;
 
 /// <summary>Tells the player something about start-up (a save that had to be set aside) as a message, once the loading screen has gone.</summary>
 public sealed class StartupNotice : Behaviour

@@ -1,6 +1,9 @@
 using CageBreakers.Engine;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
+using CageBreakers.Game.Player.Character;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content;
 
 /// <summary>Builds one character of the team under the team's root.</summary>
 public delegate PlayerCharacter CharacterBuilder(GameObject team, CharacterName color);

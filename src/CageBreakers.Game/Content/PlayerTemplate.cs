@@ -3,9 +3,15 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Content.Figures;
 using CageBreakers.Game.Content.LevelObjects;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Attack;
+using CageBreakers.Game.Player.Character;
+using CageBreakers.Game.Player.Movement;
+using CageBreakers.Game.Player.Stats;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content;
 
 /// <summary>How a character looks: its figure, its animation controller, and where the figure sits on the body.</summary>
 public sealed record CharacterLook(SkeletonData Figure, AnimatorControllerData Controller, Vector2 Offset, float Scale = 1f, ClipLibrary? Clips = null);
@@ -85,6 +91,7 @@ public static class PlayerTemplate
         var animator = child.AddComponent<AnimatorComponent>();
         animator.KeepStateOnDisable = false;
         animator.Initialize(look.Controller, look.Clips, figure);
+        PlayerStateHooks.Add(animator.Animator!);
         child.AddComponent<AnimationEventListener>();
         return figure;
     }

@@ -3,8 +3,9 @@ using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content;
 
 /// <summary>The shield boost's bubble: a pale ring round the whole character.</summary>
 static class ShieldLook

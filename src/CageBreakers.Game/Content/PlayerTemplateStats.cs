@@ -1,6 +1,7 @@
 using System.Text.Json;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content;
 
 /// <summary>One character's template values: hit points, fighting stats, reach, running and jumping.</summary>
 public sealed record CharacterStats(

@@ -3,8 +3,9 @@ using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Skeleton;
 using CageBreakers.Game.Content.Figures;
+using CageBreakers.Game.Player.Stats;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content;
 
 /// <summary>
 /// A practice target that stands still: tagged "Enemy", it takes hits like any enemy, flashes and

@@ -3,8 +3,9 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Skeleton;
 using CageBreakers.Game.Content.Figures;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content;
 
 /// <summary>Builds a target dummy: a solid enemy body standing on its base, with hit points and its figure.</summary>
 public static class TargetDummyTemplate

@@ -1,6 +1,4 @@
-using CageBreakers.Engine.Platform;
-
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core;
 
 /// <summary>
 /// The game's debug log. Silent in release builds unless the host turns it on (a debug switch);

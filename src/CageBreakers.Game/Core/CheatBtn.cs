@@ -1,6 +1,8 @@
 using CageBreakers.Engine;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core;
 
 /// <summary>The hidden button that opens the cheat popup.</summary>
 public sealed class CheatBtn : Behaviour

@@ -1,7 +1,13 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Controls;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core;
 
 /// <summary>
 /// Runs the level lifecycle in the one scene: copies a level and the player object in at a level
@@ -33,7 +39,7 @@ public sealed class GameManager : Behaviour
     ILevelPlayer? player;
     LevelMap? currentMap;
     ShopCharacterType selectedCharCache;
-    PlayerService.PlayerData<int>? playerData;
+    PlayerData<int>? playerData;
     readonly Dictionary<int, Template> templates = new();
     double refusedStartAt = double.NegativeInfinity;
 

@@ -1,6 +1,9 @@
 using CageBreakers.Engine;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Controls;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core;
 
 /// <summary>
 /// What the game manager asks of the player object over a level's life: placing, dressing-up data,
@@ -27,5 +30,3 @@ public interface ILevelPlayer
 
     void EndAllBoost();
 }
-
-public sealed partial class PlayerBehavior : ILevelPlayer;

@@ -3,8 +3,13 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Timing;
 using CageBreakers.Game.Level;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core;
 
 /// <summary>
 /// The root of one level copy. When it starts it sets how the level is drawn in the dark, announces

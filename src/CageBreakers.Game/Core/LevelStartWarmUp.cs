@@ -2,7 +2,7 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core;
 
 /// <summary>
 /// Runs, behind the loading screen, the code the first level start would otherwise compile while the

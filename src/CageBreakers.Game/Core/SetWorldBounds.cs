@@ -1,8 +1,10 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core;
 
 /// <summary>
 /// The level's playable area, a box around this object; published as <see cref="Globals.MapBounds"/>

@@ -1,7 +1,8 @@
 using System.Numerics;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Player.Stats;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies;
 
 /// <summary>
 /// Puts a ranged enemy's aim bone on its target each frame, after the animation has posed the figure.

@@ -2,7 +2,7 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Tweening;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies;
 
 /// <summary>The "!" over an enemy that has seen a character: its drawings fade together.</summary>
 public sealed class EnemyAlertSign : Component, IAlphaTarget

@@ -1,10 +1,14 @@
-using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Attack;
+using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Weapons;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies;
 
 /// <summary>
 /// The brain of an ordinary enemy: each frame it picks its target among the characters it sees and

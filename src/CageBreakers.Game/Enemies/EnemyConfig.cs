@@ -1,6 +1,9 @@
 using System.Text.Json;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies;
 
 /// <summary>The numbers of one kind of enemy, as the data file gives them.</summary>
 public sealed class EnemyStatConfig

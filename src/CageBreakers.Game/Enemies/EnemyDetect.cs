@@ -2,8 +2,11 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Tweening;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Weapons;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies;
 
 /// <summary>
 /// The area in which an enemy sees player characters, by trigger contact alone (no line of sight),

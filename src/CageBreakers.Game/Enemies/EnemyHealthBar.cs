@@ -1,8 +1,9 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Tweening;
+using CageBreakers.Game.Core.Events;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies;
 
 /// <summary>
 /// The bar over an enemy: the fill drops to the hit points at once, a trailing effect bar follows in

@@ -1,7 +1,10 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Weapons;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies;
 
 /// <summary>The melee reach: the player characters whose colliders are inside its trigger area.</summary>
 public sealed class EnemyHitBox : Component, ITriggerListener

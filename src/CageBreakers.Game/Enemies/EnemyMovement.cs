@@ -6,8 +6,11 @@ using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Timing;
 using CageBreakers.Engine.Tweening;
+using CageBreakers.Game.Core.Utils;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Stats;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies;
 
 /// <summary>
 /// Moves an ordinary enemy: with nobody seen, a ground enemy paces between two world x positions and

@@ -1,8 +1,10 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Tweening;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies;
 
 /// <summary>The tail of an enemy's death: the coins after a short beat, and the "+N" floating up.</summary>
 public static class EnemyReward

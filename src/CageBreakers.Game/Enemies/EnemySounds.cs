@@ -1,4 +1,6 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Core.Vocabulary;
+
+namespace CageBreakers.Game.Enemies;
 
 /// <summary>The sounds each kind of enemy makes.</summary>
 public static class EnemySounds

@@ -1,4 +1,7 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Stats;
+
+namespace CageBreakers.Game.Enemies;
 
 /// <summary>
 /// An enemy's hit points and combat numbers, loaded by name from the shared <see cref="EnemyConfig"/>.

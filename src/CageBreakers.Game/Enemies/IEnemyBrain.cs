@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies;
 
 /// <summary>
 /// What an enemy's stats and movement call on its brain: the ordinary <see cref="EnemyBase"/> or the

@@ -2,8 +2,9 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Physics;
+using CageBreakers.Game.Player.Stats;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies;
 
 /// <summary>
 /// A small creature that only tells its animation controller how many characters it sees

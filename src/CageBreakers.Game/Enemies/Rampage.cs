@@ -1,10 +1,12 @@
-using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Attack;
+using CageBreakers.Game.Player.Stats;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies;
 
 /// <summary>
 /// A reduced brain in place of <see cref="EnemyBase"/>: it watches (the first character listed,

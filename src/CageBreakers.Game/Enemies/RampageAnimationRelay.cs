@@ -1,7 +1,7 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Animation;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies;
 
 /// <summary>
 /// The rampaging enemy's animation data drives it: clip events named after its operations

@@ -1,8 +1,10 @@
 using System.Collections;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Timing;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Stats;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies;
 
 /// <summary>
 /// The hiding enemy: waits hidden at its post (collider off, no gravity), pops out when a character

@@ -1,5 +1,9 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
 
 namespace CageBreakers.Game.Level;
 

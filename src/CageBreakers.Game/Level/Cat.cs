@@ -1,7 +1,13 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
+using CageBreakers.Game.Player.Character;
 
 namespace CageBreakers.Game.Level;
 

@@ -1,3 +1,7 @@
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
+
 namespace CageBreakers.Game.Level;
 
 /// <summary>Ten coins, credited at once; twenty while the double-coin boost runs. A collected coin stays in the level, inactive.</summary>

@@ -4,6 +4,10 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Timing;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
+using CageBreakers.Game.Player.Attack;
+using CageBreakers.Game.Player.Character;
 
 namespace CageBreakers.Game.Level;
 

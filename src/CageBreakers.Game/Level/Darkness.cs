@@ -1,6 +1,9 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Character;
 
 namespace CageBreakers.Game.Level;
 

@@ -1,3 +1,7 @@
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
+
 namespace CageBreakers.Game.Level;
 
 /// <summary>One hit point for every living character of the team.</summary>

@@ -1,3 +1,7 @@
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
+
 namespace CageBreakers.Game.Level;
 
 /// <summary>The key of the level's cage: the team carries it from the moment it is touched.</summary>

@@ -1,4 +1,5 @@
 using CageBreakers.Engine;
+using CageBreakers.Game.Content.Levels;
 
 namespace CageBreakers.Game.Level;
 

@@ -1,4 +1,7 @@
 using System.Globalization;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
 
 namespace CageBreakers.Game.Level;
 

@@ -1,7 +1,9 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level;
 
 /// <summary>
 /// A trigger area that relays touches to operations wired in level data (a trap's Pressed, a

@@ -1,14 +1,21 @@
 using System.Numerics;
 using CageBreakers.Engine;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Character;
+using CageBreakers.Game.Player.Controls;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player;
 
 /// <summary>
 /// The player in a level: owns Red, Blue and Yellow, of which the selected one is on screen. Moves it
 /// under the control panel's flags every physics step, swaps characters, hands over on a death and
 /// reports the loss, runs the four timed boosts, and holds the key and the last checkpoint.
 /// </summary>
-public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam
+public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam, ILevelPlayer
 {
     /// <summary>Name of the scene object that carries the camera.</summary>
     public const string CameraRootName = "camera_root";

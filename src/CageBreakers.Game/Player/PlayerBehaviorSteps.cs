@@ -1,4 +1,8 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Character;
+
+namespace CageBreakers.Game.Player;
 
 // The physics step: movement under the panel's flags, the idle timer and the boost timers.
 public sealed partial class PlayerBehavior

@@ -1,6 +1,6 @@
 using CageBreakers.Engine.UI;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI;
 
 /// <summary>
 /// The buttons of a screen that keys press, so the game can be played without a pointer: Enter presses

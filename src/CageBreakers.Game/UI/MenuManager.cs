@@ -1,8 +1,11 @@
 using System.Reflection;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI;
 
 /// <summary>
 /// Switches the full-screen menu by name, half a second after the request so the transition screen

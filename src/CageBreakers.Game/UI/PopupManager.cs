@@ -1,6 +1,8 @@
 using CageBreakers.Engine;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Events;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI;
 
 /// <summary>
 /// Shows popups by name over the menus: a popup is built from its template on first request and only

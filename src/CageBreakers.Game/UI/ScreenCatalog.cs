@@ -1,4 +1,7 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Menus;
+
+namespace CageBreakers.Game.UI;
 
 /// <summary>
 /// Every menu and popup the game can show, by name. A new screen registers here with one line:

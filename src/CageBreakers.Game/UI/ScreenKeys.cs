@@ -1,7 +1,8 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Core.Events;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI;
 
 /// <summary>
 /// Presses the top-most screen's key buttons: Enter (and Space while no level is on, as Space jumps

@@ -2,7 +2,7 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.UI;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI;
 
 /// <summary>
 /// Builds one menu or popup from code the first time it is asked for. The root handed to

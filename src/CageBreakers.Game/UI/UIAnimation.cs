@@ -1,7 +1,7 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Tweening;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI;
 
 /// <summary>
 /// An interface animation that can be played any number of times: each play builds a fresh tween

@@ -2,8 +2,14 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Messages;
+using CageBreakers.Game.UI.Money;
+using CageBreakers.Game.UI.Screens;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI;
 
 /// <summary>
 /// The root of the interface: one canvas for the whole run. It fits the canvas to the screen's shape,

@@ -1,8 +1,10 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Tweening;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI;
 
 /// <summary>
 /// The base of full-screen menus. A menu fades in (game time) each time it becomes active and fades

@@ -1,8 +1,10 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Tweening;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI;
 
 /// <summary>
 /// The base of dialogs shown over the menu. A popup becoming active plays its open sound, shows at

@@ -2,8 +2,11 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.UI.Messages;
+using CageBreakers.Game.UI.Money;
+using CageBreakers.Game.UI.Screens;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI;
 
 /// <summary>
 /// Builds the interface root: one canvas scaled from 1920x1080 holding, bottom to top, the menus, the

@@ -1,6 +1,8 @@
 using System.Numerics;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Weapons;
 
 /// <summary>The player's straight shot; also the look of the special weapons (air horn, shuriken, pink gun).</summary>
 public sealed class Bullet : SpriteBullet

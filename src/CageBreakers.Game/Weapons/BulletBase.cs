@@ -2,8 +2,9 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Physics;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Weapons;
 
 /// <summary>
 /// Base of every projectile: an owner side, a damage value, a 3-second lifetime, the explode-and-return

@@ -1,6 +1,6 @@
 using CageBreakers.Engine;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Weapons;
 
 /// <summary>
 /// Every projectile of a level. Firing takes the first inactive one of its kind, in list order; when all

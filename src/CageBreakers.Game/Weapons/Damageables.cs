@@ -1,6 +1,7 @@
 using CageBreakers.Engine.Physics;
+using CageBreakers.Game.Player.Stats;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Weapons;
 
 /// <summary>Finds what takes the damage of a collider: on its own object, or on the object of the body it belongs to.</summary>
 public static class Damageables

@@ -1,6 +1,7 @@
 using System.Numerics;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Weapons;
 
 /// <summary>The enemies' shot: slower than the player's, always the enemy side, and turnable so enemies can fire fans and rings.</summary>
 public sealed class EnemyBullet : SpriteBullet

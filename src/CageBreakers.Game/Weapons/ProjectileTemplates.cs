@@ -4,8 +4,9 @@ using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Weapons;
 
 /// <summary>
 /// The game's projectiles as templates: a kinematic trigger for the straight shots, a dynamic solid ball
@@ -78,18 +79,18 @@ public static class ProjectileTemplates
 
     static readonly Lazy<SkeletonData> BulletLooks = new(() => Rig("bullet")
         .Skin(SkeletonData.DefaultSkinName, s => s.Shapes(Slot, Attachment, Body(new(0, 0.05f), new(0.14f, 0.34f), "#FFD23F")))
-        .Skin(global::CageBreakers.Game.Bullet.LookNormal, s => s.Shapes(Slot, Attachment, Body(new(0, 0.05f), new(0.14f, 0.34f), "#FFD23F")))
-        .Skin(global::CageBreakers.Game.Bullet.LookPink, s => s.Shapes(Slot, Attachment, Ball(0.13f, "#FF6FB5")))
-        .Skin(global::CageBreakers.Game.Bullet.LookShuriken, s => s.Shapes(Slot, Attachment,
+        .Skin(global::CageBreakers.Game.Weapons.Bullet.LookNormal, s => s.Shapes(Slot, Attachment, Body(new(0, 0.05f), new(0.14f, 0.34f), "#FFD23F")))
+        .Skin(global::CageBreakers.Game.Weapons.Bullet.LookPink, s => s.Shapes(Slot, Attachment, Ball(0.13f, "#FF6FB5")))
+        .Skin(global::CageBreakers.Game.Weapons.Bullet.LookShuriken, s => s.Shapes(Slot, Attachment,
             Poly("#B8C4D6", new(0, 0.2f), new(0.05f, 0.05f), new(0.2f, 0), new(0.05f, -0.05f), new(0, -0.2f), new(-0.05f, -0.05f), new(-0.2f, 0), new(-0.05f, 0.05f))))
-        .Skin(global::CageBreakers.Game.Bullet.LookAir, s => s.Shapes(Slot, Attachment,
+        .Skin(global::CageBreakers.Game.Weapons.Bullet.LookAir, s => s.Shapes(Slot, Attachment,
             new EllipseShape(new(0, 0.05f), new Vector2(0.2f, 0.08f)) { Fill = Color.FromHex("#DFF6FF").WithAlpha(0.8f), Outline = Color.FromHex("#7FC8F8"), OutlineWidth = 0.04f }))
         .Build());
 
     static readonly Lazy<SkeletonData> EnemyBulletLooks = new(() => Rig("enemyBullet")
         .Skin(SkeletonData.DefaultSkinName, s => s.Shapes(Slot, Attachment, Ball(0.14f, "#A259FF")))
-        .Skin(global::CageBreakers.Game.EnemyBullet.LookCyclop, s => s.Shapes(Slot, Attachment, Ball(0.14f, "#A259FF"), Ball(0.05f, "#FFFFFF", new(0, 0.03f))))
-        .Skin(global::CageBreakers.Game.EnemyBullet.LookToilet, s => s.Shapes(Slot, Attachment, Ball(0.15f, "#7BD389"), Ball(0.06f, "#4E9A5B", new(0.04f, 0.04f))))
+        .Skin(global::CageBreakers.Game.Weapons.EnemyBullet.LookCyclop, s => s.Shapes(Slot, Attachment, Ball(0.14f, "#A259FF"), Ball(0.05f, "#FFFFFF", new(0, 0.03f))))
+        .Skin(global::CageBreakers.Game.Weapons.EnemyBullet.LookToilet, s => s.Shapes(Slot, Attachment, Ball(0.15f, "#7BD389"), Ball(0.06f, "#4E9A5B", new(0.04f, 0.04f))))
         .Build());
 
     // The effect shows nothing in flight and a burst where the shot lands.
@@ -102,20 +103,20 @@ public static class ProjectileTemplates
 
     static readonly Lazy<SkeletonData> RocketLooks = new(() => Rig("rocket")
         .Skin(SkeletonData.DefaultSkinName, s => s.Shapes(Slot, Attachment, Body(new(0, 0), new(0.2f, 0.5f), "#E94F37")))
-        .Skin(global::CageBreakers.Game.Rocket.LookRocket, s => s.Shapes(Slot, Attachment,
+        .Skin(global::CageBreakers.Game.Weapons.Rocket.LookRocket, s => s.Shapes(Slot, Attachment,
             Poly("#F6AE2D", new(-0.12f, -0.3f), new(0.12f, -0.3f), new(0, -0.12f)),
             Body(new(0, 0), new(0.2f, 0.5f), "#E94F37"),
             Poly("#F6F6F6", new(-0.1f, 0.18f), new(0.1f, 0.18f), new(0, 0.34f))))
-        .Skin(global::CageBreakers.Game.Rocket.LookHammer, s => s.Shapes(Slot, Attachment,
+        .Skin(global::CageBreakers.Game.Weapons.Rocket.LookHammer, s => s.Shapes(Slot, Attachment,
             Body(new(0, -0.1f), new(0.08f, 0.4f), "#8D6346"),
             Body(new(0, 0.16f), new(0.36f, 0.2f), "#9AA5B1")))
         .Build());
 
     static readonly Lazy<SkeletonData> AcidLooks = new(() => Rig("acid")
         .Skin(SkeletonData.DefaultSkinName, s => s.Shapes(Slot, Attachment, Ball(0.16f, "#9BE564")))
-        .Animation(global::CageBreakers.Game.Axid.AnimFlying, a => a.Scale("root", 0, 0.9f, 1.15f).Scale("root", 0.15f, 1.1f, 0.9f).Scale("root", 0.3f, 0.9f, 1.15f))
-        .Animation(global::CageBreakers.Game.Axid.AnimSplash, a => a.Scale("root", 0, 1, 1).Scale("root", 0.2f, 2.4f, 0.45f))
-        .Animation(global::CageBreakers.Game.Axid.AnimPuddle, a => a.Scale("root", 0, 2.4f, 0.45f).Scale("root", 1f, 2.2f, 0.4f))
+        .Animation(global::CageBreakers.Game.Weapons.Axid.AnimFlying, a => a.Scale("root", 0, 0.9f, 1.15f).Scale("root", 0.15f, 1.1f, 0.9f).Scale("root", 0.3f, 0.9f, 1.15f))
+        .Animation(global::CageBreakers.Game.Weapons.Axid.AnimSplash, a => a.Scale("root", 0, 1, 1).Scale("root", 0.2f, 2.4f, 0.45f))
+        .Animation(global::CageBreakers.Game.Weapons.Axid.AnimPuddle, a => a.Scale("root", 0, 2.4f, 0.45f).Scale("root", 1f, 2.2f, 0.4f))
         .Build());
 
     // After the looks they build from.

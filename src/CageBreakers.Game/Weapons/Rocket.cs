@@ -1,8 +1,12 @@
 using System.Numerics;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Stats;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Weapons;
 
 /// <summary>
 /// A straight-flying rocket (or, for weapon 47, a thrown hammer) that explodes on what it hits; its blast

@@ -3,7 +3,7 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Skeleton;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Weapons;
 
 /// <summary>
 /// A straight-flying shot drawn as a sprite, with a hit effect that shows where it lands: the player's

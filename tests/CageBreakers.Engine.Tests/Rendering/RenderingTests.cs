@@ -1,5 +1,4 @@
 using System.Numerics;
-using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 

@@ -1,4 +1,3 @@
-using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Tests.Animation;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Skeleton;

@@ -1,3 +1,6 @@
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+
 namespace CageBreakers.Game.Tests.Ads;
 
 /// <summary>The manager against a network that misbehaves on purpose.</summary>

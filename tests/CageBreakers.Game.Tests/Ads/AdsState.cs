@@ -2,6 +2,9 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Platform.Advertising;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Ads;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Ads;
 

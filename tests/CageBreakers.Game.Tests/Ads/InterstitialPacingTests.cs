@@ -1,3 +1,7 @@
+using CageBreakers.Game.Ads;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+
 namespace CageBreakers.Game.Tests.Ads;
 
 public class InterstitialPacingTests : AdsState

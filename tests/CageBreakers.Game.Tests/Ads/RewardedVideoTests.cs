@@ -1,4 +1,4 @@
-using CageBreakers.Engine.Platform.Advertising;
+using CageBreakers.Game.Core.Services;
 
 namespace CageBreakers.Game.Tests.Ads;
 

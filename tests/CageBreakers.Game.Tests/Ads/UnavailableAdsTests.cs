@@ -1,5 +1,7 @@
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Platform.Advertising;
+using CageBreakers.Game.Ads;
+using CageBreakers.Game.Core.Services;
 
 namespace CageBreakers.Game.Tests.Ads;
 

@@ -2,6 +2,10 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Audio;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Core.Audio;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Audio;
 

@@ -2,6 +2,11 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Core.Camera;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
 
 namespace CageBreakers.Game.Tests.Camera;
 

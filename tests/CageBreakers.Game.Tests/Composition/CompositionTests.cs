@@ -7,6 +7,17 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Tests.Audio;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Audio;
+using CageBreakers.Game.Core.Camera;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
+using CageBreakers.Game.UI.InGame;
+using CageBreakers.Game.UI.Menus;
+using CageBreakers.Game.Weapons;
 
 namespace CageBreakers.Game.Tests.Composition;
 

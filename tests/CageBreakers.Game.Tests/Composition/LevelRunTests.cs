@@ -2,6 +2,8 @@ using System.Text.Json;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Bots;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Composition;
 

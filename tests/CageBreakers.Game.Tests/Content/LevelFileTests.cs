@@ -1,6 +1,7 @@
 using System.Numerics;
 using CageBreakers.Engine.Rendering;
-using CageBreakers.Game;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Content;
 

@@ -1,4 +1,4 @@
-using CageBreakers.Game;
+using CageBreakers.Game.Content.Levels;
 
 namespace CageBreakers.Game.Tests.Content;
 

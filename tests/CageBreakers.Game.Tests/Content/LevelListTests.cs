@@ -1,4 +1,5 @@
-using CageBreakers.Game;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Content;
 

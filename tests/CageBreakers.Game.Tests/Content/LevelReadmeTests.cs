@@ -1,5 +1,5 @@
 using System.Numerics;
-using CageBreakers.Game;
+using CageBreakers.Game.Content.Levels;
 
 namespace CageBreakers.Game.Tests.Content;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CageBreakers.Engine;
-using CageBreakers.Game;
+using CageBreakers.Game.Content.Levels;
 
 namespace CageBreakers.Game.Tests.Content;
 

@@ -1,5 +1,11 @@
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Storage;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Utils;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Core;
 
@@ -24,7 +30,7 @@ public abstract class CoreState : IDisposable
         PlayerService.CoinRecorded = 0;
         PlayerService.CurrentLevel = 0;
         PlayerService.LastSelectedChar = ShopCharacterType.Red;
-        PlayerService.playerData = new PlayerService.PlayerData<int>();
+        PlayerService.playerData = new PlayerData<int>();
         Globals.MapBounds = default;
         LevelMap.RandomBoostPopupExists = true;
         Globals.PlayerViewBounds = default;

@@ -1,4 +1,5 @@
 using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Core.Events;
 
 namespace CageBreakers.Game.Tests.Core;
 

@@ -1,4 +1,7 @@
 using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Core;
 

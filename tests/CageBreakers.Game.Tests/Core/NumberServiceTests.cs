@@ -1,3 +1,5 @@
+using CageBreakers.Game.Core.Utils;
+
 namespace CageBreakers.Game.Tests.Core;
 
 public class NumberServiceTests

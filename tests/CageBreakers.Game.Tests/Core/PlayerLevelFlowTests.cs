@@ -1,3 +1,8 @@
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+
 namespace CageBreakers.Game.Tests.Core;
 
 public class PlayerLevelFlowTests : CoreState

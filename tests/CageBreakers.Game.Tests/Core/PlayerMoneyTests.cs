@@ -1,3 +1,7 @@
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+
 namespace CageBreakers.Game.Tests.Core;
 
 public class PlayerMoneyTests : CoreState

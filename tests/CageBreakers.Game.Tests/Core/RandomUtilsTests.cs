@@ -1,4 +1,5 @@
 using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Core.Utils;
 
 namespace CageBreakers.Game.Tests.Core;
 

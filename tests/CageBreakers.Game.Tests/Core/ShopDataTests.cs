@@ -1,3 +1,9 @@
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Utils;
+using CageBreakers.Game.Core.Vocabulary;
+
 namespace CageBreakers.Game.Tests.Core;
 
 public class ShopDataTests : CoreState
@@ -7,9 +13,9 @@ public class ShopDataTests : CoreState
         "\"spinWeight\":[100,20,300,150,5,100,200,50],\"listRedTry\":[0,0,0],\"listBlueTry\":[0,0,0]," +
         "\"listYellowTry\":[0,0,0],\"listRedTryTime\":[0,0,0],\"listBlueTryTime\":[0,0,0],\"listYellowTryTime\":[0,0,0]}";
 
-    static PlayerService.PlayerData<int> Stored(string json) => JsonUtils.JsonToPlayerData(json);
+    static PlayerData<int> Stored(string json) => JsonUtils.JsonToPlayerData(json);
 
-    PlayerService.PlayerData<int> StoredRecord() => Stored(Store.GetString(Const.SHOP_DATA));
+    PlayerData<int> StoredRecord() => Stored(Store.GetString(Const.SHOP_DATA));
 
     [Fact]
     public void The_first_run_record_has_the_stored_form()
@@ -20,7 +26,7 @@ public class ShopDataTests : CoreState
     [Fact]
     public void A_fresh_record_is_written_with_every_list_empty_in_field_order()
     {
-        var record = new PlayerService.PlayerData<int> { listBought = [3, 7], listRedEquip = [0, 3, 0], spinWeight = null! };
+        var record = new PlayerData<int> { listBought = [3, 7], listRedEquip = [0, 3, 0], spinWeight = null! };
 
         Assert.Equal(
             "{\"listBought\":[3,7],\"listRedEquip\":[0,3,0],\"listBlueEquip\":[],\"listYellowEquip\":[],\"spinWeight\":[]," +

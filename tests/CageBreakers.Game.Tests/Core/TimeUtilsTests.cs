@@ -1,4 +1,7 @@
 using System.Globalization;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Utils;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Core;
 

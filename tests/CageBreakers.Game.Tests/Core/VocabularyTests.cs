@@ -1,3 +1,6 @@
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+
 namespace CageBreakers.Game.Tests.Core;
 
 public class VocabularyTests

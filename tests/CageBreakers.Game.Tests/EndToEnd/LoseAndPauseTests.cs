@@ -1,4 +1,8 @@
 using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.InGame;
+using CageBreakers.Game.UI.Popups;
 
 namespace CageBreakers.Game.Tests.EndToEnd;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Controls;
+using CageBreakers.Game.UI.Popups;
 
 namespace CageBreakers.Game.Tests.EndToEnd;
 

@@ -4,6 +4,15 @@ using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Tests.Composition;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Bots;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
+using CageBreakers.Game.Player.Character;
+using CageBreakers.Game.UI;
+using CageBreakers.Game.UI.Menus;
 
 namespace CageBreakers.Game.Tests.EndToEnd;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Bots;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Popups;
 
 namespace CageBreakers.Game.Tests.EndToEnd;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using CageBreakers.Game.Tests.Composition;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Content.Levels;
 
 namespace CageBreakers.Game.Tests.EndToEnd;
 

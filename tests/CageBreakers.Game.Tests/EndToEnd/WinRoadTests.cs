@@ -1,4 +1,10 @@
 using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.InGame;
+using CageBreakers.Game.UI.Popups;
 
 namespace CageBreakers.Game.Tests.EndToEnd;
 

@@ -3,6 +3,11 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Tweening;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Content.LevelObjects;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Enemies;
+using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Weapons;
 
 namespace CageBreakers.Game.Tests.Enemies;
 

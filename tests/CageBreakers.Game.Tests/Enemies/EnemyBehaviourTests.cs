@@ -1,6 +1,9 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
+using CageBreakers.Game.Content.LevelObjects;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Enemies;
 
 namespace CageBreakers.Game.Tests.Enemies;
 

@@ -1,5 +1,7 @@
 using CageBreakers.Engine;
 using CageBreakers.Game.Tests.Audio;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Enemies;
 
 namespace CageBreakers.Game.Tests.Enemies;
 

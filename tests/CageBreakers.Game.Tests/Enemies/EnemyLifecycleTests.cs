@@ -1,8 +1,12 @@
 using System.Numerics;
-using CageBreakers.Engine;
 using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
+using CageBreakers.Game.Content.LevelObjects;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Enemies;
 
 namespace CageBreakers.Game.Tests.Enemies;
 

@@ -2,7 +2,12 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Physics;
-using CageBreakers.Game.Content.Figures;
+using CageBreakers.Game.Content.Figures.Enemies;
+using CageBreakers.Game.Content.LevelObjects;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Enemies;
+using CageBreakers.Game.Level;
 
 namespace CageBreakers.Game.Tests.Enemies;
 

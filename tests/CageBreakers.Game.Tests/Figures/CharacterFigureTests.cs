@@ -1,5 +1,6 @@
 using CageBreakers.Engine.Skeleton;
 using CageBreakers.Game.Content.Figures;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Figures;
 

@@ -1,6 +1,13 @@
 using CageBreakers.Engine;
 using CageBreakers.Game.Content.LevelObjects;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Controls;
 
 namespace CageBreakers.Game.Tests.Flow;
 

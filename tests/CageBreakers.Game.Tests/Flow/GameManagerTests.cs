@@ -1,5 +1,10 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Controls;
 
 namespace CageBreakers.Game.Tests.Flow;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using CageBreakers.Game.Content.Levels;
 
 namespace CageBreakers.Game.Tests.Flow;
 

@@ -1,4 +1,8 @@
 using CageBreakers.Engine.Rendering;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Flow;
 

@@ -1,6 +1,11 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Game.Content.LevelObjects;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Flow;
 

@@ -1,9 +1,12 @@
 using System.Numerics;
-using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Game.Level;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Level;
 

@@ -4,6 +4,9 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Game.Content.LevelObjects;
 using CageBreakers.Game.Level;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Level;
 

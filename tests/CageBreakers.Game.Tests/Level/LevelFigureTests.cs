@@ -4,6 +4,8 @@ using CageBreakers.Game.Content.Figures;
 using CageBreakers.Game.Level;
 using CageBreakers.Game.Tests.Core;
 using CageBreakers.Game.Tests.Player.Character;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Content.Levels;
 
 namespace CageBreakers.Game.Tests.Level;
 

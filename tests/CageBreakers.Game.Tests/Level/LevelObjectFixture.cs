@@ -6,6 +6,8 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Game.Content.LevelObjects;
 using CageBreakers.Game.Level;
 using CageBreakers.Game.Tests.Player.Team;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Player;
 
 namespace CageBreakers.Game.Tests.Level;
 

@@ -2,6 +2,10 @@ using System.Numerics;
 using Key = CageBreakers.Engine.Platform.Key;
 using CageBreakers.Game.Level;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Level;
 

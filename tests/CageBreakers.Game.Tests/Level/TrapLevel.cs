@@ -4,6 +4,8 @@ using System.Text;
 using CageBreakers.Engine;
 using CageBreakers.Game.Content.LevelObjects;
 using CageBreakers.Game.Tests.Player.Team;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Player.Character;
 
 namespace CageBreakers.Game.Tests.Level;
 

@@ -2,6 +2,9 @@ using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Game.Tests.Composition;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Bots;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Content.Levels;
 
 namespace CageBreakers.Game.Tests.Levels;
 

@@ -1,4 +1,5 @@
 using CageBreakers.Engine;
+using CageBreakers.Game.Player.Stats;
 
 namespace CageBreakers.Game.Tests.Player;
 

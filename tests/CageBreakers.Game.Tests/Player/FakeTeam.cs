@@ -1,4 +1,7 @@
 using CageBreakers.Engine;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Stats;
 
 namespace CageBreakers.Game.Tests.Player;
 

@@ -1,5 +1,10 @@
 using CageBreakers.Engine;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Stats;
 
 namespace CageBreakers.Game.Tests.Player;
 

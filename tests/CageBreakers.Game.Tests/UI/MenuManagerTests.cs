@@ -1,6 +1,9 @@
-using System.Numerics;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI;
 
 namespace CageBreakers.Game.Tests.UI;
 

@@ -1,4 +1,11 @@
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI;
+using CageBreakers.Game.UI.Messages;
+using CageBreakers.Game.UI.Money;
+using CageBreakers.Game.UI.Theme;
 
 namespace CageBreakers.Game.Tests.UI;
 

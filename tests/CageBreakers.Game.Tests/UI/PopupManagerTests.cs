@@ -1,5 +1,9 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI;
 
 namespace CageBreakers.Game.Tests.UI;
 

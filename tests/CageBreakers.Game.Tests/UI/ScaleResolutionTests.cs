@@ -1,5 +1,7 @@
 using System.Numerics;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI;
 
 namespace CageBreakers.Game.Tests.UI;
 

@@ -1,6 +1,10 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI;
 
 namespace CageBreakers.Game.Tests.UI;
 

@@ -1,4 +1,11 @@
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Core.Audio;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Menus;
 
 namespace CageBreakers.Game.Tests.UI;
 

@@ -1,4 +1,9 @@
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI;
+using CageBreakers.Game.UI.Screens;
 
 namespace CageBreakers.Game.Tests.UI;
 

@@ -5,6 +5,10 @@ using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Core.Audio;
+using CageBreakers.Game.UI;
+using CageBreakers.Game.UI.Theme;
 
 namespace CageBreakers.Game.Tests.UI;
 

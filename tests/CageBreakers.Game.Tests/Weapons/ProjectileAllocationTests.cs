@@ -1,6 +1,7 @@
 using System.Numerics;
 using CageBreakers.Game.Tests.Core;
 using CageBreakers.Game.Tests.Player.Character;
+using CageBreakers.Game.Weapons;
 
 namespace CageBreakers.Game.Tests.Weapons;
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Game.Tests.Core;
 using CageBreakers.Game.Tests.Player.Character;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Weapons;
 
 namespace CageBreakers.Game.Tests.Weapons;
 

@@ -3,8 +3,9 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Platform.Advertising;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.UI.Theme;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Ads.Presentation;
 
 /// <summary>
 /// The house banner: a strip at the screen's edge with the game's icon, its name over its tagline,

@@ -1,10 +1,10 @@
-using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform.Advertising;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.UI;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Ads.Presentation;
 
 /// <summary>
 /// Puts the house adverts on screen: the full-screen card and the banner, on a canvas of their own above

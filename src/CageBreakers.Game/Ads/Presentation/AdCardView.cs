@@ -5,8 +5,9 @@ using CageBreakers.Engine.Platform.Advertising;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Tweening;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.UI.Theme;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Ads.Presentation;
 
 /// <summary>
 /// The full-screen house advert: a dimmed backdrop that swallows every touch and a card with the game's

@@ -1,8 +1,9 @@
 using System.Numerics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.UI.Theme;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Ads.Presentation;
 
 /// <summary>Outlined cartoon primitives for the advert art: each shape is drawn as an ink copy, grown by the outline, under its fill.</summary>
 internal static class AdShapes

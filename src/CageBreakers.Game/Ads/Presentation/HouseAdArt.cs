@@ -1,8 +1,9 @@
 using System.Numerics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.UI.Theme;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Ads.Presentation;
 
 /// <summary>
 /// The looping scene of the house advert: the three heroes hop on a hill while a cat springs out of its

@@ -3,7 +3,7 @@ using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Platform.Advertising;
 using CageBreakers.Engine.Rendering;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Ads.Presentation;
 
 /// <summary>Wires the advertising manager to the house network, which shows its adverts through the card presenter.</summary>
 public static class HouseAds

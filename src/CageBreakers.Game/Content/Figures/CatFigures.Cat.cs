@@ -2,6 +2,7 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Skeleton;
 using static CageBreakers.Game.Content.Figures.FigureStyle;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Content.Figures;
 

@@ -1,4 +1,5 @@
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Content.Figures;
 

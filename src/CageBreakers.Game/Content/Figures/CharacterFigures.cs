@@ -1,5 +1,6 @@
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Content.Figures;
 

@@ -1,5 +1,6 @@
 using CageBreakers.Engine.Animation;
 using static CageBreakers.Game.Content.Figures.CharacterAnimation;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Content.Figures;
 

@@ -9,6 +9,20 @@ using CageBreakers.Game.Content.Figures.Bosses;
 using CageBreakers.Game.Enemies.Bosses;
 using CageBreakers.Game.Enemies.Bosses.Bombs;
 using CageBreakers.Game.Enemies.Bosses.Spells;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
+using CageBreakers.Game.Player.Attack;
+using CageBreakers.Game.Player.Character;
+using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Content.Figures;
+using CageBreakers.Game.Content.Figures.Enemies;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Enemies;
+using CageBreakers.Game.Level;
 
 namespace CageBreakers.Game.Content.LevelObjects;
 

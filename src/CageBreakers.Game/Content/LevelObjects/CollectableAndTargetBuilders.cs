@@ -1,4 +1,4 @@
-using CageBreakers.Game.Level;
+using CageBreakers.Game.Content.Levels;
 namespace CageBreakers.Game.Content.LevelObjects;
 
 /// <summary>Gives the pickups, the cat, the cage, the checkpoint and the lights their builders in a level registry.</summary>

@@ -5,6 +5,8 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Game.Content.Figures;
 using CageBreakers.Game.Level;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Content.LevelObjects;
 

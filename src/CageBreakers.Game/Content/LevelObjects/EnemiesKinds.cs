@@ -1,6 +1,7 @@
 using System.Numerics;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content.LevelObjects;
 
 /// <summary>
 /// What a kind of enemy is made of besides its table stats: how it fights and moves, its reach, and
@@ -21,7 +22,7 @@ public sealed record EnemyKind(
     float BarHeight)
 {
     /// <summary>The bone ranged enemies put on their target.</summary>
-    public string AimBoneName => AttackType == AttackType.range ? Content.Figures.EnemyRig.Aim : "";
+    public string AimBoneName => AttackType == AttackType.range ? Content.Figures.Enemies.EnemyRig.Aim : "";
 
     public static EnemyKind Of(EnemyName name) => name switch
     {

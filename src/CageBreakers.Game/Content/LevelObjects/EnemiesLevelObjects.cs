@@ -1,8 +1,12 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Enemies;
+using CageBreakers.Game.Level;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content.LevelObjects;
 
 /// <summary>The level builders of enemies, the rampaging enemy, the critter and the trigger relay.</summary>
 public static class EnemiesLevelObjects

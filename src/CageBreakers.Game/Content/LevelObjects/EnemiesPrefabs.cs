@@ -6,8 +6,13 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Skeleton;
 using CageBreakers.Game.Content.Figures;
+using CageBreakers.Game.Content.Figures.Enemies;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Enemies;
+using CageBreakers.Game.Enemies.StateHooks;
+using CageBreakers.Game.Player.Attack;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content.LevelObjects;
 
 /// <summary>How one enemy is set up where it is placed: its kind, and what the level changes about it.</summary>
 public sealed record EnemySetup(EnemyName Name)

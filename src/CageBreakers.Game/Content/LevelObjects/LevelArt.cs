@@ -1,7 +1,6 @@
 using System.Numerics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
-using CageBreakers.Game.Level;
 
 namespace CageBreakers.Game.Content.LevelObjects;
 

@@ -3,6 +3,7 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Game.Level;
+using CageBreakers.Game.Content.Levels;
 
 namespace CageBreakers.Game.Content.LevelObjects;
 

@@ -4,6 +4,7 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Skeleton;
 using static CageBreakers.Game.Content.LevelObjects.TrapsArt;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Content.LevelObjects;
 

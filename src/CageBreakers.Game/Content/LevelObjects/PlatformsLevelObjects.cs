@@ -4,6 +4,10 @@ using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Tweening;
 using static CageBreakers.Game.Content.LevelObjects.TrapsLevelObjects;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Level.Platforms;
+using CageBreakers.Game.Level.Traps;
 
 namespace CageBreakers.Game.Content.LevelObjects;
 

@@ -4,6 +4,9 @@ using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Game.Content.Figures;
 using CageBreakers.Game.Level;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Content.LevelObjects;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Content.LevelObjects;
 

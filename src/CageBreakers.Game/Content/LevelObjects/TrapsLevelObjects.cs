@@ -4,6 +4,9 @@ using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using static CageBreakers.Game.Content.LevelObjects.TrapsArt;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Level.Traps;
 
 namespace CageBreakers.Game.Content.LevelObjects;
 

@@ -1,6 +1,11 @@
-using static CageBreakers.Game.LevelPropertySpec;
+using static CageBreakers.Game.Content.Levels.LevelPropertySpec;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content.Levels;
 
 /// <summary>
 /// What a level file says about a boss fight: the boss with its spells and their values, the arena's

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content.Levels;
 
 /// <summary>One entry of the level list: the level's kind and its map file.</summary>
 public sealed class LevelData

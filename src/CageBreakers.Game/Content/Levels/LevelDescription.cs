@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content.Levels;
 
 public enum LevelShapeKind { Point, Rectangle, Ellipse, Polygon, Polyline }
 

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content.Levels;
 
 /// <summary>
 /// One fault in a level file or the level list: which file, which object (when the fault is in one)

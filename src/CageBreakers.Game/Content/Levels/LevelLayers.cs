@@ -1,4 +1,6 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Core.Vocabulary;
+
+namespace CageBreakers.Game.Content.Levels;
 
 /// <summary>The layers a level map holds: one ground tile layer and the object layers of the level's groups.</summary>
 public static class LevelLayers

@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content.Levels;
 
 /// <summary>
 /// Loads level files: reads, parses and validates a .tmj map against a registry of object types,

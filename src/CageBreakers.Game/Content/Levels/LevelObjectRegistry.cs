@@ -1,6 +1,6 @@
 using CageBreakers.Engine;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content.Levels;
 
 /// <summary>
 /// The object types a level file may hold: each type's schema, and the builder that turns one

@@ -1,6 +1,6 @@
 using CageBreakers.Engine.Rendering;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content.Levels;
 
 public enum LevelPropertyType { String, Int, Float, Bool, Color, Object, Enum }
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using CageBreakers.Engine.Rendering;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content.Levels;
 
 /// <summary>A typed property value of a level object or of the map, already checked against its schema.</summary>
 public readonly struct LevelPropertyValue

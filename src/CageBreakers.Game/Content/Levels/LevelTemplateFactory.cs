@@ -1,6 +1,6 @@
 using CageBreakers.Engine;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content.Levels;
 
 /// <summary>
 /// Turns a validated level into an engine template: a root named for the level, one child per

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using CageBreakers.Engine.Rendering;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content.Levels;
 
 /// <summary>
 /// Turns a parsed Tiled map into a <see cref="LevelDescription"/>, checking it against the object

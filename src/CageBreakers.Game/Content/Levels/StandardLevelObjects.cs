@@ -1,6 +1,8 @@
-using static CageBreakers.Game.LevelPropertySpec;
+using static CageBreakers.Game.Content.Levels.LevelPropertySpec;
+using CageBreakers.Game.Content.World;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content.Levels;
 
 /// <summary>
 /// The schema of every object type a level file may place, as documented in content/levels/README.md.

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content.Levels;
 
 // The parts of a Tiled JSON map (.tmj) the level loader reads. Field names are Tiled's own, so the
 // serializer maps them one to one; anything else in the file is ignored.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Content.Levels;
 
 /// <summary>
 /// Tiled's pixels (y down from the map's top edge) to the game's metres (y up from its bottom edge):

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Game.Level.World;
+using CageBreakers.Game.Core.Camera;
 
 namespace CageBreakers.Game.Content.World;
 

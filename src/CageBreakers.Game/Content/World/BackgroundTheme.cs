@@ -1,4 +1,5 @@
 using CageBreakers.Engine.Rendering;
+using CageBreakers.Game.Content.Levels;
 
 namespace CageBreakers.Game.Content.World;
 

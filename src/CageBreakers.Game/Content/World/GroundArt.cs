@@ -1,6 +1,7 @@
 using System.Numerics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
+using CageBreakers.Game.Content.Levels;
 
 namespace CageBreakers.Game.Content.World;
 

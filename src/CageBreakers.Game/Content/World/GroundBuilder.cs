@@ -1,6 +1,8 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Game.Level.World;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Content.World;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CageBreakers.Game.Content.Levels;
 
 namespace CageBreakers.Game.Content.World;
 

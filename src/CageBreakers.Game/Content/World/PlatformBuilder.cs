@@ -3,6 +3,8 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Game.Level.World;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Content.World;
 

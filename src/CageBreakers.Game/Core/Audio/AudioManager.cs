@@ -1,7 +1,11 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Audio;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Audio;
 
 /// <summary>
 /// Plays every sound and the music. Each sound name has one player, so a sound played again restarts

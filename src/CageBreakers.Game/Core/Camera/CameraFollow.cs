@@ -5,8 +5,10 @@ using CageBreakers.Engine.Tweening;
 using CageBreakers.Game.Core.Events;
 
 using EngineCamera = CageBreakers.Engine.Rendering.Camera;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Camera;
 
 /// <summary>
 /// The camera root ("camera_root"): every frame, after everything has moved, it jumps to the followed

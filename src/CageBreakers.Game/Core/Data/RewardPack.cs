@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Data;
 
 public sealed class RewardPack
 {

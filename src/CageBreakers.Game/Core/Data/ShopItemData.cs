@@ -1,6 +1,6 @@
 using CageBreakers.Engine.Storage;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Data;
 
 /// <summary>The item catalogue. Item ids are 1-based positions in <see cref="listItem"/>.</summary>
 public sealed class ShopItemData

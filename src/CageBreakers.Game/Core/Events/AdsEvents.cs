@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Events;
 
 public sealed class OnShowAdsInter : IEvent
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Events;
 
 /// <summary>The team walked through a checkpoint it had not reached yet: revivals now come back there.</summary>
 public sealed class OnCheckPointReached : IEvent

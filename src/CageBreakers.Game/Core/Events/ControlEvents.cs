@@ -1,4 +1,6 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Player.Controls;
+
+namespace CageBreakers.Game.Core.Events;
 
 /// <summary>The in-game screen announces its control panel; the game manager hands it to the player object.</summary>
 public sealed class OnMainUISpawn : IEvent

@@ -1,6 +1,6 @@
 using CageBreakers.Engine.Platform;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Events;
 
 /// <summary>
 /// The process-wide channel of one record type. Listeners run in subscription order.

@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Events;
 
 /// <summary>Knows every channel in use so tests can start from empty channels.</summary>
 internal static class EventChannels

@@ -1,4 +1,7 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Vocabulary;
+
+namespace CageBreakers.Game.Core.Events;
 
 // Level flow and screens.
 

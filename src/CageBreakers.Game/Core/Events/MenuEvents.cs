@@ -1,4 +1,6 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Core.Vocabulary;
+
+namespace CageBreakers.Game.Core.Events;
 
 // Menus, shop and tutorials.
 

@@ -1,4 +1,6 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Core.Events;
+
+namespace CageBreakers.Game.Core.Services;
 
 /// <summary>
 /// Asks the advertising manager for adverts. For a rewarded advert at most one callback runs:

@@ -1,4 +1,8 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
+
+namespace CageBreakers.Game.Core.Services;
 
 /// <summary>Asks the audio manager for sounds and music; names come from <see cref="AudioName"/>.</summary>
 public static class AudioService

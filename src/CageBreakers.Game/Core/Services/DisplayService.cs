@@ -1,4 +1,6 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Core.Events;
+
+namespace CageBreakers.Game.Core.Services;
 
 /// <summary>Asks the interface for popups, menus and messages.</summary>
 public static class DisplayService

@@ -1,12 +1,16 @@
 using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Utils;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Services;
 
 /// <summary>
 /// The player's stored progress (balances, level, unlocks, the shop record) and the level-flow posts.
 /// Every operation on the shop record reloads it from storage, works on that copy and saves it.
 /// </summary>
-public static partial class PlayerService
+public static class PlayerService
 {
     public const string DamagedShopDataKey = "Shop_data_damaged";
     public const string DamagedShopDataMessage = "Your saved items could not be read and were reset";

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Utils;
 
 /// <summary>Short amounts for the money bars: 9999, 12.3K, 250K, 1.2M.</summary>
 public static class NumberService

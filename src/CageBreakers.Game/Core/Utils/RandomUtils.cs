@@ -1,7 +1,7 @@
 using System.Numerics;
 using CageBreakers.Engine.Platform;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Utils;
 
 public static class RandomUtils
 {

@@ -1,6 +1,8 @@
 using System.Globalization;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Utils;
 
 /// <summary>Calendar days for the daily gift, as local days written "dd/MM/yyyy".</summary>
 public static class TimeUtils

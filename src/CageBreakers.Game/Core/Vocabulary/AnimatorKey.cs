@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Vocabulary;
 
 /// <summary>Animation-controller parameter names.</summary>
 public static class AnimatorKey

@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Vocabulary;
 
 /// <summary>Names of sounds and music in the audio table; each value is its own name.</summary>
 public static class AudioName

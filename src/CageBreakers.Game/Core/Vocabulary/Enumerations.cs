@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Vocabulary;
 
 public enum MoneyType { Null = 0, Coin = 1, Ticket = 2, Cat = 3 }
 

@@ -1,6 +1,6 @@
 using CageBreakers.Engine.Physics;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Vocabulary;
 
 /// <summary>
 /// The physics layers of the game's objects and which of them meet. Player and enemy projectiles pass
@@ -37,8 +37,8 @@ public static class GameLayers
     public static readonly int PlayerMask = LayerMask.GetMask(Player);
     public static readonly int EnemyMask = LayerMask.GetMask(Enemy);
 
-    /// <summary>What blocks a character's line of sight to a target.</summary>
-    public static readonly int SightBlockMask = LayerMask.GetMask(Ground, Obstacle);
+    /// <summary>What blocks a character's line of sight to a target: whatever it could stand on, ledges included.</summary>
+    public static readonly int SightBlockMask = GroundMask;
 
     public static void ConfigureCollisions(PhysicsWorld world)
     {

@@ -1,6 +1,6 @@
 using CageBreakers.Engine.Rendering;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Vocabulary;
 
 /// <summary>World boxes the camera keeps its view inside.</summary>
 public static class Globals

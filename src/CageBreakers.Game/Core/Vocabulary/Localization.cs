@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Vocabulary;
 
 /// <summary>Interface texts; the first and last are followed by a number.</summary>
 public static class Localization

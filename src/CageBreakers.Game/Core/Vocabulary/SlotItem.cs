@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Vocabulary;
 
 /// <summary>A named skin part, such as one of the cat's looks.</summary>
 public struct SlotItem

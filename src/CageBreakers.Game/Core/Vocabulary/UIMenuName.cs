@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Vocabulary;
 
 /// <summary>Keys of the menu templates. Look menus up by value: the main menu's is "UIMenu".</summary>
 public static class UIMenuName

@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Core.Vocabulary;
 
 /// <summary>Keys of the popup templates; each value is its own name.</summary>
 public static class UIPopupName

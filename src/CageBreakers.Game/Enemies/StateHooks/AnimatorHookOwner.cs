@@ -1,7 +1,7 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Animation;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies.StateHooks;
 
 /// <summary>The scene object whose animator runs a hook (its <see cref="AnimatorComponent"/>'s object).</summary>
 static class AnimatorHookOwner

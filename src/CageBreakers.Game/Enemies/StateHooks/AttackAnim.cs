@@ -1,6 +1,7 @@
 using CageBreakers.Engine.Animation;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies.StateHooks;
 
 /// <summary>On an attack state: "isAttacking" is true while the state plays.</summary>
 public sealed class AttackAnim : IStateHook

@@ -1,6 +1,6 @@
 using CageBreakers.Engine.Animation;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies.StateHooks;
 
 /// <summary>On a death state: leaving it takes the figure's parent (the enemy) out of play.</summary>
 public sealed class EnemyDie : IStateHook

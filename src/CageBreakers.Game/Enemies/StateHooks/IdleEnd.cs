@@ -1,6 +1,7 @@
 using CageBreakers.Engine.Animation;
+using CageBreakers.Game.Player.Character;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies.StateHooks;
 
 /// <summary>On a character's idle state: leaving it resets the team's idle timer, when there is a team above.</summary>
 public sealed class IdleEnd : IStateHook

@@ -1,6 +1,6 @@
 using CageBreakers.Engine.Animation;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Enemies.StateHooks;
 
 /// <summary>Marks the critter's attack state; it acts through its own clips.</summary>
 public sealed class MadCriterAttackState : IStateHook { }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
+using CageBreakers.Game.Level.Traps;
+using CageBreakers.Game.Player.Character;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level.Platforms;
 
 /// <summary>
 /// A box characters shove: while the character that last touched it walks into it but is held up

@@ -1,7 +1,9 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Animation;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level.Platforms;
 
 /// <summary>A manhole in the scenery that plays its appearing animation once the level has finished loading.</summary>
 public sealed class ManHole : Behaviour

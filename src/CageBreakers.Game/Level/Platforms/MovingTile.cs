@@ -2,7 +2,7 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Tweening;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level.Platforms;
 
 /// <summary>
 /// A tile that shuttles for ever between two points, resting <see cref="delayWhenReach"/> at each end.

@@ -2,8 +2,10 @@ using System.Collections;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Timing;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Character;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level.Platforms;
 
 /// <summary>
 /// Lets characters ride a moving platform: a character coming into the area is put under the platform,

@@ -2,10 +2,11 @@ using System.Collections;
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
-using CageBreakers.Engine.Timing;
 using CageBreakers.Engine.Tweening;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level.Traps;
 
 /// <summary>
 /// A button that drops a pipe. Pressed, the button goes down and the pipe falls, hurting who it hits;

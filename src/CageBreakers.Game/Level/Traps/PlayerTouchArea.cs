@@ -1,7 +1,7 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level.Traps;
 
 /// <summary>
 /// The built-in touch area of a trap part (a button plate, a spike's hurt area, a falling pipe):

@@ -1,7 +1,8 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level.Traps;
 
 /// <summary>
 /// Spikes that rise out of their plate and sink back into it. The hurt area is live from the start of

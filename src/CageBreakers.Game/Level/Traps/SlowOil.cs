@@ -1,7 +1,8 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
+using CageBreakers.Game.Player.Character;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level.Traps;
 
 /// <summary>An oil patch: a character in it runs at half speed until it leaves.</summary>
 public sealed class SlowOil : Component, ITriggerListener

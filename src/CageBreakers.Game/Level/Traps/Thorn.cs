@@ -1,7 +1,7 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level.Traps;
 
 /// <summary>A bramble: a character walking into it takes 1 damage.</summary>
 public sealed class Thorn : Component, ITriggerListener

@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level.Traps;
 
 /// <summary>A fan: its settings are handed to its wind area when the fan is built; it does nothing in play.</summary>
 public sealed class TrapFan : Engine.Component

@@ -1,7 +1,7 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Skeleton;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level.Traps;
 
 /// <summary>The skeletal figure of a trap (spikes, springs, manholes); its renderer comes with the animator.</summary>
 public static class TrapFigure

@@ -2,7 +2,7 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level.Traps;
 
 /// <summary>
 /// Small looping motions that make traps read at a glance: a turning part (fan blades), a pulsing

@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level.Traps;
 
 /// <summary>Slippery ground, drawn and wired like a trap; touching it does nothing yet.</summary>
 public sealed class TrapSlip : Engine.Component

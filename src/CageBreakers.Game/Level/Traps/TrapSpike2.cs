@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level.Traps;
 
 /// <summary>Spikes raised and lowered by level wiring; they start sunk.</summary>
 public sealed class TrapSpike2 : RisingSpike

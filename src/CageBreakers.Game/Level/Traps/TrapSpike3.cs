@@ -1,7 +1,7 @@
 using CageBreakers.Engine.Skeleton;
 using CageBreakers.Engine.Timing;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level.Traps;
 
 /// <summary>
 /// Spikes that rise and sink by themselves for as long as they live: rise, hold <see cref="timeHoldUp"/>,

@@ -3,8 +3,10 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Timing;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Level.Traps;
 
 /// <summary>
 /// A fan's blow: each player collider inside gets its own routine that, once a frame after drawing,

@@ -1,7 +1,8 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Animation;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Attack;
 
 /// <summary>
 /// Relays a figure's animation-clip events to whoever listens (a character's attack, an enemy, a boss,

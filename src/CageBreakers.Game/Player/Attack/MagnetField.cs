@@ -1,7 +1,8 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Attack;
 
 /// <summary>
 /// A trigger area around a character, switched on while the magnet boost runs: collectables entering

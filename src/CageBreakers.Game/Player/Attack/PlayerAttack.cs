@@ -2,8 +2,16 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Character;
+using CageBreakers.Game.Player.Movement;
+using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Weapons;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Attack;
 
 /// <summary>
 /// A character's automatic attack, on a child object whose trigger area is its reach. Every frame it

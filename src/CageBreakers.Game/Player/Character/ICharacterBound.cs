@@ -1,4 +1,4 @@
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Character;
 
 /// <summary>The character's view bound on dark levels (the level's darkness implements it).</summary>
 public interface ICharacterBound

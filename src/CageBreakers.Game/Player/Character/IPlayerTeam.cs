@@ -1,6 +1,6 @@
 using CageBreakers.Engine;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Character;
 
 /// <summary>
 /// What a character needs from the player object that owns it (<c>PlayerBehavior</c>): the object it

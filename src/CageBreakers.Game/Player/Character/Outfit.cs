@@ -1,4 +1,7 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Vocabulary;
+
+namespace CageBreakers.Game.Player.Character;
 
 /// <summary>The skin, weapon and accessory ids a character wears: the equipped ones, with items on trial in their place.</summary>
 public readonly record struct Outfit(int SkinId, int WeaponId, int AccessoryId)
@@ -7,7 +10,7 @@ public readonly record struct Outfit(int SkinId, int WeaponId, int AccessoryId)
     const int EquipSkin = 0, EquipWeapon = 1, EquipAccessory = 2;
     const int TryWeapon = 0, TrySkin = 1, TryAccessory = 2;
 
-    public static Outfit Worn(PlayerService.PlayerData<int> record, CharacterName color)
+    public static Outfit Worn(PlayerData<int> record, CharacterName color)
     {
         var (equip, tried, tryTime) = color switch
         {

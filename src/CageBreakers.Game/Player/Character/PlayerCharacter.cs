@@ -2,8 +2,13 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Attack;
+using CageBreakers.Game.Player.Movement;
+using CageBreakers.Game.Player.Stats;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Character;
 
 /// <summary>
 /// One member of the player's team (Red, Blue or Yellow), the root of its object: ties its body, figure,

@@ -1,7 +1,7 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Tweening;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Character;
 
 /// <summary>The bubble shown round a character while the shield boost runs; it breathes while shown.</summary>
 public sealed class ShieldEffect : Behaviour

@@ -1,7 +1,7 @@
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Controls;
 
 /// <summary>
 /// The look of a pad or button in one character's colours: what a sprite is to the panel. Applying it

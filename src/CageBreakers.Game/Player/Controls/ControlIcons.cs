@@ -2,7 +2,7 @@ using System.Numerics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Controls;
 
 /// <summary>Vector icons of the control panel, drawn in an image's rectangle with a thick dark outline.</summary>
 public static class ControlIcons

@@ -2,13 +2,18 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Controls;
 
 /// <summary>
 /// The in-level control panel: turns the pads, the jump button and the keyboard into the four flags the
 /// player object reads every physics step, and holds the character buttons. Keys count alongside the
-/// pointers: each flag is set when either asks for it.
+/// pointers: each flag is set when either asks for it. The flags are settled once a frame, after input
+/// is read and before the frame's physics steps.
 /// </summary>
 public sealed class Controller : Behaviour
 {
@@ -84,7 +89,9 @@ public sealed class Controller : Behaviour
         Event<OnYellowUnlocked>.Unsubscribe(OnYellowUnlocked);
     }
 
-    protected override void Update()
+    // Before the physics steps, from the input as it stood at the frame's start: a press moves the
+    // character in the frame it arrives, not the frame after.
+    protected override void EarlyUpdate()
     {
         if (!isControllActive)
         {
@@ -135,6 +142,8 @@ public sealed class Controller : Behaviour
         ShowPauseButton(!e.isDisablePause);
         if (!e.isActive)
         {
+            // The steps still to come this frame must not run on what the panel held.
+            isPressLeft = isPressRight = isPressJump = isPressView = false;
             panelGroup.Alpha = 0;
             return;
         }

@@ -1,9 +1,9 @@
 using System.Numerics;
-using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Controls;
 
 /// <summary>
 /// Builds the control panel over a screen rectangle: the move pad bottom-left, jump bottom-right with

@@ -1,8 +1,9 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Events;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Controls;
 
 /// <summary>
 /// A hold button (jump): pressed while a finger rests on it. A level start or restart lets go of it even

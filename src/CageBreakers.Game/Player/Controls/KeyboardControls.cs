@@ -1,7 +1,8 @@
 using System.Numerics;
 using CageBreakers.Engine.Platform;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Controls;
 
 /// <summary>
 /// The desktop mapping: A/D and the arrows run, W, Up and Space jump, 1/2/3 swap, Esc pauses, and

@@ -3,7 +3,7 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.UI;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Controls;
 
 /// <summary>
 /// The move pad: a touch left of its pivot runs left, right of it runs right. While the look-around

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CageBreakers.Engine.UI;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Controls;
 
 /// <summary>Where a pointer lies on a pad, as a direction of length at most 1 from the pad's pivot.</summary>
 public static class PadDirection

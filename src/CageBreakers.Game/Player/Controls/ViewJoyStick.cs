@@ -1,7 +1,8 @@
 using System.Numerics;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Events;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Controls;
 
 /// <summary>
 /// The look-around stick: while held it gives the camera a direction and its knob follows the finger.

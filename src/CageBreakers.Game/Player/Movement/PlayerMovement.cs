@@ -3,8 +3,10 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Tweening;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Movement;
 
 /// <summary>
 /// Runs, jumps and turns one character at its team's command, and drives the character's animation

@@ -1,4 +1,6 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Core.Vocabulary;
+
+namespace CageBreakers.Game.Player.Stats;
 
 /// <summary>The fighting stats player characters and enemies share; all template values.</summary>
 public class CharacterStat : IDamageable

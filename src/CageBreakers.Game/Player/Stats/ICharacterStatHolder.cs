@@ -1,4 +1,6 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Core.Vocabulary;
+
+namespace CageBreakers.Game.Player.Stats;
 
 /// <summary>
 /// What a player character's hit points need from the character that carries them, a component on

@@ -1,6 +1,6 @@
 using CageBreakers.Engine;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Player.Stats;
 
 /// <summary>
 /// The base of everything that can be hurt: hit points, hurt through <see cref="TakeDmg"/>, and

@@ -1,4 +1,9 @@
-namespace CageBreakers.Game;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+
+namespace CageBreakers.Game.Player.Stats;
 
 /// <summary>
 /// A player character's hit points: honours the shield boost, plays the hit sound and animation,

@@ -1,6 +1,12 @@
 using System.Numerics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Popups;
 
 namespace CageBreakers.Game.UI.InGame;
 

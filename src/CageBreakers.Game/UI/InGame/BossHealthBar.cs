@@ -3,6 +3,11 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Tweening;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Popups;
 
 namespace CageBreakers.Game.UI.InGame;
 

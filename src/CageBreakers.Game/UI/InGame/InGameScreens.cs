@@ -4,8 +4,11 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Tweening;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Controls;
+using CageBreakers.Game.UI.Popups;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.InGame;
 
 /// <summary>Templates of the in-game display and the countdown popup, by their screen names.</summary>
 public static class InGameScreens

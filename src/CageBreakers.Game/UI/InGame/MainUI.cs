@@ -5,8 +5,11 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Tweening;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Controls;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.InGame;
 
 /// <summary>
 /// The in-game display: the control panel, the pause button, the level number and the key slot, from

@@ -4,8 +4,13 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Timing;
 using CageBreakers.Engine.Tweening;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.InGame;
 
 /// <summary>
 /// The 3-2-1-0 count before a timed level, in game time; at its end the level timer starts and the

@@ -1,8 +1,10 @@
 using System.Numerics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.UI.Screens;
+using CageBreakers.Game.UI.Theme;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Menus;
 
 /// <summary>Builds the main menu: a sunny sky over green hills, the big title and the play button.</summary>
 public sealed class MainMenuTemplate : ScreenTemplate

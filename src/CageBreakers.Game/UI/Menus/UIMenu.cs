@@ -1,7 +1,9 @@
 using System.Globalization;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Menus;
 
 /// <summary>
 /// The home screen between levels: the title, the money bars and a play button that starts the next

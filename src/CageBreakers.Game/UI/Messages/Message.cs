@@ -2,7 +2,7 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Tweening;
 using CageBreakers.Engine.UI;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Messages;
 
 /// <summary>A short text that appears on top and fades towards a quarter of its opacity, then goes away.</summary>
 public sealed class Message : Behaviour

@@ -1,6 +1,7 @@
 using CageBreakers.Engine;
+using CageBreakers.Game.Core.Events;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Messages;
 
 /// <summary>
 /// Shows the short messages any code asks for (<see cref="DisplayService.ShowMessage"/>). At most three

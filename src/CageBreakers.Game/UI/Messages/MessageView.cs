@@ -1,8 +1,9 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.UI.Theme;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Messages;
 
 /// <summary>The look of one message: a dark rounded box with chunky white text, between the title and the play button.</summary>
 internal static class MessageView

@@ -1,7 +1,13 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Utils;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Theme;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Money;
 
 /// <summary>
 /// One balance on screen: its currency's icon and the stored amount, short-formatted. It re-reads the

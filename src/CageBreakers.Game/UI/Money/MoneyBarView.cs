@@ -1,8 +1,9 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.UI.Theme;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Money;
 
 /// <summary>The look of one money bar: a cream pill with the currency icon biting its left end.</summary>
 internal static class MoneyBarView

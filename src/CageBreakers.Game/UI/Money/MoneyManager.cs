@@ -1,7 +1,10 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Money;
 
 /// <summary>The three balances on screen (cats, coins, tickets): created at start, hidden during levels.</summary>
 public sealed class MoneyManager : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Popups;
 
 /// <summary>
 /// The vector icons of the popups and the in-game display: flat shapes in the image's tint with a thick

@@ -3,8 +3,9 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Tweening;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.UI.Theme;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Popups;
 
 /// <summary>The colours of the popups and the in-game display, taken from the interface palette.</summary>
 public static class PopupPalette

@@ -1,9 +1,12 @@
 using System.Numerics;
-using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Theme;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Popups;
 
 /// <summary>Templates of the end-of-level, pause and reward popups, by their screen names.</summary>
 public static class PopupScreens

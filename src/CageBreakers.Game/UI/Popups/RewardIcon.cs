@@ -3,8 +3,10 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Theme;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Popups;
 
 /// <summary>One reward cell of the reward popup: a picture and, for money, the amount.</summary>
 public sealed class RewardIcon : Behaviour

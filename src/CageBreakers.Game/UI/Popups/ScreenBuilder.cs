@@ -1,6 +1,6 @@
 using CageBreakers.Engine.UI;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Popups;
 
 /// <summary>A screen template written as one builder function.</summary>
 public sealed class ScreenBuilder(Action<RectTransform> build) : ScreenTemplate

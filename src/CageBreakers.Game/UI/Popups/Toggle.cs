@@ -4,7 +4,7 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Tweening;
 using CageBreakers.Engine.UI;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Popups;
 
 /// <summary>
 /// An on/off switch whose handle slides between two pivots: the right one while on. Slides run in

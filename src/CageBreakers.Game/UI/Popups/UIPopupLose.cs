@@ -1,6 +1,9 @@
 using CageBreakers.Engine;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Popups;
 
 /// <summary>Shown when the last character dies: revive everyone after an advert, retry, or leave.</summary>
 public sealed class UIPopupLose : UIPopupBase

@@ -1,8 +1,13 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Popups;
 
 /// <summary>
 /// Stops the game while shown: home, replay, skip after an advert, and the quick settings (sound and

@@ -1,7 +1,11 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Popups;
 
 /// <summary>Shows rewards just granted; money rewards can be claimed a second time after an advert.</summary>
 public sealed class UIPopupReward : UIPopupBase

@@ -1,7 +1,10 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Popups;
 
 /// <summary>Shown when the level timer runs out: more time after an advert, or give up.</summary>
 public sealed class UIPopupTimeEnd : UIPopupBase

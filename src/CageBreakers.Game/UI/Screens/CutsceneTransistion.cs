@@ -1,7 +1,8 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Tweening;
+using CageBreakers.Game.Core.Events;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Screens;
 
 /// <summary>
 /// Two panels that close over the screen and open again, hiding a change inside a level

@@ -3,8 +3,9 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Tweening;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.UI.Theme;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Screens;
 
 /// <summary>The pictures and layouts of the loading, transition and cutscene covers.</summary>
 internal static class ScreenViews

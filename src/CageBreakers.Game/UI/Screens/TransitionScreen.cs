@@ -1,6 +1,8 @@
 using CageBreakers.Engine;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Screens;
 
 /// <summary>
 /// Covers every menu change with a short animation and announces, half a second of game time after

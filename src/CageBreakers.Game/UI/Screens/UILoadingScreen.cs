@@ -2,8 +2,10 @@ using System.Globalization;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Tweening;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Screens;
 
 /// <summary>
 /// The cover shown once when the game starts: the bar fills in a second, holds half a second, fades.

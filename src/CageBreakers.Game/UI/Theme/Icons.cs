@@ -2,7 +2,7 @@ using System.Numerics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Theme;
 
 /// <summary>Vector pictures of the currencies, drawn into an image's rectangle so they stay sharp at any size.</summary>
 public static class Icons

@@ -1,6 +1,6 @@
 using CageBreakers.Engine.Rendering;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Theme;
 
 /// <summary>The colours of the interface: bright flat fills, one dark ink for every outline.</summary>
 public static class Palette

@@ -1,9 +1,10 @@
 using System.Numerics;
-using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.UI.Theme;
 
 /// <summary>
 /// Builders of the interface look: rounded panels and buttons with a thick ink outline, a soft drop

@@ -2,9 +2,11 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Platform.Advertising;
-using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Tests.UI;
+using CageBreakers.Game.Ads;
+using CageBreakers.Game.Ads.Presentation;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Ads.Presentation;
 

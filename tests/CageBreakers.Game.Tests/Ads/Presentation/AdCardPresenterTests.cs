@@ -1,9 +1,12 @@
 using System.Numerics;
 using CageBreakers.Engine.Audio;
-using CageBreakers.Engine.Platform;
-using CageBreakers.Engine.Platform.Advertising;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Ads.Presentation;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Core.Audio;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Ads.Presentation;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Game.Tests.Core;
-using L = CageBreakers.Game.StandardLevelObjects;
+using L = CageBreakers.Game.Content.Levels.StandardLevelObjects;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Level.Platforms;
 
 namespace CageBreakers.Game.Tests.Level.Platforms;
 

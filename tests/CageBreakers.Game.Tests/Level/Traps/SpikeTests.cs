@@ -1,5 +1,6 @@
 using CageBreakers.Game.Tests.Core;
-using L = CageBreakers.Game.StandardLevelObjects;
+using L = CageBreakers.Game.Content.Levels.StandardLevelObjects;
+using CageBreakers.Game.Level.Traps;
 
 namespace CageBreakers.Game.Tests.Level.Traps;
 

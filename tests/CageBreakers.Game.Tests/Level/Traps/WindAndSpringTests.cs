@@ -2,7 +2,10 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Game.Tests.Core;
-using L = CageBreakers.Game.StandardLevelObjects;
+using L = CageBreakers.Game.Content.Levels.StandardLevelObjects;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Level.Traps;
 
 namespace CageBreakers.Game.Tests.Level.Traps;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Game.Content.World;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Level.World;
 

@@ -6,6 +6,8 @@ using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Game.Content.World;
 using CageBreakers.Game.Level.World;
 using EngineCamera = CageBreakers.Engine.Rendering.Camera;
+using CageBreakers.Game.Core.Camera;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Level.World;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using CageBreakers.Game.Content.World;
+using CageBreakers.Game.Content.Levels;
 
 namespace CageBreakers.Game.Tests.Level.World;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Character;
+using CageBreakers.Game.Weapons;
 
 namespace CageBreakers.Game.Tests.Player.Character;
 
@@ -28,21 +32,21 @@ sealed class Arena
     public PhysicsWorld World { get; }
     public BulletPool Pool { get; }
 
-    /// <summary>A static block tagged and layered as ground (floor or wall).</summary>
-    public GameObject Solid(string name, Vector2 centre, Vector2 size)
+    /// <summary>A static block tagged as ground (floor or wall), on the ground layer unless told otherwise.</summary>
+    public GameObject Solid(string name, Vector2 centre, Vector2 size, int layer = GameLayers.Ground)
     {
         var block = Scene.CreateObject(name);
         block.Tag = Const.Ground;
-        block.Layer = GameLayers.Ground;
+        block.Layer = layer;
         block.Transform.Position = centre;
         block.AddComponent(new BoxCollider2D { Size = size });
         return block;
     }
 
     /// <summary>A selected character standing on the floor at <paramref name="x"/>.</summary>
-    public PlayerCharacter Character(CharacterStats stats, float x = 0f)
+    public PlayerCharacter Character(CharacterStats stats, float x = 0f, CharacterLook? look = null, Transform? parent = null)
     {
-        var root = PlayerTemplate.Create(Scene, stats.Name, stats, PlaceholderLook.For(stats.Name));
+        var root = PlayerTemplate.Create(Scene, stats.Name, stats, look ?? PlaceholderLook.For(stats.Name), parent);
         root.Transform.Position = new Vector2(x, PlayerTemplate.BodySize.Y / 2f);
         var character = root.GetComponent<PlayerCharacter>()!;
         character.SetSelection(true);

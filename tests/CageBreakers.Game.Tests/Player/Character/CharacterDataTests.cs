@@ -1,4 +1,6 @@
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Player.Character;
 

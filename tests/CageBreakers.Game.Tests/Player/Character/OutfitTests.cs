@@ -1,14 +1,18 @@
 using System.Numerics;
-using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Skeleton;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Character;
 
 namespace CageBreakers.Game.Tests.Player.Character;
 
 public class OutfitTests : CoreState
 {
-    static PlayerService.PlayerData<int> Record(int[] equip, int[] tried, int[] tryTime) => new()
+    static PlayerData<int> Record(int[] equip, int[] tried, int[] tryTime) => new()
     {
         listRedEquip = [.. equip],
         listRedTry = [.. tried],

@@ -1,5 +1,8 @@
 using System.Numerics;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Player.Character;
 
@@ -28,13 +31,18 @@ public class PlayerAttackTests : CoreState
         Assert.False(red.CharacterMovement.IsFaceLeft);
     }
 
-    [Fact]
-    public void A_wall_between_the_character_and_the_enemy_blocks_the_attack()
+    // A ledge standing on end is as solid as ground: its thin wall once let blows and shots through.
+    [Theory]
+    [InlineData(false, GameLayers.Ground, 0.4f)]
+    [InlineData(false, GameLayers.Platform, 0.3f)]
+    [InlineData(false, GameLayers.Obstacle, 0.4f)]
+    [InlineData(true, GameLayers.Platform, 0.3f)]
+    public void A_wall_between_the_character_and_the_enemy_blocks_the_attack(bool melee, int layer, float thickness)
     {
         var cooling = Record<OnCoolingAttack>();
-        arena.Character(Arena.Ranged, x: 0f);
-        var dummy = arena.Dummy(4f);
-        arena.Solid("wall", new Vector2(2f, 2f), new Vector2(0.4f, 4f));
+        arena.Character(melee ? Arena.Melee : Arena.Ranged, x: 0f);
+        var dummy = arena.Dummy(melee ? 1.7f : 4f);
+        arena.Solid("wall", new Vector2(melee ? 0.85f : 2f, 2f), new Vector2(thickness, 4f), layer);
         arena.Play(1.5f);
         Assert.Empty(cooling);
         Assert.Equal(dummy.MaxHp, dummy.CurrentHp);

@@ -1,7 +1,10 @@
-using System.Numerics;
 using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Character;
+using CageBreakers.Game.Player.Movement;
 
 namespace CageBreakers.Game.Tests.Player.Character;
 

@@ -1,5 +1,6 @@
 using CageBreakers.Engine.Physics;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Content;
 
 namespace CageBreakers.Game.Tests.Player.Character;
 

@@ -1,5 +1,9 @@
 using CageBreakers.Engine.Platform;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Player.Controls;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Controls;
 
 namespace CageBreakers.Game.Tests.Player.Controls;
 

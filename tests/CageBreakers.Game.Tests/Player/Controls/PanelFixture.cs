@@ -2,6 +2,8 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Player.Controls;
 
 namespace CageBreakers.Game.Tests.Player.Controls;
 

@@ -1,4 +1,7 @@
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
 
 namespace CageBreakers.Game.Tests.Player.Team;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Player.Team;
 

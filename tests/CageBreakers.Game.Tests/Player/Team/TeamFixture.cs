@@ -3,6 +3,17 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
+using CageBreakers.Game.Player.Attack;
+using CageBreakers.Game.Player.Character;
+using CageBreakers.Game.Player.Controls;
+using CageBreakers.Game.Player.Movement;
+using CageBreakers.Game.Player.Stats;
 
 namespace CageBreakers.Game.Tests.Player.Team;
 

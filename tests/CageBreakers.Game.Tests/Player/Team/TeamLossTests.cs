@@ -1,6 +1,9 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Player.Team;
 

@@ -1,5 +1,7 @@
 using CageBreakers.Engine.Platform;
 using CageBreakers.Game.Tests.Core;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Player;
 
 namespace CageBreakers.Game.Tests.Player.Team;
 
@@ -18,6 +20,49 @@ public sealed class TeamMovementTests : CoreState
         team.Seconds(0.5f);
         var moved = team.Selected.Transform.Position.X - x;
         Assert.Equal(way, Math.Abs(moved) < 0.05f ? 0 : Math.Sign(moved));
+    }
+
+    /// <summary>
+    /// A key pressed (or let go) before a frame acts in that frame's first physics step. At 60 frames a
+    /// second and 50 steps, one frame in six owes no step: there it acts in the next frame's step. Every
+    /// phase of that cycle is tried.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.D)]
+    [InlineData(Key.A)]
+    [InlineData(Key.Space)]
+    public void A_key_acts_in_the_first_physics_step_after_it_arrives(Key key)
+    {
+        var team = new TeamFixture();
+        var time = team.Scene.Time;
+        bool Acting()
+        {
+            var v = team.Selected.Body!.Velocity;
+            return key == Key.Space ? v.Y > 1f : MathF.Abs(v.X) > 0.01f;
+        }
+        var sawFrameWithoutStep = false;
+        for (var phase = 0; phase < 12; phase++)
+        {
+            // Standing still on the ground, at a new phase of the step cycle.
+            for (var i = 0; i < 300 && !(team.Selected.IsGrounded && team.Selected.Body!.Velocity.Length() < 0.01f); i++) team.Frame();
+            for (var i = 0; i < phase; i++) team.Frame();
+            Assert.False(Acting());
+            foreach (var down in new[] { true, false })
+            {
+                if (!down && key == Key.Space) break; // a jump, once started, flies on
+                var steps = time.FixedTime;
+                team.Input.SetKey(key, down);
+                team.Frame();
+                if (time.FixedTime == steps)
+                {
+                    sawFrameWithoutStep = true;
+                    team.Frame();
+                }
+                Assert.True(Acting() == down, $"{key} {(down ? "down" : "up")} at phase {phase} had not acted after its first step");
+            }
+            team.Input.SetKey(key, false);
+        }
+        Assert.True(sawFrameWithoutStep, "no press fell in a frame that owed no step");
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using CageBreakers.Engine.Platform;
 using CageBreakers.Game.Tests.Core;
 using CageBreakers.Game.Tests.Player.Controls;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Player.Team;
 

@@ -1,3 +1,7 @@
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.InGame;
+
 namespace CageBreakers.Game.Tests.UI.InGame;
 
 public sealed class CountdownTests : ScreenState

@@ -1,5 +1,8 @@
 using System.Numerics;
-using CageBreakers.Engine;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.InGame;
 
 namespace CageBreakers.Game.Tests.UI.InGame;
 

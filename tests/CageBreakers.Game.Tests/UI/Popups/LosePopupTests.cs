@@ -1,3 +1,8 @@
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Popups;
+
 namespace CageBreakers.Game.Tests.UI.Popups;
 
 public sealed class LosePopupTests : ScreenState

@@ -1,3 +1,7 @@
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Popups;
+
 namespace CageBreakers.Game.Tests.UI.Popups;
 
 public sealed class TimeEndPopupTests : ScreenState

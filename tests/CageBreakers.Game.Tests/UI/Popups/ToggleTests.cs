@@ -1,4 +1,5 @@
 using System.Numerics;
+using CageBreakers.Game.UI.Popups;
 
 namespace CageBreakers.Game.Tests.UI.Popups;
 

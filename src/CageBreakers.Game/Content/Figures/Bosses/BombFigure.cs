@@ -3,7 +3,13 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Skeleton;
 using static CageBreakers.Game.Content.Figures.FigureStyle;
-using static CageBreakers.Game.Content.Figures.EnemyRig;
+using static CageBreakers.Game.Content.Figures.Enemies.EnemyRig;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Content.Figures.Enemies;
 
 namespace CageBreakers.Game.Content.Figures.Bosses;
 

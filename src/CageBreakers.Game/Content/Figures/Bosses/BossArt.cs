@@ -2,6 +2,12 @@ using System.Numerics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using static CageBreakers.Game.Content.Figures.FigureStyle;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Content.Figures.Enemies;
 
 namespace CageBreakers.Game.Content.Figures.Bosses;
 

@@ -1,4 +1,10 @@
 using CageBreakers.Engine.Animation;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Content.Figures.Enemies;
 
 namespace CageBreakers.Game.Content.Figures.Bosses;
 

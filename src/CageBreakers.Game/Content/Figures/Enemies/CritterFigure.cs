@@ -1,9 +1,9 @@
 using CageBreakers.Engine.Skeleton;
-using static CageBreakers.Game.Content.Figures.EnemyArt;
+using static CageBreakers.Game.Content.Figures.Enemies.EnemyArt;
 using static CageBreakers.Game.Content.Figures.FigureStyle;
-using static CageBreakers.Game.Content.Figures.EnemyRig;
+using static CageBreakers.Game.Content.Figures.Enemies.EnemyRig;
 
-namespace CageBreakers.Game.Content.Figures;
+namespace CageBreakers.Game.Content.Figures.Enemies;
 
 /// <summary>
 /// The mad critter: a small masked raccoon with a striped tail. Its clips: idle (sniffing), alert

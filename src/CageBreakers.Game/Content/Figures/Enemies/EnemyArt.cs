@@ -1,9 +1,8 @@
-using System.Numerics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using static CageBreakers.Game.Content.Figures.FigureStyle;
 
-namespace CageBreakers.Game.Content.Figures;
+namespace CageBreakers.Game.Content.Figures.Enemies;
 
 /// <summary>The enemies' own pieces in the house style (<see cref="FigureStyle"/>): shaded limbs, eyes and teeth.</summary>
 static class EnemyArt

@@ -1,8 +1,8 @@
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Skeleton;
-using static CageBreakers.Game.Content.Figures.EnemyRig;
+using static CageBreakers.Game.Content.Figures.Enemies.EnemyRig;
 
-namespace CageBreakers.Game.Content.Figures;
+namespace CageBreakers.Game.Content.Figures.Enemies;
 
 /// <summary>The clips every enemy figure plays, written once for walkers and once for flyers.</summary>
 static class EnemyClips

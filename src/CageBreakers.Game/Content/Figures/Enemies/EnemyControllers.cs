@@ -1,7 +1,10 @@
 using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Enemies;
+using CageBreakers.Game.Enemies.StateHooks;
 
-namespace CageBreakers.Game.Content.Figures;
+namespace CageBreakers.Game.Content.Figures.Enemies;
 
 /// <summary>
 /// The animation controllers of the enemies. Death wins over everything; a hit flinches an enemy that

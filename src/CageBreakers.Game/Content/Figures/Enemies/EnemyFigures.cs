@@ -1,10 +1,11 @@
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Skeleton;
-using static CageBreakers.Game.Content.Figures.EnemyArt;
+using static CageBreakers.Game.Content.Figures.Enemies.EnemyArt;
 using static CageBreakers.Game.Content.Figures.FigureStyle;
-using static CageBreakers.Game.Content.Figures.EnemyRig;
+using static CageBreakers.Game.Content.Figures.Enemies.EnemyRig;
+using CageBreakers.Game.Core.Vocabulary;
 
-namespace CageBreakers.Game.Content.Figures;
+namespace CageBreakers.Game.Content.Figures.Enemies;
 
 /// <summary>
 /// The figure of every kind of enemy, facing right, feet (or, for flyers, the centre of the body) at

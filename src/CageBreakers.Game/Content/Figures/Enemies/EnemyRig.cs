@@ -2,7 +2,7 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Skeleton;
 
-namespace CageBreakers.Game.Content.Figures;
+namespace CageBreakers.Game.Content.Figures.Enemies;
 
 /// <summary>
 /// Authors an enemy figure: bones, parts (slots with their art) and clips whose keys are written

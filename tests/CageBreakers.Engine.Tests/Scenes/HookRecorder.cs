@@ -21,3 +21,9 @@ public class HookRecorder : Component
     protected internal override void OnApplicationFocus(bool focused) => Note($"Focus({focused})");
     protected internal override void OnApplicationQuit() => Note("Quit");
 }
+
+/// <summary>A recorder that also notes its early update.</summary>
+public sealed class EarlyHookRecorder : HookRecorder
+{
+    protected internal override void EarlyUpdate() => Journal.Add($"{(Label.Length > 0 ? Label : Name)}.EarlyUpdate");
+}

@@ -1,5 +1,3 @@
-using CageBreakers.Engine;
-
 namespace CageBreakers.Engine.Tests.Scenes;
 
 public class SceneSystemTests

@@ -27,6 +27,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Early_updates_run_after_start_and_before_the_physics_steps_also_in_a_frame_that_owes_none()
+    {
+        var go = scene.CreateObject("e");
+        go.AddComponent(new EarlyHookRecorder { Journal = journal });
+        journal.Clear();
+        scene.Tick(0.02f);
+        scene.Tick(0.001f); // owes no physics step
+        Assert.Equal(new[]
+        {
+            "e.Start", "e.EarlyUpdate", "e.FixedUpdate", "e.Update", "e.LateUpdate",
+            "e.EarlyUpdate", "e.Update", "e.LateUpdate",
+        }, journal);
+
+        go.SetActive(false);
+        journal.Clear();
+        scene.Tick(0.02f);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
     public void Disable_and_destroy_run_at_the_end_of_the_frame_for_the_object_and_its_children()
     {
         var parent = scene.CreateObject("parent");

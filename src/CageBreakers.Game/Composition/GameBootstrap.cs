@@ -4,8 +4,11 @@ using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Audio;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.UI;
 
-namespace CageBreakers.Game;
+namespace CageBreakers.Game.Composition;
 
 /// <summary>What the host gives the game: where progress is kept, the sounds and where they play, how text is measured, the screen.</summary>
 public sealed record GameHostServices(IPreferenceStore Store, AudioSetup Audio, ITextMeasurer TextMeasurer, Vector2 ScreenSize)
