@@ -63,6 +63,7 @@ public static class BossPrefabs
     static readonly Vector2 Mouth = new(0.95f, 1.75f);
     static readonly Color RewardColour = Color.FromHex("#FFD23F");
     const float ToxicHeight = 1.6f;
+    const float ChargeHeight = 1.4f;
 
     public static BossBase Build(GameObject obj, BossSetup setup, EnemyConfig? config)
     {
@@ -140,7 +141,8 @@ public static class BossPrefabs
             }
             case BossLevelTypes.ChargedAttack:
             {
-                var area = Sensor(visual, "chargedArea", new Vector2(BodySize.X * 0.35f, BodySize.Y * 0.45f), new Vector2(BodySize.X * 0.6f, BodySize.Y * 0.8f));
+                // Head down, it rams low: a character jumping over it clears the blow.
+                var area = Sensor(visual, "chargedArea", new Vector2(BodySize.X * 0.4f, ChargeHeight / 2f), new Vector2(BodySize.X * 0.5f, ChargeHeight));
                 var spell = new ChargedAttack { chargedCollider = area, chargedSpeed = setup.ChargeSpeed, chargedTime = setup.ChargeTime, windUp = setup.ChargeWindUp };
                 Relay(area, spell.ChargedDamage, null);
                 return obj.AddComponent(spell);
