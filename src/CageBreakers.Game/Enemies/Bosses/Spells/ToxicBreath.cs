@@ -24,6 +24,8 @@ public sealed class ToxicBreath : SpellBase
     public override async void Activate(int i, Transform target)
     {
         boss.Stay();
+        // Breathed at the player, whichever way it happened to face.
+        boss.CheckDirection(target);
         base.Activate(i, target);
         PlayAnim(i);
         var mine = ++cast;
