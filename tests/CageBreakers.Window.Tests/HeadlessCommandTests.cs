@@ -72,4 +72,42 @@ public sealed class HeadlessCommandTests : IDisposable
         Assert.Equal(2, result.ExitCode);
         Assert.Single(result.Error.Trim().Split('\n'));
     }
+
+    public static TheoryData<string[], string> BadOptions() => new()
+    {
+        { ["--headless", "--level", "abc"], "--level 'abc' is not a whole number" },
+        { ["--headless", "--level", "1.5"], "--level '1.5'" },
+        { ["--headless", "--level", "2147483648"], "--level '2147483648'" },
+        { ["--frames", "abc"], "--frames 'abc'" },
+        { ["--headless", "--level", "1", "--max-frames", "99999999999"], "--max-frames '99999999999'" },
+        { ["--data-dir"], "--data-dir" },
+        { ["--frames", "5", "--frames", "6"], "--frames" },
+        { ["--size", "800x600", "--size", "900x700"], "--size" },
+        { ["--ads", "never", "--ads", "always"], "--ads" },
+        { ["--frames", "3", "--screenshot", "a.png", "--screenshot", "b.png"], "--screenshot" },
+        { ["--frames", "3", "--screenshot", "/"], "--screenshot '/' is a folder" },
+        { ["--frames", "3", "--screenshot", "/no/such/folder/shot.png"], "does not exist" },
+        { ["--headless", "--level", "1", "--data-dir", ""], "--data-dir is empty" },
+        { ["@options.rsp"], "'@options.rsp'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadOptions))]
+    public void A_bad_option_exits_with_code_2_and_one_line_naming_it(string[] args, string expected)
+    {
+        File.WriteAllText(Path.Combine(folder, "options.rsp"), "--headless");
+        var result = GameProcess.Run(args, NoDisplay, workingDirectory: folder);
+
+        Assert.True(result.ExitCode == 2, $"exit {result.ExitCode}: {result.Error}");
+        Assert.Contains(expected, Assert.Single(result.Error.Trim().Split('\n')));
+    }
+
+    [Fact]
+    public void No_home_folder_and_no_data_folder_is_one_line_and_code_4()
+    {
+        var result = GameProcess.Run(["--frames", "1"], new Dictionary<string, string?> { ["HOME"] = null, ["XDG_DATA_HOME"] = null, ["DISPLAY"] = ":1" });
+
+        Assert.True(result.ExitCode == 4, $"exit {result.ExitCode}: {result.Error}");
+        Assert.Contains("--data-dir", Assert.Single(result.Error.Trim().Split('\n')));
+    }
 }

@@ -55,6 +55,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             IsFullScreen = options.FullScreen,
         };
         if (options.FullScreen) UseDisplaySize();
+        // The redraw check may draw into a target of its own between frames; MonoGame would clear the
+        // window's back buffer on coming back to it, which is what redrawing in parts builds on.
+        if (options.CheckRedraw)
+            graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
@@ -77,6 +81,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Activated += (_, _) => { backend?.RedrawNextFrame(); scene?.NotifyApplicationFocus(true); };
         Deactivated += (_, _) => scene?.NotifyApplicationFocus(false);
         Exiting += (_, _) => scene?.NotifyApplicationQuit();
+        if (script is null) desktopInput.Attach(Window);
         base.Initialize();
     }
 
@@ -84,7 +89,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         fonts = new FontLibrary(Path.Combine(ContentDirectory, "fonts"));
         // The empty scene stands for the cost of a cleared window presented every frame, so it never skips one.
-        backend = new GlRenderBackend(GraphicsDevice, fonts, redrawOnlyChanges: !options.Empty);
+        backend = new GlRenderBackend(GraphicsDevice, fonts, redrawOnlyChanges: !options.Empty && options.Redraw != "whole",
+            throughCanvas: options.Redraw == "canvas", checkRedraw: options.CheckRedraw,
+            checkFolder: options.ScreenshotPath is { } shot ? Path.GetDirectoryName(Path.GetFullPath(shot)) : null);
         scene = new Scene();
         input = scene.AddSystem(new InputSystem());
         render = scene.AddSystem(new RenderSystem(backend));
@@ -141,6 +148,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             if (options.ScreenshotPath is { } path) Screenshot.Save(GraphicsDevice, path);
             if (stats is not null) Console.WriteLine(stats.Format());
+            if (backend.RedrawCheckSummary is { } check) Console.WriteLine(check);
             Exit();
         }
     }

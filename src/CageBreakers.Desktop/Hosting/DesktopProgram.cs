@@ -19,7 +19,7 @@ public static class DesktopProgram
 
     public static int Execute(string[] args)
     {
-        var parse = HostCommandLine.Create(Run).Parse(args);
+        var parse = HostCommandLine.Create(Run).Parse(args, HostCommandLine.Parsing);
         if (parse.Errors.Count == 0) return parse.Invoke();
         Console.Error.WriteLine($"Cage Breakers: {parse.Errors[0].Message} (see --help)");
         return BadInputExitCode;
@@ -65,7 +65,8 @@ public static class DesktopProgram
         {
             // The save and the content are checked before the window opens, so a refusal is one plain line.
             try { startup = GameStartup.Open(options); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            // InvalidOperationException: no data folder can be found (HOME unset and no --data-dir).
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
             {
                 Console.Error.WriteLine($"Cage Breakers: {FirstLine(e.Message)}");
                 return DataFolderExitCode;

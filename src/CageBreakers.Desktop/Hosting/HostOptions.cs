@@ -25,6 +25,12 @@ public sealed record HostOptions
     /// <summary>Print frame figures at exit (for the render benchmark).</summary>
     public bool PrintStats { get; init; }
 
+    /// <summary>How frames are redrawn: "auto" (in parts, over the back buffer where the window allows), "canvas" (in parts, always through the canvas) or "whole".</summary>
+    public string Redraw { get; init; } = "auto";
+
+    /// <summary>Compare every frame drawn in parts with the same frame drawn whole, and print what differed at exit (slow).</summary>
+    public bool CheckRedraw { get; init; }
+
     /// <summary>Start an empty scene instead of the game (the render benchmark's baseline).</summary>
     public bool Empty { get; init; }
 
@@ -50,45 +56,36 @@ public static class HostCommandLine
     public static RootCommand Create(Func<HostOptions, int> run)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for stored preferences (default: the user's data folder).", HelpName = "DIR" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers, for a repeatable run.", HelpName = "N" };
+        var seed = WholeNumber("--seed", "Seed of the game's random numbers, for a repeatable run.", int.MinValue);
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen." };
         var size = new Option<string?>("--size") { Description = "Window size in pixels, e.g. 1280x720.", HelpName = "WxH" };
-        var frames = new Option<int?>("--frames") { Description = "Draw N frames, then exit.", HelpName = "N" };
+        var frames = WholeNumber("--frames", "Draw N frames, then exit.", 1);
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG.", HelpName = "FILE" };
         var script = new Option<string?>("--script") { Description = "Play timed key and pointer input from a JSON file (see README).", HelpName = "FILE" };
         var dev = new Option<bool>("--dev") { Description = "Developer mode: the F3 overlay on, more logging." };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time, draw-call and allocation figures at exit." };
+        var checkRedraw = new Option<bool>("--check-redraw") { Description = "With --frames: compare every frame drawn in parts with the same frame drawn whole; print the result at exit (slow)." };
+        var redraw = new Option<string>("--redraw") { Description = "How frames are redrawn: auto (in parts where the window allows), canvas (in parts, through a canvas) or whole.", HelpName = "auto|canvas|whole", DefaultValueFactory = _ => "auto" };
+        redraw.AcceptOnlyFromAmong("auto", "canvas", "whole");
         var empty = new Option<bool>("--empty") { Description = "Show an empty scene (a baseline for benchmarks)." };
         var testCard = new Option<bool>("--test-card") { Description = "Show the renderer's test card (window tests)." };
         var ads = new Option<string?>("--ads") { Description = "Advert availability: always, never, off (no adverts at all) or a fill rate from 0 to 1.", HelpName = "always|never|off|RATE" };
         var headless = new Option<bool>("--headless") { Description = "Play one level with no window, printing one JSON line per game event (needs --level)." };
-        var level = new Option<int?>("--level") { Description = "With --headless: the level to play, from 1.", HelpName = "N" };
-        var maxFrames = new Option<int?>("--max-frames") { Description = "With --headless: stop after N frames of play (outcome \"timeout\").", HelpName = "N" };
+        // Any number parses; one not in the level list is refused by the run, which names the list's length.
+        var level = WholeNumber("--level", "With --headless: the level to play, from 1.", int.MinValue);
+        var maxFrames = WholeNumber("--max-frames", "With --headless: stop after N frames of play (outcome \"timeout\").", 1);
 
-        var root = new RootCommand("Cage Breakers") { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, empty, testCard, ads, headless, level, maxFrames };
-        root.Validators.Add(result =>
-        {
-            if (result.GetValue(windowed) && result.GetValue(fullscreen)) result.AddError("--windowed and --fullscreen exclude each other.");
-            if (result.GetValue(size) is { } s && !TryParseSize(s, out _, out _)) result.AddError($"--size '{s}' is not WIDTHxHEIGHT (width 320 to 7680, height 240 to 4320).");
-            if (result.GetValue(frames) is int n && n < 1) result.AddError("--frames must be at least 1.");
-            if (result.GetValue(empty) && result.GetValue(testCard)) result.AddError("--empty and --test-card exclude each other.");
-            if (result.GetValue(screenshot) is not null && result.GetValue(frames) is null) result.AddError("--screenshot needs --frames.");
-            if (result.GetValue(ads) is { } a && !new AdSettings().TryApplyAvailability(a, out var adsError)) result.AddError("--ads " + adsError);
-            var isHeadless = result.GetValue(headless);
-            if (isHeadless && result.GetValue(level) is null) result.AddError("--headless needs --level N.");
-            if (!isHeadless && result.GetValue(level) is not null) result.AddError("--level is for --headless runs.");
-            if (!isHeadless && result.GetValue(maxFrames) is not null) result.AddError("--max-frames is for --headless runs.");
-            if (result.GetValue(maxFrames) is int m && m < 1) result.AddError("--max-frames must be at least 1.");
-            if (isHeadless && (result.GetValue(frames) is not null || result.GetValue(screenshot) is not null || result.GetValue(empty) || result.GetValue(testCard)))
-                result.AddError("--headless draws nothing: --frames, --screenshot, --empty and --test-card do not apply.");
-        });
+        var root = new RootCommand("Cage Breakers")
+        { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, checkRedraw, redraw, empty, testCard, ads, headless, level, maxFrames };
         root.SetAction(result =>
         {
             var width = HostOptions.DefaultWidth;
             var height = HostOptions.DefaultHeight;
-            if (result.GetValue(size) is { } s) TryParseSize(s, out width, out height);
-            return run(new HostOptions
+            if (result.GetValue(size) is { } s && !TryParseSize(s, out width, out height))
+                return Refuse($"--size '{s}' is not WIDTHxHEIGHT (width 320 to 7680, height 240 to 4320).");
+            if (result.GetValue(windowed) && result.GetValue(fullscreen)) return Refuse("--windowed and --fullscreen exclude each other.");
+            var options = new HostOptions
             {
                 DataDirectory = result.GetValue(dataDir),
                 Seed = result.GetValue(seed),
@@ -100,16 +97,74 @@ public static class HostCommandLine
                 ScriptPath = result.GetValue(script),
                 DeveloperMode = result.GetValue(dev),
                 PrintStats = result.GetValue(stats),
+                CheckRedraw = result.GetValue(checkRedraw),
+                Redraw = result.GetValue(redraw) ?? "auto",
                 Empty = result.GetValue(empty),
                 TestCard = result.GetValue(testCard),
                 Ads = result.GetValue(ads),
                 Headless = result.GetValue(headless),
                 Level = result.GetValue(level),
                 MaxFrames = result.GetValue(maxFrames),
-            });
+            };
+            return Problem(options) is { } problem ? Refuse(problem) : run(options);
         });
         return root;
     }
+
+    /// <summary>What makes a set of options that each parsed unusable together, or null.</summary>
+    // Checked once every value has parsed: asking System.CommandLine for a value that failed to parse throws.
+    static string? Problem(HostOptions o)
+    {
+        if (o.DataDirectory is { } folder && string.IsNullOrWhiteSpace(folder)) return "--data-dir is empty: name a folder.";
+        if (o.ScreenshotPath is { } shot && ScreenshotProblem(shot) is { } shotProblem) return shotProblem;
+        if (o.Empty && o.TestCard) return "--empty and --test-card exclude each other.";
+        if (o.ScreenshotPath is not null && o.Frames is null) return "--screenshot needs --frames.";
+        if (o.CheckRedraw && o.Frames is null) return "--check-redraw needs --frames.";
+        if (o.Ads is { } a && !new AdSettings().TryApplyAvailability(a, out var adsError)) return "--ads " + adsError;
+        if (o.Headless && o.Level is null) return "--headless needs --level N.";
+        if (!o.Headless && o.Level is not null) return "--level is for --headless runs.";
+        if (!o.Headless && o.MaxFrames is not null) return "--max-frames is for --headless runs.";
+        if (o.Headless && (o.Frames is not null || o.ScreenshotPath is not null || o.Empty || o.TestCard))
+            return "--headless draws nothing: --frames, --screenshot, --empty and --test-card do not apply.";
+        return null;
+    }
+
+    // Found now rather than after the frames have been drawn.
+    static string? ScreenshotProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "--screenshot is empty: name a PNG file.";
+        if (Directory.Exists(path)) return $"--screenshot '{path}' is a folder: name a PNG file.";
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null && !Directory.Exists(folder)) return $"--screenshot '{path}': the folder '{folder}' does not exist.";
+        return null;
+    }
+
+    static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"Cage Breakers: {problem} (see --help)");
+        return DesktopProgram.BadInputExitCode;
+    }
+
+    /// <summary>How the command line is read: an "@file" argument is a name like any other, never a file of further options.</summary>
+    public static ParserConfiguration Parsing { get; } = new() { ResponseFileTokenReplacer = null };
+
+    static Option<int?> WholeNumber(string name, string description, int minimum) => new(name)
+    {
+        Description = description,
+        HelpName = "N",
+        CustomParser = argument =>
+        {
+            var text = argument.Tokens[0].Value;
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || value < minimum)
+            {
+                argument.AddError(minimum == int.MinValue
+                    ? $"{name} '{text}' is not a whole number of at most 32 bits."
+                    : $"{name} '{text}' is not a whole number from {minimum} to {int.MaxValue}.");
+                return null;
+            }
+            return value;
+        },
+    };
 
     public static bool TryParseSize(string text, out int width, out int height)
     {

@@ -1,18 +1,26 @@
 using CageBreakers.Engine.Platform;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 
 namespace CageBreakers.Desktop.Input;
 
 /// <summary>
-/// Reads MonoGame's keyboard, mouse and touch states into the input system: the mouse is pointer 0
-/// (left button) and, while the right button is held, pointer 1; fingers take ids from 2.
+/// Reads MonoGame's keyboard, mouse and touch into the input system: the mouse is pointer 0 (left
+/// button) and, while the right button is held, pointer 1; fingers take ids from 2. Key and button
+/// events that came between two frames are handed on in order before the frame's state, so a tap
+/// shorter than a frame still counts.
 /// </summary>
 public sealed class DesktopInput
 {
     const int FirstTouchPointerId = 2;
+    const int LeftButton = 1;
+    const int RightButton = 3;
 
     readonly (Key Key, Keys XnaKey)[] keyMap;
+    readonly Dictionary<Keys, Key> keyOf = new();
+    readonly Queue<(Key Key, bool Down)> keyEvents = new();
+    SdlMouseButtons? buttons;
     bool rightWasDown;
 
     public DesktopInput()
@@ -22,13 +30,30 @@ public sealed class DesktopInput
         {
             if (key == Key.None) continue;
             var name = key == Key.Backspace ? nameof(Keys.Back) : key.ToString();
-            if (Enum.TryParse<Keys>(name, out var xna)) map.Add((key, xna));
+            if (!Enum.TryParse<Keys>(name, out var xna)) continue;
+            map.Add((key, xna));
+            keyOf[xna] = key;
         }
         keyMap = map.ToArray();
     }
 
+    /// <summary>Listens to the window's key events and SDL's button events; call once the window is open.</summary>
+    public void Attach(GameWindow window)
+    {
+        window.KeyDown += (_, e) => QueueKey(e.Key, true);
+        window.KeyUp += (_, e) => QueueKey(e.Key, false);
+        buttons = SdlMouseButtons.TryStart();
+    }
+
+    void QueueKey(Keys xna, bool down)
+    {
+        if (keyOf.TryGetValue(xna, out var key)) keyEvents.Enqueue((key, down));
+    }
+
     public void Read(InputSystem input, bool windowActive)
     {
+        ApplyEvents(input, windowActive);
+
         var keyboard = Keyboard.GetState();
         foreach (var (key, xna) in keyMap) input.SetKey(key, windowActive && keyboard.IsKeyDown(xna));
 
@@ -45,6 +70,24 @@ public sealed class DesktopInput
             var id = FirstTouchPointerId + (touch.Id & 0xFFFF);
             var at = new System.Numerics.Vector2(touch.Position.X, touch.Position.Y);
             input.SetPointer(id, at, touch.State is TouchLocationState.Pressed or TouchLocationState.Moved);
+        }
+    }
+
+    void ApplyEvents(InputSystem input, bool windowActive)
+    {
+        while (keyEvents.TryDequeue(out var k))
+            if (windowActive) input.SetKey(k.Key, k.Down);
+        if (buttons is null) return;
+        while (buttons.TryTake(out var b))
+        {
+            if (!windowActive) continue;
+            var id = b.Button switch
+            {
+                LeftButton => InputSystem.MousePointerId,
+                RightButton => InputSystem.MouseRightPointerId,
+                _ => -1,
+            };
+            if (id >= 0) input.SetPointer(id, b.Position, b.Down);
         }
     }
 }

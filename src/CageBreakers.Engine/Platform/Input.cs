@@ -25,7 +25,9 @@ public struct Pointer
 
 /// <summary>
 /// Keys and pointers as of the start of the frame. The host reports raw states at any time; the frame's
-/// input step freezes them and works out what went down or up since the last frame.
+/// input step freezes them and works out what went down or up since the last frame. A key or pointer
+/// pressed and let go again between two frames counts as down for one frame and up the next, so a tap
+/// shorter than a frame is never lost.
 /// </summary>
 public sealed class InputSystem : SceneSystem
 {
@@ -37,10 +39,12 @@ public sealed class InputSystem : SceneSystem
 
     const int KeyCount = (int)Key.F12 + 1;
     readonly bool[] pendingKeys = new bool[KeyCount];
+    readonly bool[] pressedSinceInput = new bool[KeyCount];
     readonly bool[] keys = new bool[KeyCount];
     readonly bool[] previousKeys = new bool[KeyCount];
     readonly List<Pointer> pendingPointers = new();
-    readonly List<Pointer> pointers = new();
+    List<Pointer> pointers = new();
+    List<Pointer> nextPointers = new();
 
     /// <summary>Size of the screen (window client area) in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -51,7 +55,12 @@ public sealed class InputSystem : SceneSystem
 
     // ---- host side
 
-    public void SetKey(Key key, bool down) => pendingKeys[(int)key] = down;
+    public void SetKey(Key key, bool down)
+    {
+        var i = (int)key;
+        if (down && !pendingKeys[i]) pressedSinceInput[i] = true;
+        pendingKeys[i] = down;
+    }
 
     public void TypeText(string text) => pendingText += text;
 
@@ -62,12 +71,14 @@ public sealed class InputSystem : SceneSystem
         {
             if (pendingPointers[i].Id != id) continue;
             var p = pendingPointers[i];
+            // On a pending pointer WentDown keeps that it pressed since the last frame.
+            if (down && !p.IsDown) p.WentDown = true;
             p.Position = position;
             p.IsDown = down;
             pendingPointers[i] = p;
             return;
         }
-        pendingPointers.Add(new Pointer { Id = id, Position = position, IsDown = down });
+        pendingPointers.Add(new Pointer { Id = id, Position = position, IsDown = down, WentDown = down });
     }
 
     public void RemovePointer(int id)
@@ -97,24 +108,34 @@ public sealed class InputSystem : SceneSystem
     protected internal override void OnInput()
     {
         Array.Copy(keys, previousKeys, KeyCount);
-        Array.Copy(pendingKeys, keys, KeyCount);
+        for (var i = 0; i < KeyCount; i++)
+        {
+            keys[i] = pendingKeys[i] || pressedSinceInput[i];
+            pressedSinceInput[i] = false;
+        }
         TypedText = pendingText;
         pendingText = "";
 
-        // Keep each pointer's previous down state to find its edges.
+        // Each pointer's state in the last frame gives its edges in this one.
+        nextPointers.Clear();
         for (var i = 0; i < pendingPointers.Count; i++)
         {
-            var p = pendingPointers[i];
+            var pending = pendingPointers[i];
             var wasDown = false;
             foreach (var old in pointers)
-                if (old.Id == p.Id) { wasDown = old.IsDown; break; }
-            p.WentDown = p.IsDown && !wasDown;
-            p.WentUp = !p.IsDown && wasDown;
-            pendingPointers[i] = p;
+                if (old.Id == pending.Id) { wasDown = old.IsDown; break; }
+            var frame = pending;
+            frame.IsDown = pending.IsDown || pending.WentDown;
+            frame.WentDown = frame.IsDown && !wasDown;
+            frame.WentUp = !frame.IsDown && wasDown;
+            nextPointers.Add(frame);
+            pending.WentDown = false;
+            pendingPointers[i] = pending;
         }
-        pointers.Clear();
-        pointers.AddRange(pendingPointers);
-        // A lifted pointer is reported once (its WentUp) and then forgotten.
-        pendingPointers.RemoveAll(static p => !p.IsDown);
+        (pointers, nextPointers) = (nextPointers, pointers);
+        // A lifted pointer is reported once (its WentUp) and then forgotten; one pressed and lifted
+        // since the last frame is down in this one and lifted in the next.
+        for (var i = pendingPointers.Count - 1; i >= 0; i--)
+            if (!pendingPointers[i].IsDown && !pointers[i].IsDown) pendingPointers.RemoveAt(i);
     }
 }

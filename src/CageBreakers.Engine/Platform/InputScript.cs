@@ -19,11 +19,24 @@ public sealed class InputScript
 
     readonly record struct Entry(int Frame, Key Key, int Pointer, Vector2 Position, bool Down);
 
+    /// <summary>The largest script read: an hour of play pressing keys every frame stays well under it.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    static readonly string[] Fields = { "frame", "key", "pointer", "x", "y", "down" };
+
+    // Names only: Enum.Parse would also take numbers (" 64") and comma lists ("A,B" is the key C).
+    static readonly Dictionary<string, Key> KeysByName =
+        Enum.GetValues<Key>().Where(k => k != Key.None).ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
+
     /// <summary>Reads a script; a bad file throws <see cref="FormatException"/> naming the file and the entry.</summary>
     public static InputScript Load(string path)
     {
         string json;
-        try { json = File.ReadAllText(path); }
+        try
+        {
+            if (Directory.Exists(path)) throw new IOException("it is a folder");
+            json = System.Text.Encoding.UTF8.GetString(BoundedFile.ReadAllBytes(path, MaxFileBytes));
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new FormatException($"input script '{path}' cannot be read: {e.Message}");
@@ -34,6 +47,19 @@ public sealed class InputScript
 
     public static InputScript Parse(string json, string name)
     {
+        try
+        {
+            return ParseEntries(json, name);
+        }
+        catch (InvalidOperationException)
+        {
+            // JSON can escape half of a surrogate pair, which no .NET string can hold.
+            throw new FormatException($"input script '{name}' holds an escape (\\uD800 to \\uDFFF alone) that is not valid text.");
+        }
+    }
+
+    static InputScript ParseEntries(string json, string name)
+    {
         using var document = JsonDocument.Parse(json);
         if (document.RootElement.ValueKind != JsonValueKind.Array)
             throw new FormatException($"input script '{name}': the top level must be an array of entries.");
@@ -43,6 +69,9 @@ public sealed class InputScript
         {
             string Where() => $"input script '{name}', entry {index}";
             if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"{Where()}: not an object.");
+            foreach (var field in e.EnumerateObject())
+                if (Array.IndexOf(Fields, field.Name) < 0)
+                    throw new FormatException($"{Where()}: unknown field \"{field.Name}\" (fields are {string.Join(", ", Fields)}).");
             if (!e.TryGetProperty("frame", out var f) || !TryWhole(f, out var frame) || frame < 1)
                 throw new FormatException($"{Where()}: \"frame\" must be a whole number from 1.");
             var down = !e.TryGetProperty("down", out var d) || d.ValueKind != JsonValueKind.False;
@@ -53,8 +82,8 @@ public sealed class InputScript
             if (hasKey == hasPointer) throw new FormatException($"{Where()}: needs exactly one of \"key\" or \"pointer\".");
             if (hasKey)
             {
-                if (k.ValueKind != JsonValueKind.String || !Enum.TryParse<Key>(k.GetString(), ignoreCase: true, out var key) || key == Key.None || int.TryParse(k.GetString(), out _))
-                    throw new FormatException($"{Where()}: unknown key {k}.");
+                if (k.ValueKind != JsonValueKind.String || !KeysByName.TryGetValue(k.GetString()!, out var key))
+                    throw new FormatException($"{Where()}: unknown key {k.GetRawText()}.");
                 list.Add(new Entry(frame, key, -1, default, down));
             }
             else

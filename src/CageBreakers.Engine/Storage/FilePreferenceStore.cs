@@ -304,7 +304,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
         try
         {
-            bytes = ReadAtMost(FilePath, MaxFileBytes);
+            bytes = BoundedFile.ReadAllBytes(FilePath, MaxFileBytes);
         }
         catch (FileTooLargeException e)
         {
@@ -360,20 +360,4 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         return new PreferenceFileContents();
     }
 
-    static byte[] ReadAtMost(string path, int limit)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new MemoryStream();
-        var chunk = new byte[64 * 1024];
-        int read;
-        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            if (buffer.Length + read > limit)
-                throw new FileTooLargeException($"it is larger than the {limit / (1024 * 1024)} MiB a save may hold");
-            buffer.Write(chunk, 0, read);
-        }
-        return buffer.ToArray();
-    }
-
-    sealed class FileTooLargeException(string message) : Exception(message);
 }

@@ -38,13 +38,16 @@ public sealed class Text : Graphic
     public TextAlign Alignment { get; set; } = TextAlign.Center;
     public VerticalAlign VerticalAlignment { get; set; } = VerticalAlign.Middle;
 
-    /// <summary>Breaks lines at spaces to fit the width; newlines always break.</summary>
+    /// <summary>Breaks lines at spaces to fit the width; newlines always break. A word is never cut.</summary>
     public bool Wrap { get; set; } = true;
 
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.1f;
 
-    /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits the rectangle.</summary>
+    /// <summary>
+    /// Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits the rectangle. Without it
+    /// the font still shrinks until its widest word fits the width, since words are never cut.
+    /// </summary>
     public bool ShrinkToFit { get; set; }
     public float MinFontSize { get; set; } = 12;
 
@@ -73,8 +76,9 @@ public sealed class Text : Graphic
         shownSize = FontSize;
         while (true)
         {
-            BreakLines(size.X, shownSize, measurer);
-            if (!ShrinkToFit || shownSize <= MinFontSize || Fits(size, shownSize, measurer)) break;
+            var wordsFit = BreakLines(size.X, shownSize, measurer);
+            if (shownSize <= MinFontSize) break;
+            if (wordsFit && (!ShrinkToFit || Fits(size, shownSize, measurer))) break;
             shownSize = MathF.Max(MinFontSize, shownSize * 0.9f);
         }
     }
@@ -89,38 +93,37 @@ public sealed class Text : Graphic
 
     float BlockHeight(float fontSize) => lines.Count == 0 ? 0 : fontSize * LineSpacing * (lines.Count - 1) + fontSize;
 
-    void BreakLines(float width, float fontSize, ITextMeasurer measurer)
+    /// <summary>Breaks the text into lines at spaces; false when some word alone is wider than the line.</summary>
+    bool BreakLines(float width, float fontSize, ITextMeasurer measurer)
     {
         lines.Clear();
+        var wordsFit = true;
         foreach (var paragraph in value.Split('\n'))
         {
-            if (!Wrap || width <= 0 || measurer.Measure(paragraph, fontSize, Font).X <= width)
+            var whole = width > 0 ? measurer.Measure(paragraph, fontSize, Font).X : 0;
+            if (!Wrap || width <= 0 || whole <= width)
             {
+                // An unbroken line is one long word.
+                if (width > 0 && whole > width) wordsFit = false;
                 lines.Add(paragraph);
                 continue;
             }
             var line = "";
             foreach (var word in paragraph.Split(' '))
             {
+                if (measurer.Measure(word, fontSize, Font).X > width) wordsFit = false;
                 var candidate = line.Length == 0 ? word : line + " " + word;
-                if (measurer.Measure(candidate, fontSize, Font).X <= width)
+                if (line.Length == 0 || measurer.Measure(candidate, fontSize, Font).X <= width)
                 {
                     line = candidate;
                     continue;
                 }
-                if (line.Length > 0) lines.Add(line);
+                lines.Add(line);
                 line = word;
-                // A word wider than the line is cut where it must be.
-                while (line.Length > 1 && measurer.Measure(line, fontSize, Font).X > width)
-                {
-                    var cut = line.Length - 1;
-                    while (cut > 1 && measurer.Measure(line[..cut], fontSize, Font).X > width) cut--;
-                    lines.Add(line[..cut]);
-                    line = line[cut..];
-                }
             }
             lines.Add(line);
         }
+        return wordsFit;
     }
 
     protected internal override void Populate(UIDrawContext context)

@@ -31,7 +31,8 @@ public sealed class HeadlessGame : IDisposable
     public ComposedGame Game { get; }
 
     /// <summary>Builds the game over <paramref name="store"/>; adverts are watched by the headless presenter.</summary>
-    public static HeadlessGame Create(GameContent content, IPreferenceStore store, int seed, Vector2 screenSize)
+    /// <param name="textMeasurer">Lays text out as a host's fonts do; by default half the size a glyph.</param>
+    public static HeadlessGame Create(GameContent content, IPreferenceStore store, int seed, Vector2 screenSize, ITextMeasurer? textMeasurer = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(store);
@@ -41,7 +42,7 @@ public sealed class HeadlessGame : IDisposable
         scene.AddSystem(new UISystem());
         scene.AddSystem(new RenderSystem { ScreenSize = screenSize });
         var audio = new AudioSetup(AudioLibrary.Load(content.Audio), new NullAudioOutput());
-        var game = GameComposition.Build(scene, new GameServices(store, audio, new ApproximateTextMeasurer(), screenSize, content)
+        var game = GameComposition.Build(scene, new GameServices(store, audio, textMeasurer ?? new ApproximateTextMeasurer(), screenSize, content)
         {
             AdRandom = new RandomSource(seed),
         });

@@ -44,6 +44,12 @@ public sealed class InputScriptTests
     [InlineData("""[{"frame": 1, "pointer": [640, 460]}]""", "\"pointer\" must be")]
     [InlineData("""[{"frame": 1, "pointer": 0, "x": "640", "y": 1}]""", "\"x\" and \"y\"")]
     [InlineData("""[{"frame": 1, "key": "A", "down": 1}]""", "\"down\"")]
+    [InlineData("""[{"frame": 1, "key": "A,B"}]""", "entry 0: unknown key \"A,B\"")]
+    [InlineData("""[{"frame": 1, "key": "\u00a064"}]""", "entry 0: unknown key")]
+    [InlineData("""[{"frame": 1, "key": "64"}]""", "entry 0: unknown key")]
+    [InlineData("""[{"frame": 1, "key": "A", "dwn": false}]""", "entry 0: unknown field \"dwn\"")]
+    [InlineData("""[{"frame": 1, "key": "\ud800"}]""", "not valid text")]
+    [InlineData("""[{"frame": 1, "\udc00": 1, "key": "A"}]""", "not valid text")]
     public void A_bad_script_is_refused_naming_the_entry_and_the_field(string json, string expected)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(json, "test.json"));

@@ -144,19 +144,47 @@ public class GraphicTests
     }
 
     [Fact]
-    public void Text_shrinks_to_fit_and_cuts_words_wider_than_the_line()
+    public void Text_shrinks_to_fit_and_never_cuts_a_word()
     {
         var f = new UIFixture();
         var box = UIFactory.CreateRect(f.Root, "Box", new Vector2(100, 40));
         var fitted = UIFactory.CreateText(box, "Fitted", "12.3K", 40, Color.White);
         fitted.ShrinkToFit = true;
         fitted.Wrap = false;
-        var cut = UIFactory.CreateText(box, "Cut", "Calculating", 40, Color.White);
+        var word = UIFactory.CreateText(box, "Word", "Calculating", 40, Color.White);
         f.Draw();
 
         Assert.True(fitted.ShownFontSize * 0.5f * 5 <= 100);
         Assert.Equal(new[] { "12.3K" }, fitted.Lines);
-        Assert.Equal(new[] { "Calcu", "latin", "g" }, cut.Lines);
+        // Wider than the line even without shrinking asked for: the font shrinks, the word stays whole.
+        Assert.Equal(new[] { "Calculating" }, word.Lines);
+        Assert.True(word.ShownFontSize * 0.5f * 11 <= 100);
+    }
+
+    // 20 units a glyph at size 40 (the approximate measure is half the size a glyph).
+    [Theory]
+    [InlineData("REPLAY", 160, 118, 54.6f, true, "REPLAY")]            // the pause button's label: smaller, not "REPLA / Y"
+    [InlineData("HOME", 160, 118, 54.6f, true, "HOME")]
+    [InlineData("NO, THANKS", 180, 120, 40f, true, "NO,|THANKS")]     // breaks at the space, both lines fit at full size
+    [InlineData("MORE TIME", 160, 40, 40f, true, "MORE TIME")]        // one line high: shrinks onto one line
+    [InlineData("GIVE UP", 60, 200, 40f, false, "GIVE|UP")]           // each word shrinks to the width without ShrinkToFit
+    [InlineData("Supercalifragilistic", 20, 20, 40f, true, "Supercalifragilistic")] // too long even at the smallest size: still whole
+    public void A_label_breaks_only_between_words_and_fits_its_box(string value, float width, float height, float size, bool shrink, string expected)
+    {
+        var f = new UIFixture();
+        var box = UIFactory.CreateRect(f.Root, "Box", new Vector2(width, height));
+        var text = UIFactory.CreateText(box, "Label", value, size, Color.White);
+        text.ShrinkToFit = shrink;
+        f.Draw();
+
+        Assert.Equal(expected.Split('|'), text.Lines);
+        var measure = new ApproximateTextMeasurer();
+        if (text.ShownFontSize > text.MinFontSize)
+        {
+            foreach (var line in text.Lines) Assert.True(measure.Measure(line, text.ShownFontSize).X <= width, $"'{line}' is wider than {width}");
+            if (shrink) Assert.True(text.ShownFontSize * (1.1f * (text.Lines.Count - 1) + 1) <= height);
+        }
+        else Assert.Equal(text.MinFontSize, text.ShownFontSize);
     }
 
     [Fact]

@@ -87,6 +87,50 @@ public class WorldDrawingTests
         Assert.Equal(before, camera.BackgroundColor);
     }
 
+    // A restart builds the new level before the old one goes (its destroy waits for the frame's end):
+    // the old level leaving must not put the menu's colour back under the new level's sky.
+    [Theory]
+    [InlineData(BackgroundTheme.Night, BackgroundTheme.Night)]
+    [InlineData(BackgroundTheme.Night, BackgroundTheme.Meadow)]
+    public void A_level_replaced_by_the_next_leaves_the_sky_to_it_and_the_last_to_go_gives_the_colour_back(string first, string second)
+    {
+        var (scene, _, camera) = Stage();
+        var before = camera.BackgroundColor;
+        var old = scene.CreateObject("old");
+        BackgroundBuilder.Build(old, BackgroundTheme.Find(first)!, 12f);
+        scene.Tick(1f / 60f);
+
+        var next = scene.CreateObject("next");
+        var theme = BackgroundTheme.Find(second)!;
+        BackgroundBuilder.Build(next, theme, 12f);
+        scene.Destroy(old);
+        for (var i = 0; i < 3; i++) scene.Tick(1f / 60f);
+        Assert.Equal(theme.Sky, camera.BackgroundColor);
+
+        next.SetActive(false);
+        Assert.Equal(before, camera.BackgroundColor);
+    }
+
+    [Fact]
+    public void A_level_kept_on_screen_while_the_next_is_built_does_not_take_the_sky_back()
+    {
+        var (scene, _, camera) = Stage();
+        var before = camera.BackgroundColor;
+        var old = scene.CreateObject("old");
+        BackgroundBuilder.Build(old, BackgroundTheme.Find(BackgroundTheme.Night)!, 12f);
+        scene.Tick(1f / 60f);
+        var next = scene.CreateObject("next");
+        var meadow = BackgroundTheme.Find(BackgroundTheme.Meadow)!;
+        BackgroundBuilder.Build(next, meadow, 12f);
+
+        for (var i = 0; i < 3; i++) scene.Tick(1f / 60f);
+        Assert.Equal(meadow.Sky, camera.BackgroundColor);
+        old.SetActive(false);
+        Assert.Equal(meadow.Sky, camera.BackgroundColor);
+        next.SetActive(false);
+        Assert.Equal(before, camera.BackgroundColor);
+    }
+
     [Theory]
     [InlineData("meadow", "", "meadow")]
     [InlineData("cave", "", "cave")]
