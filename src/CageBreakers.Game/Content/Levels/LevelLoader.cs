@@ -32,6 +32,7 @@ public sealed class LevelLoader
     {
         if (!ContentJson.TryDeserialize<TiledMap>(json, out var map, out var field, out var error))
             return LevelResult<LevelDescription>.Failure(new LevelError(file, null, null, field, error));
+        if (LevelNullEntries.Find(file, map!) is { Count: > 0 } nulls) return LevelResult<LevelDescription>.Failure(nulls);
         return validator.Validate(file, map!);
     }
 
