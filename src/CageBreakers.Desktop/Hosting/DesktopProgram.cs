@@ -60,6 +60,7 @@ public static class DesktopProgram
             }
         }
 
+        using var signals = new QuitSignals();
         GameStartup? startup = null;
         if (!options.Empty && !options.TestCard)
         {
@@ -84,8 +85,9 @@ public static class DesktopProgram
             DesktopGame? game = null;
             try
             {
-                game = new DesktopGame(options, bootstrap, script);
+                game = new DesktopGame(options, bootstrap, script, signals);
                 game.Run();
+                if (signals.ReceivedName is { } signal) Console.WriteLine($"Cage Breakers: {signal} received; progress saved, quitting.");
                 return 0;
             }
             catch (Exception e) when (copyingVisualAsked && (game is null || !game.FirstFrameDrawn))

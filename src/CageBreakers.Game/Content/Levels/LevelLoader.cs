@@ -1,3 +1,6 @@
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Utils;
+
 namespace CageBreakers.Game.Content.Levels;
 
 /// <summary>

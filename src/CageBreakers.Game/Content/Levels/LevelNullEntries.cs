@@ -1,3 +1,5 @@
+using CageBreakers.Game.Core.Data;
+
 namespace CageBreakers.Game.Content.Levels;
 
 /// <summary>

@@ -6,7 +6,6 @@ using CageBreakers.Game.Core.Events;
 
 using EngineCamera = CageBreakers.Engine.Rendering.Camera;
 using CageBreakers.Game.Core.Vocabulary;
-using CageBreakers.Game.Player;
 
 namespace CageBreakers.Game.Core.Camera;
 
