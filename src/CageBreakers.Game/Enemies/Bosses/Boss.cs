@@ -7,7 +7,6 @@ using CageBreakers.Game.Player;
 using CageBreakers.Game.Player.Attack;
 using CageBreakers.Game.Player.Character;
 using CageBreakers.Game.Player.Stats;
-using CageBreakers.Game.Level;
 namespace CageBreakers.Game.Enemies.Bosses;
 
 /// <summary>The first boss: its spells (an avalanche, a charge, a summons) are all it has besides the base.</summary>

@@ -8,7 +8,6 @@ using CageBreakers.Game.Player;
 using CageBreakers.Game.Player.Attack;
 using CageBreakers.Game.Player.Character;
 using CageBreakers.Game.Player.Stats;
-using CageBreakers.Game.Level;
 
 namespace CageBreakers.Game.Enemies.Bosses;
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using CageBreakers.Game.Composition;
 using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Tests.Content;
 
 namespace CageBreakers.Game.Tests.Enemies.Bosses;

@@ -3,6 +3,7 @@ using CageBreakers.Engine.Storage;
 using CageBreakers.Game.Bots;
 using CageBreakers.Game.Composition;
 using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.Tests.Composition;

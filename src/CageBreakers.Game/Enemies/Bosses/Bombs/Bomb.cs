@@ -4,6 +4,7 @@ using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Timing;
 using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Combat;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
@@ -12,7 +13,6 @@ using CageBreakers.Game.Player;
 using CageBreakers.Game.Player.Attack;
 using CageBreakers.Game.Player.Character;
 using CageBreakers.Game.Player.Stats;
-using CageBreakers.Game.Level;
 
 namespace CageBreakers.Game.Enemies.Bosses.Bombs;
 

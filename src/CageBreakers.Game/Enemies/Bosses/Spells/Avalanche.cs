@@ -12,7 +12,6 @@ using CageBreakers.Game.Player;
 using CageBreakers.Game.Player.Attack;
 using CageBreakers.Game.Player.Character;
 using CageBreakers.Game.Player.Stats;
-using CageBreakers.Game.Level;
 
 namespace CageBreakers.Game.Enemies.Bosses.Spells;
 

@@ -1,5 +1,6 @@
 using CageBreakers.Engine;
 using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Combat;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
@@ -8,7 +9,6 @@ using CageBreakers.Game.Player;
 using CageBreakers.Game.Player.Attack;
 using CageBreakers.Game.Player.Character;
 using CageBreakers.Game.Player.Stats;
-using CageBreakers.Game.Level;
 
 namespace CageBreakers.Game.Enemies.Bosses.Spells;
 
