@@ -1,4 +1,3 @@
-
 namespace CageBreakers.Game.UI;
 
 /// <summary>
