@@ -10,7 +10,7 @@ using CageBreakers.Game.Core.Data;
 namespace CageBreakers.Benchmarks;
 
 /// <summary>
-/// Steady play of the busiest shipped level, headless, holding Right: the cost of one frame (update and
+/// Steady play of the busiest shipped level, headless, as the bot played it: the cost of one frame (update and
 /// its physics steps) and what it allocates. The bot plays a short run and a long one from the same seed;
 /// their difference is the frames in between, with start-up and teardown cancelled out.
 /// </summary>
@@ -32,12 +32,16 @@ public sealed class LevelFrameBenchmark : Benchmark
         var (level, objects) = Enumerable.Range(0, levels.Count)
             .Select(i => (Number: i + 1, Objects: ObjectCount(Path.Combine(content.Folder, "levels", levels[i].file))))
             .MaxBy(l => l.Objects);
-        var script = InputScript.Parse("""[{"frame": 1, "key": "Right", "down": true}]""", "hold right");
+        // The bot's own run, replayed as a script: the level played through, without the bot's thinking in the figure.
+        var recorder = new InputRecorder();
+        LevelRun.Play(new LevelRunOptions(content, level, null) { Bot = true, Seed = Seed, Recorder = recorder, Store = new MemoryPreferenceStore() });
+        // A script is read once through; each run gets its own copy.
+        var script = recorder.ToJson();
 
-        // How long holding Right lasts (the run ends when the level does); warms the code up too.
+        // How long the run lasts (it ends when the level does); warms the code up too.
         var whole = Play(content, level, script, LongestRun);
         var longRun = Math.Min(whole.Frames - 1, LongestRun);
-        if (longRun <= ShortRun) throw new InvalidOperationException($"holding Right ends level {level} after {whole.Frames} frames; too short to measure.");
+        if (longRun <= ShortRun) throw new InvalidOperationException($"the bot's run of level {level} ends after {whole.Frames} frames; too short to measure.");
 
         var ms = new double[Repeats];
         var bytes = new double[Repeats];
@@ -53,12 +57,12 @@ public sealed class LevelFrameBenchmark : Benchmark
         Array.Sort(bytes);
 
         var name = Path.GetFileName(levels[level - 1].file);
-        Console.WriteLine($"  ({name}: {objects} objects; holding Right, frames {ShortRun}-{longRun} of a run that ended at {whole.Frames} ({whole.Outcome}); median of {Repeats})");
+        Console.WriteLine($"  ({name}: {objects} objects; the bot's run replayed, frames {ShortRun}-{longRun} of a run that ended at {whole.Frames} ({whole.Outcome}); median of {Repeats})");
         yield return new Figure($"Frame of {name} headless (update and physics steps)", ms[Repeats / 2], "ms", 0.5);
         yield return new Figure("  bytes allocated per frame (event records included)", bytes[Repeats / 2], "B", 0);
     }
 
-    static (double Ms, long Bytes) Measure(GameContent content, int level, InputScript script, int frames)
+    static (double Ms, long Bytes) Measure(GameContent content, int level, string script, int frames)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
@@ -69,8 +73,8 @@ public sealed class LevelFrameBenchmark : Benchmark
         return (clock.Elapsed.TotalMilliseconds, allocated);
     }
 
-    static LevelRunResult Play(GameContent content, int level, InputScript script, int frames) =>
-        LevelRun.Play(new LevelRunOptions(content, level, script) { MaxFrames = frames, Seed = Seed, Store = new MemoryPreferenceStore() });
+    static LevelRunResult Play(GameContent content, int level, string script, int frames) =>
+        LevelRun.Play(new LevelRunOptions(content, level, InputScript.Parse(script, "the bot's run")) { MaxFrames = frames, Seed = Seed, Store = new MemoryPreferenceStore() });
 
     /// <summary>Objects placed on the level's object layers.</summary>
     static int ObjectCount(string levelFile)

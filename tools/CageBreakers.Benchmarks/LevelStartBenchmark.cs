@@ -51,10 +51,16 @@ public sealed class LevelStartBenchmark : Benchmark
         var startUp = clock.Elapsed.TotalMilliseconds;
         TickUntil(scene, () => game.Interface.loadingScreen is not { GameObject.ActiveSelf: true });
 
-        var first = TimeStart(scene, game.GameManager);
+        var first = TimeStart(scene, game.GameManager, 0);
         var times = new double[Starts];
-        for (var i = 0; i < Starts; i++) times[i] = TimeStart(scene, game.GameManager);
+        for (var i = 0; i < Starts; i++) times[i] = TimeStart(scene, game.GameManager, 0);
         Array.Sort(times);
+        // The largest level of the list, by the size of its file: the most to copy.
+        var largest = Enumerable.Range(0, game.Levels.listLevel.Count).MaxBy(i => new FileInfo(game.Levels.listLevel[i].path).Length);
+        var largestTimes = new double[Starts / 4];
+        var largestFirst = TimeStart(scene, game.GameManager, largest);
+        for (var i = 0; i < largestTimes.Length; i++) largestTimes[i] = TimeStart(scene, game.GameManager, largest);
+        Array.Sort(largestTimes);
         for (var i = scene.RootCount - 1; i >= 0; i--) scene.Destroy(scene.GetRoot(i).GameObject);
         scene.EndFrame();
 
@@ -63,12 +69,16 @@ public sealed class LevelStartBenchmark : Benchmark
         yield return new Figure($"First start of {name} in a cold process (JIT included): copy level and player", first, "ms", 20);
         yield return new Figure($"Later starts of {name} (median)", times[Starts / 2], "ms", 20);
         yield return new Figure($"  slowest of {Starts}", times[^1], "ms", 20);
+        var largestName = Path.GetFileName(game.Levels.listLevel[largest].file);
+        yield return new Figure($"First start of the largest level, {largestName} (its file read and copied)", largestFirst, "ms", 20);
+        yield return new Figure($"Later starts of {largestName} (median)", largestTimes[largestTimes.Length / 2], "ms", 20);
+        yield return new Figure($"  slowest of {largestTimes.Length}", largestTimes[^1], "ms", 20);
     }
 
-    static double TimeStart(Scene scene, GameManager manager)
+    static double TimeStart(Scene scene, GameManager manager, int index)
     {
         var clock = Stopwatch.StartNew();
-        PlayerService.PlayLevel(0, ShopCharacterType.Red);
+        PlayerService.PlayLevel(index, ShopCharacterType.Red);
         clock.Stop();
         if (manager.CurrentMap is null || manager.Player is null) throw new InvalidOperationException("The level did not start.");
 

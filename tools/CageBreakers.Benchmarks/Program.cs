@@ -2,6 +2,8 @@ using System.Reflection;
 using CageBreakers.Benchmarks;
 
 // Usage: dotnet run -c Release --project tools/CageBreakers.Benchmarks [-- name ...]
+if (args is [BotSweepBenchmark.RunArgument, var level, var seed]) return BotSweepBenchmark.RunOne(int.Parse(level), int.Parse(seed));
+
 var wanted = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
 var benchmarks = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => t.IsSubclassOf(typeof(Benchmark)) && !t.IsAbstract)

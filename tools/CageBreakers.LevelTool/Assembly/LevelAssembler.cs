@@ -10,7 +10,7 @@ public static class LevelAssembler
 
     public static Road Lay(PlannedLevel level)
     {
-        var rng = new Random(level.Number * 7919);
+        var rng = new Random(level.Number * 7919 + level.Variant * 104729);
         var road = new Road(LevelPlan.GroundOf[level.World]);
         road.Properties["world"] = level.World;
         if (level.Dark)
@@ -44,6 +44,8 @@ public static class LevelAssembler
             }
             if (level.NewElement is { } pickup && Pickups.Contains(pickup) && i == 2) RoadPieces.All[pickup](road, rng, hard);
             RoadPieces.All[piece](road, rng, hard);
+            // A long hard road has a heart along the way.
+            if (hard > 0.45f && i % 4 == 3) RoadPieces.All["health"](road, rng, hard);
             if (level.Kind == "Coin") RoadPieces.All["run"](road, rng, hard);
         }
 

@@ -9,6 +9,9 @@ public sealed record PlannedLevel(int Number, string Kind, string World, string?
     public IReadOnlyList<string> Known { get; init; } = [];
 
     public bool IsGenerated => Number > LevelPlan.HandMade;
+
+    /// <summary>Which of the level's possible roads it takes; another is taken when the bot could not win one under every seed.</summary>
+    public int Variant => LevelPlan.Variants.GetValueOrDefault(Number);
 }
 
 /// <summary>
@@ -20,6 +23,11 @@ public static class LevelPlan
 {
     public const int Count = 100;
     public const int HandMade = 12;
+
+    /// <summary>Levels whose first roads the bot could not win under seeds 1 to 10, and the road each takes instead.</summary>
+    public static readonly Dictionary<int, int> Variants = new()
+    {
+    };
 
     public static readonly string[] Worlds = ["meadow", "forest", "desert", "snow", "factory"];
 
