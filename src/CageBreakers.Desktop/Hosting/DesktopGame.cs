@@ -129,6 +129,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             keepPicture = true;
             return;
         }
+        // A software GL driver makes the window's buffers at the size the window had before it took the
+        // asked one, and sizes them anew only at a present: the first picture would come out cropped and
+        // shifted. One black present (the window is black until then anyway) puts the buffers right.
+        if (!FirstFrameDrawn && OperatingSystem.IsLinux())
+        {
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            GraphicsDevice.Present();
+        }
         var lastFrame = options.Frames is int total && frame >= total;
         if (lastFrame && options.ScreenshotPath is not null) backend.ShowNextFrame();
         scene.Draw();
