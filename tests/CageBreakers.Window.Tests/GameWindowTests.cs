@@ -13,8 +13,8 @@ public sealed class GameWindowTests : IDisposable
 
     const string PlayClick = """
         [
-          {"frame": 150, "pointer": 0, "x": 640, "y": 460, "down": true},
-          {"frame": 152, "pointer": 0, "x": 640, "y": 460, "down": false}
+          {"frame": 150, "pointer": 0, "x": 1080, "y": 520, "down": true},
+          {"frame": 152, "pointer": 0, "x": 1080, "y": 520, "down": false}
         ]
         """;
 

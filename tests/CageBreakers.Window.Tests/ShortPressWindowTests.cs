@@ -44,7 +44,7 @@ public sealed class ShortPressWindowTests : IDisposable
     public void A_zero_length_click_on_play_starts_the_level()
     {
         using var game = StartReturningPlayer("--frames", "1200");
-        Xdo.MoveTo(window, 640, 460);
+        Xdo.MoveTo(window, 1080, 520);
         Xdo.Run("mousedown", "1", "mouseup", "1");
 
         Assert.True(game.WaitForOutput("OnShowMenu UIGamePlay", 5), game.Describe());

@@ -164,7 +164,7 @@ public sealed class SkeletonRenderer : Renderer
     }
 
     /// <summary>Multiplies a packed premultiplied colour by a straight tint.</summary>
-    readonly struct PremultipliedTint
+    internal readonly struct PremultipliedTint
     {
         readonly uint r, g, b, a;
 

@@ -118,6 +118,20 @@ public sealed class UIDrawContext
         Triangle(first, first + 2, first + 3);
     }
 
+    /// <summary>
+    /// Ready-made triangles in local units whose colours are packed premultiplied; the group alpha
+    /// still applies. Used by figures that tessellate their own vector art.
+    /// </summary>
+    public void AddMesh(ReadOnlySpan<DrawVertex> local, ReadOnlySpan<int> triangles)
+    {
+        if (local.Length == 0 || triangles.Length == 0 || Alpha <= 0) return;
+        var fade = new SkeletonRenderer.PremultipliedTint(Color.White.WithAlpha(Alpha));
+        var first = Reserve(local.Length, triangles.Length);
+        for (var i = 0; i < local.Length; i++)
+            vertices[first + i] = new DrawVertex(Vector2.Transform(local[i].Position, localToScreen), Alpha >= 1f ? local[i].Color : fade.Apply(local[i].Color));
+        for (var i = 0; i < triangles.Length; i++) indices[indexCount++] = triangles[i] + first;
+    }
+
     /// <summary>One line of text; <paramref name="baseline"/> is in local units, <paramref name="size"/> the line height and
     /// <paramref name="outlineWidth"/> the ring round the glyphs in local units.</summary>
     public void AddText(string text, Vector2 baseline, float size, Color color, TextAlign align, int font = 0,

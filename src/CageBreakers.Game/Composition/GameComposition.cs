@@ -6,6 +6,7 @@ using CageBreakers.Engine.Platform.Advertising;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Game.Content.LevelObjects;
+using CageBreakers.Game.Content.Shop;
 using CageBreakers.Game.Content.World;
 using CageBreakers.Game.Ads;
 using CageBreakers.Game.Content;
@@ -82,7 +83,8 @@ public static class GameComposition
         scene.CreateObject(BulletPoolName).AddComponent<BulletPool>();
 
         GameManager? manager = null;
-        var screens = CreateScreens(levels);
+        var items = LoadTable(ShopCatalogFile.Load(services.Content.Items), "Item catalogue");
+        var screens = CreateScreens(levels, items, LoadTable(CatRewardFile.Load(services.Content.CatRewards), "Cat rewards"));
         AdsManager? ads = null;
         HouseAdNetwork? network = null;
         IAdPresenter? presenter = null;
@@ -121,11 +123,11 @@ public static class GameComposition
     }
 
     /// <summary>The main menu, the in-game display with its countdown, and the end-of-level, pause and reward popups.</summary>
-    public static ScreenCatalog CreateScreens(LevelDataHolder levels)
+    public static ScreenCatalog CreateScreens(LevelDataHolder levels, ShopItemData? items = null, CatRewardData? catRewards = null)
     {
-        var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count);
+        var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count, catRewards);
         InGameScreens.Register(catalog);
-        PopupScreens.Register(catalog, levels);
+        PopupScreens.Register(catalog, levels, items);
         LevelMap.RandomBoostPopupExists = catalog.Popups.Contains(UIPopupName.PopupRandomBoost);
         return catalog;
     }
@@ -137,6 +139,14 @@ public static class GameComposition
         if (result.Succeeded) return result.Value!;
         foreach (var error in result.Errors) Log.Error($"Enemy table: {error}");
         return new EnemyConfig();
+    }
+
+    /// <summary>A data table, or none when it cannot be read: each fault is logged and the screens that use it offer nothing.</summary>
+    static T? LoadTable<T>(LevelResult<T> result, string what) where T : class
+    {
+        if (result.Succeeded) return result.Value;
+        foreach (var error in result.Errors) Log.Error($"{what}: {error}");
+        return null;
     }
 
     /// <summary>The level list; a list that cannot be read is logged line by line and the game runs with no levels.</summary>

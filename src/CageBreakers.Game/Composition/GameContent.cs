@@ -11,5 +11,7 @@ public sealed record GameContent(string Folder)
     public string LevelList => Path.Combine(Folder, "levels", LevelDataHolder.FileName);
     public string Audio => Path.Combine(Folder, "audio");
     public string Enemies => Path.Combine(Folder, "data", "enemies.json");
+    public string Items => Path.Combine(Folder, "data", "items.json");
+    public string CatRewards => Path.Combine(Folder, "data", "cat_rewards.json");
     public string Fonts => Path.Combine(Folder, "fonts");
 }

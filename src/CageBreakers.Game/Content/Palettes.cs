@@ -53,4 +53,16 @@ public static class Palettes
     public static readonly CharacterPalette YellowBee = Yellow with { Mark = Tone.Of("#2E2433") };
     public static readonly CharacterPalette YellowLime = Yellow with { Body = Tone.Of("#8EDB3A", 0.78f), Belly = Tone.Of("#F2FFD1", 0.88f), Boots = Tone.Of("#3F7A1E"), Mark = Tone.Of("#FFE34D") };
     public static readonly CharacterPalette YellowCandy = Yellow with { Body = Tone.Of("#FF8CC6", 0.8f), Belly = Tone.Of("#FFFFFF", 0.88f), Boots = Tone.Of("#B23A7A"), Mark = Tone.Of("#7DE3FF") };
+    public static readonly CharacterPalette RedForest = Red with { Body = Tone.Of("#3E9B4F"), Belly = Tone.Of("#FFE7B8", 0.86f), Boots = Tone.Of("#5A3A22"), Mark = Tone.Of("#FFC83D") };
+    public static readonly CharacterPalette RedRoyal = Red with { Body = Tone.Of("#7A3FC4"), Belly = Tone.Of("#FFE0F4", 0.86f), Boots = Tone.Of("#2E1F4F"), Mark = Tone.Of("#FFC83D") };
+    public static readonly CharacterPalette RedCoral = Red with { Body = Tone.Of("#FF7B6B"), Belly = Tone.Of("#FFF1E0", 0.88f), Boots = Tone.Of("#2F8BEF"), Mark = Tone.Of("#FFFFFF") };
+    public static readonly CharacterPalette RedShadow = Red with { Body = Tone.Of("#5B1020"), Belly = Tone.Of("#B86A6A", 0.84f), Boots = Tone.Of("#140A10"), Mark = Tone.Of("#FF4D4D") };
+    public static readonly CharacterPalette BlueOcean = Blue with { Body = Tone.Of("#167C9C"), Belly = Tone.Of("#C9FFF2", 0.86f), Boots = Tone.Of("#FFC83D"), Mark = Tone.Of("#FFFFFF") };
+    public static readonly CharacterPalette BlueMint = Blue with { Body = Tone.Of("#5FD8B4", 0.8f), Belly = Tone.Of("#FFFFFF", 0.88f), Boots = Tone.Of("#2D7A66"), Mark = Tone.Of("#FF7AC6") };
+    public static readonly CharacterPalette BlueStorm = Blue with { Body = Tone.Of("#4A5878"), Belly = Tone.Of("#DDE6F5", 0.86f), Boots = Tone.Of("#232A3B"), Mark = Tone.Of("#FFE34D") };
+    public static readonly CharacterPalette BlueRobot = Blue with { Body = Tone.Of("#A9B6C8", 0.8f), Belly = Tone.Of("#E8F4FF", 0.88f), Boots = Tone.Of("#4A5466"), Mark = Tone.Of("#FF4D4D") };
+    public static readonly CharacterPalette YellowSunset = Yellow with { Body = Tone.Of("#FF8A2A"), Belly = Tone.Of("#FFE6C8", 0.88f), Boots = Tone.Of("#7A2E4A"), Mark = Tone.Of("#FFE34D") };
+    public static readonly CharacterPalette YellowBanana = Yellow with { Body = Tone.Of("#FFE45C", 0.8f), Belly = Tone.Of("#FFFBE6", 0.9f), Boots = Tone.Of("#6B4A1E"), Mark = Tone.Of("#5DBB46") };
+    public static readonly CharacterPalette YellowToxic = Yellow with { Body = Tone.Of("#B6E02E", 0.8f), Belly = Tone.Of("#2E2433", 0.8f), Boots = Tone.Of("#2E2433"), Mark = Tone.Of("#B6E02E") };
+    public static readonly CharacterPalette YellowFrost = Yellow with { Body = Tone.Of("#F2F6FF", 0.82f), Belly = Tone.Of("#FFD966", 0.86f), Boots = Tone.Of("#6F8FB8"), Mark = Tone.Of("#7DE3FF") };
 }

@@ -168,7 +168,7 @@ public sealed class LevelMap : Behaviour
         {
             var size = new Vector2(level.Width, level.Height);
             var bounds = context.Group(LevelLayers.Markers).CreateChild(StandardLevelObjects.WorldBounds, size / 2);
-            bounds.AddComponent<SetWorldBounds>().size = size;
+            SetWorldBounds.Add(bounds, size);
         }
     }
 }

@@ -1,5 +1,6 @@
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.UI.Menus;
+using CageBreakers.Game.Core.Data;
 
 namespace CageBreakers.Game.UI;
 
@@ -16,10 +17,15 @@ public sealed class ScreenCatalog
     public string? StartMenu { get; set; } = UIMenuName.UIMainMenu;
 
     /// <param name="levelCount">How many levels exist; the play button never starts one past the last.</param>
-    public static ScreenCatalog CreateDefault(Func<int>? levelCount = null)
+    /// <param name="catRewards">The packs of the cat reward after a win; none offers no reward.</param>
+    public static ScreenCatalog CreateDefault(Func<int>? levelCount = null, CatRewardData? catRewards = null)
     {
         var catalog = new ScreenCatalog();
-        catalog.Menus.Add(UIMenuName.UIMainMenu, new MainMenuTemplate(levelCount));
+        catalog.Menus.Add(UIMenuName.UIMainMenu, new MainMenuTemplate(levelCount)
+        {
+            CatRewards = catRewards ?? new CatRewardData(),
+            PopupExists = catalog.Popups.Contains,
+        });
         return catalog;
     }
 }

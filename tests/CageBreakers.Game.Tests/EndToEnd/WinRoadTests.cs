@@ -98,7 +98,7 @@ public sealed class WinRoadTests : PlayedGame
         Assert.Null(Manager.CurrentMap);
         Until(() => MenuShown, 2, "the main menu");
         Assert.Equal(2, Store.GetInt(Const.LEVEL));
-        // The menu's play button now offers the last level again rather than one past the list.
-        Assert.Equal("Level 2", MainMenu!.playNextText.Value);
+        // Every level is completed: the play button leads to level selection instead of replaying the last.
+        Assert.Equal("All levels", MainMenu!.playNextText.Value);
     }
 }

@@ -20,10 +20,9 @@ public class MainMenuTests : UIFixture
     [Theory]
     [InlineData(0, 100, 0)]
     [InlineData(7, 100, 7)]
-    [InlineData(100, 100, 99)]
-    [InlineData(250, 100, 99)]
+    [InlineData(99, 100, 99)]
     [InlineData(12, null, 12)]
-    public void Play_starts_the_next_new_level_with_Red_never_past_the_last(int completed, int? count, int expected)
+    public void Play_starts_the_next_new_level_with_Red(int completed, int? count, int expected)
     {
         var menu = Start(completed, count);
         var starts = Record<OnStartLevel>();
@@ -34,6 +33,22 @@ public class MainMenuTests : UIFixture
         Assert.Equal(expected, start.level);
         Assert.Equal(ShopCharacterType.Red, start.selectedChar);
         Assert.Equal($"Level {expected + 1}", menu.playNextText.Value);
+    }
+
+    [Theory]
+    [InlineData(100, 100)]
+    [InlineData(250, 100)]
+    public void With_every_level_completed_play_opens_level_selection_and_starts_nothing(int completed, int count)
+    {
+        var menu = Start(completed, count);
+        var starts = Record<OnStartLevel>();
+        var popups = Record<OnUIShowPopup>();
+
+        Tap(menu.playBtn.GetComponent<RectTransform>()!);
+
+        Assert.Empty(starts);
+        Assert.Contains(popups, p => p.popupName == UIPopupName.PopupSelectLevel && !p.isHideAll);
+        Assert.Equal("All levels", menu.playNextText.Value);
     }
 
     [Fact]

@@ -125,4 +125,69 @@ static class AccessoryArt
             Oval(r * 0.02f, r * 1.12f, r * 0.12f, r * 0.12f, Tone.Of("#FFC83D", 0.78f), 7),
         ];
     }
+
+    public static VectorShape[] Halo(float r, float headRy)
+    {
+        var gold = Tone.Of("#FFE36B", 0.8f);
+        return
+        [
+            Oval(0f, r * 0.55f, r * 0.72f, r * 0.2f, gold, 14, band: 0.5f),
+            FlatOval(0f, r * 0.58f, r * 0.5f, r * 0.09f, Color.FromHex("#FFFBE0"), 12),
+        ];
+    }
+
+    public static VectorShape[] Bandana(float r, float headRy)
+    {
+        var cloth = Tone.Of("#2F2A3D");
+        return
+        [
+            Poly(cloth, V(-r * 0.98f, -r * 0.2f), V(r * 0.98f, -r * 0.12f), V(r * 0.92f, r * 0.12f), V(-r * 0.92f, r * 0.04f)),
+            Poly(cloth, V(-r * 0.9f, -r * 0.1f), V(-r * 1.35f, -r * 0.35f), V(-r * 1.25f, r * 0.02f)),
+            FlatPoly(Color.FromHex("#EC4433"), V(-r * 0.6f, -r * 0.06f), V(r * 0.6f, 0f), V(r * 0.6f, r * 0.04f), V(-r * 0.6f, -r * 0.02f)),
+        ];
+    }
+
+    public static VectorShape[] Beanie(float r, float headRy)
+    {
+        var wool = Tone.Of("#3FC1B0");
+        return
+        [
+            Path(new ShapePath(-r * 0.9f, -r * 0.15f).CubicTo(V(-r * 0.85f, r * 0.85f), V(r * 0.8f, r * 0.85f), V(r * 0.88f, -r * 0.1f)).LineTo(-r * 0.9f, -r * 0.15f), wool, band: 0.3f),
+            Box(0f, -r * 0.12f, r * 1.86f, r * 0.26f, r * 0.1f, Tone.Of("#F6F2EA", 0.82f)),
+            Oval(0f, r * 0.72f, r * 0.2f, r * 0.2f, Tone.Of("#F6F2EA", 0.82f), 9),
+        ];
+    }
+
+    public static VectorShape[] TopHat(float r, float headRy)
+    {
+        var felt = Tone.Of("#2E2836");
+        return
+        [
+            Oval(0f, -r * 0.02f, r * 0.95f, r * 0.14f, felt, 12),
+            Box(0f, r * 0.5f, r * 1.05f, r * 1.0f, r * 0.08f, felt, band: 0.3f),
+            FlatPoly(Color.FromHex("#EC4433"), V(-r * 0.52f, r * 0.08f), V(r * 0.52f, r * 0.08f), V(r * 0.52f, r * 0.24f), V(-r * 0.52f, r * 0.24f)),
+        ];
+    }
+
+    public static VectorShape[] Antlers(float r, float headRy)
+    {
+        var horn = Tone.Of("#A8743F");
+        return
+        [
+            Poly(horn, V(-r * 0.42f, 0f), V(-r * 0.32f, 0f), V(-r * 0.5f, r * 0.7f), V(-r * 0.8f, r * 0.95f), V(-r * 0.62f, r * 0.62f), V(-r * 0.9f, r * 0.5f), V(-r * 0.58f, r * 0.45f)),
+            Poly(horn, V(r * 0.32f, 0f), V(r * 0.42f, 0f), V(r * 0.58f, r * 0.45f), V(r * 0.9f, r * 0.5f), V(r * 0.62f, r * 0.62f), V(r * 0.8f, r * 0.95f), V(r * 0.5f, r * 0.7f)),
+        ];
+    }
+
+    public static VectorShape[] Chef(float r, float headRy)
+    {
+        var white = Tone.Of("#FFFFFF", 0.86f);
+        return
+        [
+            Oval(-r * 0.35f, r * 0.55f, r * 0.38f, r * 0.34f, white, 10),
+            Oval(r * 0.35f, r * 0.55f, r * 0.38f, r * 0.34f, white, 10),
+            Oval(0f, r * 0.72f, r * 0.42f, r * 0.38f, white, 10),
+            Box(0f, r * 0.08f, r * 1.3f, r * 0.36f, r * 0.08f, white),
+        ];
+    }
 }

@@ -58,9 +58,19 @@ public static class CharacterFigures
             new BodyLook(1, "lava", Palettes.RedLava, ChestMark.Star),
             new BodyLook(2, "ninja", Palettes.RedNinja, ChestMark.Dot),
             new BodyLook(3, "gold", Palettes.RedGold, ChestMark.Star),
+            new BodyLook(19, "forest", Palettes.RedForest, ChestMark.Dot),
+            new BodyLook(20, "royal", Palettes.RedRoyal, ChestMark.Star),
+            new BodyLook(21, "coral", Palettes.RedCoral, ChestMark.Stripes),
+            new BodyLook(22, "shadow", Palettes.RedShadow, ChestMark.Bolt),
         ],
-        [new PartLook(40, "axe", WeaponArt.Axe), new PartLook(41, "saber", WeaponArt.Saber), new PartLook(46, "fish", WeaponArt.Fish)],
-        [new HeadLook(10, "cap", AccessoryArt.Cap), new HeadLook(11, "crown", AccessoryArt.Crown), new HeadLook(12, "viking", AccessoryArt.Viking)]);
+        [
+            new PartLook(37, "bat", WeaponArt.Bat), new PartLook(40, "axe", WeaponArt.Axe), new PartLook(41, "saber", WeaponArt.Saber),
+            new PartLook(46, "fish", WeaponArt.Fish),
+        ],
+        [
+            new HeadLook(10, "cap", AccessoryArt.Cap), new HeadLook(11, "crown", AccessoryArt.Crown), new HeadLook(12, "viking", AccessoryArt.Viking),
+            new HeadLook(31, "bandana", AccessoryArt.Bandana), new HeadLook(32, "tophat", AccessoryArt.TopHat),
+        ]);
 
     static Look BlueLook => new(CharacterName.BLUE, CharacterBuild.Blue, AttackStyle.Gun, IdleAction.Doze, 0.37f, -90f,
         new BodyLook(0, "classic", Palettes.Blue, ChestMark.Bolt),
@@ -69,9 +79,19 @@ public static class CharacterFigures
             new BodyLook(4, "ice", Palettes.BlueIce, ChestMark.Bolt),
             new BodyLook(5, "agent", Palettes.BlueAgent, ChestMark.Dot),
             new BodyLook(6, "galaxy", Palettes.BlueGalaxy, ChestMark.Star),
+            new BodyLook(23, "ocean", Palettes.BlueOcean, ChestMark.Stripes),
+            new BodyLook(24, "mint", Palettes.BlueMint, ChestMark.Dot),
+            new BodyLook(25, "storm", Palettes.BlueStorm, ChestMark.Bolt),
+            new BodyLook(26, "robot", Palettes.BlueRobot, ChestMark.Dot),
         ],
-        [new PartLook(43, "airhorn", WeaponArt.AirHorn), new PartLook(44, "pinkgun", WeaponArt.PinkGun), new PartLook(45, "shuriken", WeaponArt.Shuriken)],
-        [new HeadLook(13, "headphones", AccessoryArt.Headphones), new HeadLook(14, "shades", AccessoryArt.Shades), new HeadLook(15, "wizard", AccessoryArt.Wizard)]);
+        [
+            new PartLook(38, "laser", WeaponArt.Laser), new PartLook(43, "airhorn", WeaponArt.AirHorn), new PartLook(44, "pinkgun", WeaponArt.PinkGun),
+            new PartLook(45, "shuriken", WeaponArt.Shuriken),
+        ],
+        [
+            new HeadLook(13, "headphones", AccessoryArt.Headphones), new HeadLook(14, "shades", AccessoryArt.Shades), new HeadLook(15, "wizard", AccessoryArt.Wizard),
+            new HeadLook(33, "beanie", AccessoryArt.Beanie), new HeadLook(34, "antlers", AccessoryArt.Antlers),
+        ]);
 
     static Look YellowLook => new(CharacterName.YELLOW, CharacterBuild.Yellow, AttackStyle.Launcher, IdleAction.Beam, 0.5f, -90f,
         new BodyLook(0, "classic", Palettes.Yellow, ChestMark.Dot),
@@ -80,9 +100,16 @@ public static class CharacterFigures
             new BodyLook(7, "bee", Palettes.YellowBee, ChestMark.Stripes),
             new BodyLook(8, "lime", Palettes.YellowLime, ChestMark.Dot),
             new BodyLook(9, "candy", Palettes.YellowCandy, ChestMark.Star),
+            new BodyLook(27, "sunset", Palettes.YellowSunset, ChestMark.Star),
+            new BodyLook(28, "banana", Palettes.YellowBanana, ChestMark.Stripes),
+            new BodyLook(29, "toxic", Palettes.YellowToxic, ChestMark.Bolt),
+            new BodyLook(30, "frost", Palettes.YellowFrost, ChestMark.Dot),
         ],
         [new PartLook(39, "fireworks", WeaponArt.Fireworks), new PartLook(42, "bubble", WeaponArt.BubbleCannon), new PartLook(47, "hammer", WeaponArt.Hammer)],
-        [new HeadLook(16, "bow", AccessoryArt.Bow), new HeadLook(17, "flower", AccessoryArt.Flower), new HeadLook(18, "party", AccessoryArt.PartyHat)]);
+        [
+            new HeadLook(16, "bow", AccessoryArt.Bow), new HeadLook(17, "flower", AccessoryArt.Flower), new HeadLook(18, "party", AccessoryArt.PartyHat),
+            new HeadLook(35, "halo", AccessoryArt.Halo), new HeadLook(36, "chef", AccessoryArt.Chef),
+        ]);
 
     static CharacterFigure Build(Look look)
     {

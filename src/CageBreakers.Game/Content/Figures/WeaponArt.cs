@@ -114,6 +114,20 @@ static class WeaponArt
         FlatOval(-0.04f, 0.08f, 0.06f, 0.03f, Palettes.Highlight, 6),
     ];
 
+    public static VectorShape[] Bat() =>
+    [
+        Poly(Wood, V(-0.1f, -0.03f), V(0.2f, -0.04f), V(0.62f, -0.075f), V(0.66f, 0f), V(0.62f, 0.075f), V(0.2f, 0.04f), V(-0.1f, 0.03f)),
+        Bar(-0.14f, 0.06f, 0f, 0.07f, Grip),
+    ];
+
+    public static VectorShape[] Laser() =>
+    [
+        Bar(-0.02f, 0.06f, -0.04f, 0.15f, Grip),
+        Bar(-0.04f, 0.26f, 0.05f, 0.12f, Tone.Of("#D8E1EA", 0.78f)),
+        Bar(0.26f, 0.4f, 0.05f, 0.06f, Tone.Of("#FF4D6D")),
+        FlatOval(0.1f, 0.05f, 0.04f, 0.03f, Color.FromHex("#FF4D6D"), 6),
+    ];
+
     static ShapePath Heart(float x, float y, float s) =>
         new ShapePath(x, y - s)
             .CubicTo(V(x - s * 1.6f, y), V(x - s * 0.9f, y + s * 1.2f), V(x, y + s * 0.45f))

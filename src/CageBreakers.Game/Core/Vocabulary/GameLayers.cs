@@ -31,6 +31,9 @@ public static class GameLayers
     /// <summary>Walls only enemies bump into (a fallen pipe's enemy block).</summary>
     public const int EnemyBlocker = 21;
 
+    /// <summary>The walls at the level's two ends: they stop the team and nothing else.</summary>
+    public const int TeamBound = 22;
+
     /// <summary>What the characters stand on.</summary>
     public static readonly int GroundMask = LayerMask.GetMask(Ground, Platform, Obstacle);
 
@@ -60,6 +63,7 @@ public static class GameLayers
         {
             if (layer != Player) world.SetLayerCollision(EnemySensor, layer, false);
             if (layer != PlayerBullet) world.SetLayerCollision(EnemyShield, layer, false);
+            if (layer != Player) world.SetLayerCollision(TeamBound, layer, false);
         }
     }
 }

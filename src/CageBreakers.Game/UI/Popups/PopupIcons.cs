@@ -256,20 +256,20 @@ public static class PopupIcons
 
     // ---- drawing helpers
 
-    static Color Ink => PopupPalette.Ink;
+    internal static Color Ink => PopupPalette.Ink;
 
     /// <summary>The largest centred square inside the rectangle, so icons keep their shape.</summary>
-    static Rect Square(Rect r)
+    internal static Rect Square(Rect r)
     {
         var side = MathF.Min(r.Width, r.Height) * 0.86f;
         return Rect.FromCenter(r.Center, new Vector2(side, side));
     }
 
-    static Vector2 P(Rect r, float x, float y) => new(r.X + x * r.Width, r.Y + y * r.Height);
+    internal static Vector2 P(Rect r, float x, float y) => new(r.X + x * r.Width, r.Y + y * r.Height);
 
-    static float Stroke(Rect r) => MathF.Max(2f, r.Width * 0.08f);
+    internal static float Stroke(Rect r) => MathF.Max(2f, r.Width * 0.08f);
 
-    static void Outlined(UIDrawContext c, ReadOnlySpan<Vector2> polygon, Color fill, Rect r)
+    internal static void Outlined(UIDrawContext c, ReadOnlySpan<Vector2> polygon, Color fill, Rect r)
     {
         Grown(c, polygon, Stroke(r));
         c.AddConvex(polygon, fill);
@@ -291,7 +291,7 @@ public static class PopupIcons
         c.AddConvex(grown, Ink);
     }
 
-    static void Disc(UIDrawContext c, Vector2 centre, float radius, Color color)
+    internal static void Disc(UIDrawContext c, Vector2 centre, float radius, Color color)
     {
         Span<Vector2> rim = stackalloc Vector2[CircleSegments];
         for (var i = 0; i < CircleSegments; i++)
@@ -302,7 +302,7 @@ public static class PopupIcons
         c.AddConvex(rim, color);
     }
 
-    static void Arc(UIDrawContext c, Vector2 centre, float outer, float inner, float from, float to, Color color)
+    internal static void Arc(UIDrawContext c, Vector2 centre, float outer, float inner, float from, float to, Color color)
     {
         const int Steps = 20;
         Span<Vector2> o = stackalloc Vector2[Steps + 1];
