@@ -68,13 +68,11 @@ public static class DesktopProgram
             // InvalidOperationException: no data folder can be found (HOME unset and no --data-dir).
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
             {
-                Console.Error.WriteLine($"Cage Breakers: {FirstLine(e.Message)}");
-                return DataFolderExitCode;
+                return RefuseStart(e.Message, DataFolderExitCode);
             }
             catch (FormatException e)
             {
-                Console.Error.WriteLine($"Cage Breakers: {FirstLine(e.Message)}");
-                return BadInputExitCode;
+                return RefuseStart(e.Message, BadInputExitCode);
             }
         }
         using var _ = startup;
@@ -105,6 +103,12 @@ public static class DesktopProgram
             }
             finally { game?.Dispose(); }
         }
+    }
+
+    static int RefuseStart(string message, int exitCode)
+    {
+        Console.Error.WriteLine($"Cage Breakers: {FirstLine(message)}");
+        return exitCode;
     }
 
     static string DisplayName() =>

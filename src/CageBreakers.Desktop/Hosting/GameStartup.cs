@@ -29,8 +29,11 @@ public sealed class GameStartup : IGameBootstrap, IDisposable
     readonly Task<AudioLibrary> audioLibrary;
     IAudioOutput? audioOutput;
 
-    GameStartup(HostOptions options, GameContent content, FilePreferenceStore store, PlayerTemplateStats characters)
+    readonly RunLogFile log;
+
+    GameStartup(HostOptions options, GameContent content, FilePreferenceStore store, PlayerTemplateStats characters, RunLogFile log)
     {
+        this.log = log;
         this.options = options;
         this.content = content;
         this.store = store;
@@ -48,8 +51,20 @@ public sealed class GameStartup : IGameBootstrap, IDisposable
     {
         var content = GameContent.NextToExecutable;
         var characters = PlayerTemplateStats.FromContent(content.Folder);
-        var store = new FilePreferenceStore(DataFolder.Prepare(options.DataDirectory));
-        return new GameStartup(options, content, store, characters);
+        var log = new RunLogFile();
+        FilePreferenceStore store;
+        try
+        {
+            store = new FilePreferenceStore(DataFolder.Prepare(options.DataDirectory));
+        }
+        catch
+        {
+            log.Dispose();
+            throw;
+        }
+        // Only the copy that holds the folder's lock writes its log.
+        log.Attach(store.Folder, $"Cage Breakers {typeof(GameStartup).Assembly.GetName().Version?.ToString(3)}");
+        return new GameStartup(options, content, store, characters, log);
     }
 
     public void Start(Scene scene, GameStartOptions startOptions)
@@ -82,6 +97,7 @@ public sealed class GameStartup : IGameBootstrap, IDisposable
     {
         store.Dispose();
         (audioOutput as IDisposable)?.Dispose();
+        log.Dispose();
     }
 }
 
