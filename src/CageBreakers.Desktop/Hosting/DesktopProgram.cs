@@ -49,6 +49,8 @@ public static class DesktopProgram
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
             NativeEnvironment.Set("SDL_VIDEODRIVER", string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "wayland" : "x11");
 
+        SoftwareGlThreads.Choose();
+
         InputScript? script = null;
         if (options.ScriptPath is { } scriptPath)
         {

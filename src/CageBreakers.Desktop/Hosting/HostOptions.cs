@@ -25,6 +25,9 @@ public sealed record HostOptions
     /// <summary>Print frame figures at exit (for the render benchmark).</summary>
     public bool PrintStats { get; init; }
 
+    /// <summary>The first frame the printed figures count; null starts past the loading screen.</summary>
+    public int? StatsFrom { get; init; }
+
     /// <summary>How frames are redrawn: "auto" (in parts, over the back buffer where the window allows), "canvas" (in parts, always through the canvas) or "whole".</summary>
     public string Redraw { get; init; } = "auto";
 
@@ -65,6 +68,7 @@ public static class HostCommandLine
         var script = new Option<string?>("--script") { Description = "Play timed key and pointer input from a JSON file (see README).", HelpName = "FILE" };
         var dev = new Option<bool>("--dev") { Description = "Developer mode: the F3 overlay on, more logging." };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time, draw-call and allocation figures at exit." };
+        var statsFrom = WholeNumber("--stats-from", "With --stats: count figures from frame N (past a level's start, for steady play).", 1);
         var checkRedraw = new Option<bool>("--check-redraw") { Description = "With --frames: compare every frame drawn in parts with the same frame drawn whole; print the result at exit (slow)." };
         var redraw = new Option<string>("--redraw") { Description = "How frames are redrawn: auto (in parts where the window allows), canvas (in parts, through a canvas) or whole.", HelpName = "auto|canvas|whole", DefaultValueFactory = _ => "auto" };
         redraw.AcceptOnlyFromAmong("auto", "canvas", "whole");
@@ -77,7 +81,7 @@ public static class HostCommandLine
         var maxFrames = WholeNumber("--max-frames", "With --headless: stop after N frames of play (outcome \"timeout\").", 1);
 
         var root = new RootCommand("Cage Breakers")
-        { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, checkRedraw, redraw, empty, testCard, ads, headless, level, maxFrames };
+        { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, statsFrom, checkRedraw, redraw, empty, testCard, ads, headless, level, maxFrames };
         root.SetAction(result =>
         {
             var width = HostOptions.DefaultWidth;
@@ -97,6 +101,7 @@ public static class HostCommandLine
                 ScriptPath = result.GetValue(script),
                 DeveloperMode = result.GetValue(dev),
                 PrintStats = result.GetValue(stats),
+                StatsFrom = result.GetValue(statsFrom),
                 CheckRedraw = result.GetValue(checkRedraw),
                 Redraw = result.GetValue(redraw) ?? "auto",
                 Empty = result.GetValue(empty),
@@ -120,6 +125,7 @@ public static class HostCommandLine
         if (o.Empty && o.TestCard) return "--empty and --test-card exclude each other.";
         if (o.ScreenshotPath is not null && o.Frames is null) return "--screenshot needs --frames.";
         if (o.CheckRedraw && o.Frames is null) return "--check-redraw needs --frames.";
+        if (o.StatsFrom is int f && (!o.PrintStats || o.Frames is not int n || f > n)) return "--stats-from needs --stats and --frames of at least that many.";
         if (o.Ads is { } a && !new AdSettings().TryApplyAvailability(a, out var adsError)) return "--ads " + adsError;
         if (o.Headless && o.Level is null) return "--headless needs --level N.";
         if (!o.Headless && o.Level is not null) return "--level is for --headless runs.";
