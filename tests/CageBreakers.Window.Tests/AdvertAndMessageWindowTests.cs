@@ -79,7 +79,7 @@ public sealed class AdvertAndMessageWindowTests : IDisposable
     {
         var data = Path.Combine(folder, name);
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"version": 1, "ints": {"Session": 1}, "strings": {}}""");
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"version": 1, "ints": {"Session": 1, "GDPR": 1}, "strings": {}}""");
         var scriptPath = Path.Combine(folder, name + ".json");
         File.WriteAllText(scriptPath, script);
         var shot = Path.Combine(folder, name + ".png");

@@ -30,7 +30,7 @@ public sealed class GameWindowTests : IDisposable
     void SeedReturningPlayer()
     {
         Directory.CreateDirectory(Data);
-        File.WriteAllText(Path.Combine(Data, "prefs.json"), """{"version": 1, "ints": {"Session": 1}, "strings": {}}""");
+        File.WriteAllText(Path.Combine(Data, "prefs.json"), """{"version": 1, "ints": {"Session": 1, "GDPR": 1}, "strings": {}}""");
     }
 
     GameProcess.Result RunGame(params string[] arguments) => GameProcess.Run(arguments.Concat(new[] { "--data-dir", Data }));

@@ -17,7 +17,7 @@ public sealed class MenuMusicWindowTests : IDisposable
     {
         var data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"version": 1, "ints": {"Session": 1}, "strings": {}}""");
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"version": 1, "ints": {"Session": 1, "GDPR": 1}, "strings": {}}""");
         var wav = Path.Combine(folder, "out.wav");
         var config = Path.Combine(folder, "alsoft.conf");
         File.WriteAllText(config, $"drivers=wave\n[wave]\nfile={wav}\n");

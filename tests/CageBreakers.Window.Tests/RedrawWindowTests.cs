@@ -54,6 +54,9 @@ public sealed partial class RedrawWindowTests : IDisposable
     {
         var script = Path.Combine(folder, "run.json");
         File.WriteAllText(script, Run().ToJsonString());
+        // A first launch whose player has already answered the consent screen, so the run's presses reach the level.
+        Directory.CreateDirectory(Path.Combine(folder, "data"));
+        File.WriteAllText(Path.Combine(folder, "data", "prefs.json"), """{"version": 1, "ints": {"GDPR": 1}, "strings": {}}""");
         var result = GameProcess.Run(
             ["--frames", "2000", "--script", script, "--check-redraw", "--redraw", redraw, "--dev",
              "--screenshot", Path.Combine(folder, "last.png"), "--data-dir", Path.Combine(folder, "data")],

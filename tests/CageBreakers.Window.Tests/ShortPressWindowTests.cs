@@ -16,7 +16,7 @@ public sealed class ShortPressWindowTests : IDisposable
     {
         var data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"version": 1, "ints": {"Session": 1}, "strings": {}}""");
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"version": 1, "ints": {"Session": 1, "GDPR": 1}, "strings": {}}""");
         var game = RunningGame.Start(arguments.Concat(new[] { "--dev", "--data-dir", data }));
         Assert.True(game.WaitForOutput("first-frame-ms", 30), game.Describe());
         // The loading screen has faded and the menu takes presses.

@@ -25,6 +25,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     readonly GraphicsDeviceManager graphics;
     readonly DesktopInput desktopInput = new();
     readonly FrameStats? stats;
+    readonly QuitSignals? signals;
     Scene scene = null!;
     InputSystem input = null!;
     RenderSystem render = null!;
@@ -39,8 +40,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     int frame;
     Point windowedSize;
 
-    public DesktopGame(HostOptions options, IGameBootstrap bootstrap, InputScript? script)
+    public DesktopGame(HostOptions options, IGameBootstrap bootstrap, InputScript? script, QuitSignals? signals = null)
     {
+        this.signals = signals;
         this.options = options;
         this.bootstrap = bootstrap;
         this.script = script;
@@ -111,6 +113,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (signals?.Received is not null)
+        {
+            Exit();
+            return;
+        }
         // When MonoGame catches up with several updates before one draw, close each undrawn frame.
         if (framePending) scene.EndFrame();
         else drawnFrameStart = Stopwatch.GetTimestamp();

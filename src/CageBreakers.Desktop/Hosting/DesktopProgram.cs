@@ -62,6 +62,7 @@ public static class DesktopProgram
             }
         }
 
+        using var signals = new QuitSignals();
         GameStartup? startup = null;
         if (!options.Empty && !options.TestCard)
         {
@@ -86,8 +87,9 @@ public static class DesktopProgram
             DesktopGame? game = null;
             try
             {
-                game = new DesktopGame(options, bootstrap, script);
+                game = new DesktopGame(options, bootstrap, script, signals);
                 game.Run();
+                if (signals.ReceivedName is { } signal) Console.WriteLine($"Cage Breakers: {signal} received; progress saved, quitting.");
                 return 0;
             }
             catch (Exception e) when (copyingVisualAsked && (game is null || !game.FirstFrameDrawn))

@@ -82,6 +82,7 @@ public sealed class GameStartup : IGameBootstrap, IDisposable
             AdRandom = startOptions.Seed is int seed ? new RandomSource(seed) : null,
             Characters = characters,
             StartupNotice = store.RecoveryNotice,
+            DeveloperMode = startOptions.DeveloperMode,
         });
         render.AddScreenDrawer(scene.GetSystem<UISystem>()!);
         scene.CreateObject(nameof(PreferenceFlush)).AddComponent(new PreferenceFlush(store));

@@ -22,6 +22,7 @@ public sealed class DesktopInput
     readonly Queue<(Key Key, bool Down)> keyEvents = new();
     SdlMouseButtons? buttons;
     bool rightWasDown;
+    int? lastWheel;
 
     public DesktopInput()
     {
@@ -63,6 +64,9 @@ public sealed class DesktopInput
         var rightDown = windowActive && mouse.RightButton == ButtonState.Pressed;
         if (rightDown || rightWasDown) input.SetPointer(InputSystem.MouseRightPointerId, position, rightDown);
         rightWasDown = rightDown;
+        // One notch is 120 in MonoGame's count; the first reading only sets the origin.
+        if (lastWheel is int wheel && windowActive && mouse.ScrollWheelValue != wheel) input.AddScroll((mouse.ScrollWheelValue - wheel) / 120f);
+        lastWheel = mouse.ScrollWheelValue;
 
         var touches = TouchPanel.GetState();
         foreach (var touch in touches)

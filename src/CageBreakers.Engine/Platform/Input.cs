@@ -53,6 +53,10 @@ public sealed class InputSystem : SceneSystem
     public string TypedText { get; private set; } = "";
     string pendingText = "";
 
+    /// <summary>Wheel notches turned since the last frame: positive away from the player (up), negative toward.</summary>
+    public float ScrollWheel { get; private set; }
+    float pendingScroll;
+
     // ---- host side
 
     public void SetKey(Key key, bool down)
@@ -63,6 +67,8 @@ public sealed class InputSystem : SceneSystem
     }
 
     public void TypeText(string text) => pendingText += text;
+
+    public void AddScroll(float notches) => pendingScroll += notches;
 
     /// <summary>Reports where a pointer is and whether it presses; a pointer not reported again is lifted.</summary>
     public void SetPointer(int id, Vector2 position, bool down)
@@ -115,6 +121,8 @@ public sealed class InputSystem : SceneSystem
         }
         TypedText = pendingText;
         pendingText = "";
+        ScrollWheel = pendingScroll;
+        pendingScroll = 0;
 
         // Each pointer's state in the last frame gives its edges in this one.
         nextPointers.Clear();

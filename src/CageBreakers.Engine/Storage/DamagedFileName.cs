@@ -3,8 +3,8 @@ namespace CageBreakers.Engine.Storage;
 /// <summary>Keeps an unreadable preference file aside under a dated name that never replaces another.</summary>
 internal static class DamagedFileName
 {
-    /// <summary>Moves (or copies) <paramref name="path"/> to a free "name.damaged-date-time[-n].ext" beside it.</summary>
-    public static string KeepAside(string path, bool move)
+    /// <summary>Moves (or copies) <paramref name="path"/> to a free "name.label-date-time[-n].ext" (label "damaged" unless told) beside it.</summary>
+    public static string KeepAside(string path, bool move, string label = "damaged")
     {
         var folder = Path.GetDirectoryName(path)!;
         var stem = Path.GetFileNameWithoutExtension(path);
@@ -12,7 +12,7 @@ internal static class DamagedFileName
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         for (var n = 1; ; n++)
         {
-            var candidate = Path.Combine(folder, $"{stem}.damaged-{stamp}{(n == 1 ? "" : $"-{n}")}{extension}");
+            var candidate = Path.Combine(folder, $"{stem}.{label}-{stamp}{(n == 1 ? "" : $"-{n}")}{extension}");
             if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
             try
             {

@@ -176,6 +176,16 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    /// <summary>Writes what is pending, then copies the file to "prefs.cleared-date-time.json" beside it; null when no file exists yet.</summary>
+    /// <exception cref="IOException">The file could not be written or copied.</exception>
+    public string? KeepCopy()
+    {
+        Flush();
+        // Nothing was ever written: there is nothing to lose, so no copy is needed.
+        if (!File.Exists(FilePath)) return null;
+        return DamagedFileName.KeepAside(FilePath, move: false, label: "cleared");
+    }
+
     /// <summary>Writes pending changes now and returns once they are on disk.</summary>
     /// <exception cref="IOException">The file could not be written; the changes stay pending and are retried.</exception>
     public void Flush()

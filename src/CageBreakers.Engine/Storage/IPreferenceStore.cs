@@ -16,4 +16,11 @@ public interface IPreferenceStore
 
     /// <summary>Writes pending changes now (pause, quit, process exit).</summary>
     void Flush();
+
+    /// <summary>
+    /// Keeps a copy of everything stored, beside the store, before it is wiped; returns where the copy is,
+    /// or null when this store keeps no copies.
+    /// </summary>
+    /// <exception cref="IOException">The copy could not be written.</exception>
+    string? KeepCopy() => null;
 }

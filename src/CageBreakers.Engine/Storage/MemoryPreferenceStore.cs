@@ -36,4 +36,16 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     }
 
     public void Flush() { }
+
+    /// <summary>The copies kept by <see cref="KeepCopy"/>, oldest first, as key to value.</summary>
+    public List<Dictionary<string, object>> Copies { get; } = new();
+
+    public string? KeepCopy()
+    {
+        var copy = new Dictionary<string, object>();
+        foreach (var (k, v) in ints) copy[k] = v;
+        foreach (var (k, v) in strings) copy[k] = v;
+        Copies.Add(copy);
+        return "memory copy " + Copies.Count;
+    }
 }

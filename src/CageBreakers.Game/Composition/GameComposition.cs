@@ -21,6 +21,14 @@ using CageBreakers.Game.UI;
 using CageBreakers.Game.UI.InGame;
 using CageBreakers.Game.UI.Popups;
 using CageBreakers.Game.Weapons;
+using CageBreakers.Game.Content.Data;
+using CageBreakers.Game.UI.LevelSelection;
+using CageBreakers.Game.UI.Settings;
+using CageBreakers.Game.UI.DailyGift;
+using CageBreakers.Game.UI.LuckySpin;
+using CageBreakers.Game.UI.Boosts;
+using CageBreakers.Game.UI.Tutorials;
+
 
 namespace CageBreakers.Game.Composition;
 
@@ -40,6 +48,17 @@ public sealed record GameServices(IPreferenceStore Store, AudioSetup Audio, ITex
 
     /// <summary>Decides which advert loads fill; the shared source when not given.</summary>
     public RandomSource? AdRandom { get; init; }
+
+    /// <summary>Developer mode: the cheat popup exists.</summary>
+    public bool DeveloperMode { get; init; }
+}
+
+/// <summary>The meta-game's data files as read; a file that was refused is null.</summary>
+public sealed record MetaData
+{
+    public DataDailyGift? DailyGift { get; init; }
+    public SpinWheelData? SpinWheel { get; init; }
+    public TutorialSteps? Tutorials { get; init; }
 }
 
 /// <summary>The game as built: the long-lived objects of the scene and the content they play.</summary>
@@ -84,7 +103,8 @@ public static class GameComposition
 
         GameManager? manager = null;
         var items = LoadTable(ShopCatalogFile.Load(services.Content.Items), "Item catalogue");
-        var screens = CreateScreens(levels, items, LoadTable(CatRewardFile.Load(services.Content.CatRewards), "Cat rewards"));
+        var build = LoadBuildSettings(services.Content);
+        var screens = CreateScreens(levels, items, LoadTable(CatRewardFile.Load(services.Content.CatRewards), "Cat rewards"), build, services.DeveloperMode, LoadData(services.Content));
         AdsManager? ads = null;
         HouseAdNetwork? network = null;
         IAdPresenter? presenter = null;
@@ -94,7 +114,7 @@ public static class GameComposition
             Screens = screens,
             CreateGameManager = s =>
             {
-                manager = GameManager.Create(s, levels, loader, PlayerTeamAssembly.Create(stats));
+                manager = GameManager.Create(s, new LevelListSource(levels, loader), PlayerTeamAssembly.Create(stats));
                 return manager.GameObject;
             },
             CreateAdvertising = s =>
@@ -105,6 +125,7 @@ public static class GameComposition
                 return ads.GameObject;
             },
         });
+        SettingsScreens.Consent(objects.Interface, build, ads is null ? null : ads.SetConsent);
         if (services.StartupNotice is { Length: > 0 } notice) StartupNotice.Create(scene, objects.Interface, notice);
         return new ComposedGame(objects, manager!, camera, ads!, network!, presenter!, levels);
     }
@@ -123,13 +144,45 @@ public static class GameComposition
     }
 
     /// <summary>The main menu, the in-game display with its countdown, and the end-of-level, pause and reward popups.</summary>
-    public static ScreenCatalog CreateScreens(LevelDataHolder levels, ShopItemData? items = null, CatRewardData? catRewards = null)
+    public static ScreenCatalog CreateScreens(LevelDataHolder levels, ShopItemData? items = null, CatRewardData? catRewards = null,
+        BuildSettings? build = null, bool developer = false, MetaData? data = null)
     {
         var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count, catRewards);
         InGameScreens.Register(catalog);
         PopupScreens.Register(catalog, levels, items);
+        catalog.Popups.Add(UIPopupName.PopupQuit, UIPopupQuit.Template());
+        LevelSelectionScreen.Register(catalog, levels);
+        BoostScreens.Register(catalog);
+        SettingsScreens.Register(catalog, build ?? new BuildSettings(), developer);
+        if (data?.DailyGift is { } calendar) DailyGiftScreen.Register(catalog, calendar, items, developer);
+        if (data?.SpinWheel is { } wheel) LuckySpinScreen.Register(catalog, wheel);
+        if (data?.Tutorials is { } steps) WithTutorials.Install(catalog, steps);
         LevelMap.RandomBoostPopupExists = catalog.Popups.Contains(UIPopupName.PopupRandomBoost);
         return catalog;
+    }
+
+    /// <summary>The meta-game's data files; each one that cannot be read is logged line by line and its screen is left out.</summary>
+    static MetaData LoadData(GameContent content) => new()
+    {
+        DailyGift = Loaded("Daily gift calendar", DataDailyGift.Load(Path.Combine(content.Data, DataDailyGift.FileName))),
+        SpinWheel = Loaded("Lucky spin", SpinWheelData.Load(Path.Combine(content.Data, SpinWheelData.FileName))),
+        Tutorials = Loaded("Tutorial steps", TutorialSteps.Load(Path.Combine(content.Data, TutorialSteps.FileName))),
+    };
+
+    static T? Loaded<T>(string what, DataResult<T> result) where T : class
+    {
+        if (result.Succeeded) return result.Value;
+        foreach (var error in result.Errors) Log.Error($"{what}: {error}");
+        return null;
+    }
+
+    /// <summary>The build's name and addresses; a file that cannot be read is logged line by line and no address is opened.</summary>
+    static BuildSettings LoadBuildSettings(GameContent content)
+    {
+        var result = BuildSettings.Load(Path.Combine(content.Data, BuildSettings.FileName));
+        if (result.Succeeded) return result.Value!;
+        foreach (var error in result.Errors) Log.Error($"Build settings: {error}");
+        return new BuildSettings();
     }
 
     /// <summary>The enemies' stats; a table that cannot be read is logged line by line and enemies keep their kinds' defaults.</summary>

@@ -1,4 +1,5 @@
 using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Data;
 
 namespace CageBreakers.Game.Composition;
 
@@ -14,4 +15,5 @@ public sealed record GameContent(string Folder)
     public string Items => Path.Combine(Folder, "data", "items.json");
     public string CatRewards => Path.Combine(Folder, "data", "cat_rewards.json");
     public string Fonts => Path.Combine(Folder, "fonts");
+    public string Data => Path.Combine(Folder, "data");
 }

@@ -10,6 +10,7 @@ using CageBreakers.Game.Player.Attack;
 using CageBreakers.Game.Player.Character;
 using CageBreakers.Game.Player.Movement;
 using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Player.Controls;
 
 namespace CageBreakers.Game.Content;
 

@@ -4,6 +4,7 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Skeleton;
 using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player.Controls;
 
 namespace CageBreakers.Game.Content;
 

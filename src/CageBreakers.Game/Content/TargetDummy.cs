@@ -4,6 +4,7 @@ using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Skeleton;
 using CageBreakers.Game.Content.Figures;
 using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Core.Combat;
 
 namespace CageBreakers.Game.Content;
 

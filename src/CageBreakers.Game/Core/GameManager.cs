@@ -1,11 +1,9 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
-using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
-using CageBreakers.Game.Player.Controls;
 
 namespace CageBreakers.Game.Core;
 
@@ -27,13 +25,11 @@ public sealed class GameManager : Behaviour
 
     public const string LevelNotLoadedMessage = "This level could not be loaded";
 
-    /// <summary>The level list.</summary>
-    public LevelDataHolder? levelLoader;
-    /// <summary>Reads a level file of the list and makes its template.</summary>
-    public LevelLoader? templateLoader;
+    /// <summary>The levels of the list and their templates.</summary>
+    public ILevelSource? levels;
     public Template? playerTemplate;
     /// <summary>The control panel; the in-game display announces its own (<see cref="OnMainUISpawn"/>).</summary>
-    public Controller? controller;
+    public IControlPanel? controller;
     public readonly GameCharacterData characterData = new();
 
     ILevelPlayer? player;
@@ -48,28 +44,26 @@ public sealed class GameManager : Behaviour
     public ShopCharacterType SelectedCharCache => selectedCharCache;
 
     /// <summary>Levels in the list; the next-level button past the last one goes to the main menu instead.</summary>
-    public int LevelCount => levelLoader?.listLevel.Count ?? 0;
+    public int LevelCount => levels?.LevelCount ?? 0;
 
     public bool HasLevel(int index) => (uint)index < (uint)LevelCount;
 
     /// <summary>A game manager object named "GameManager" under <paramref name="parent"/>, ready to start levels.</summary>
-    public static GameManager Create(Scene scene, LevelDataHolder levels, LevelLoader loader, Template playerTemplate, Transform? parent = null)
+    public static GameManager Create(Scene scene, ILevelSource levels, Template playerTemplate, Transform? parent = null)
     {
         var obj = scene.CreateObject(nameof(GameManager), parent);
         obj.SetActive(false);
         var manager = obj.AddComponent<GameManager>();
-        manager.Configure(levels, loader, playerTemplate);
+        manager.Configure(levels, playerTemplate);
         obj.SetActive(true);
         return manager;
     }
 
-    public void Configure(LevelDataHolder levels, LevelLoader loader, Template player)
+    public void Configure(ILevelSource levels, Template player)
     {
-        levelLoader = levels;
-        templateLoader = loader;
+        this.levels = levels;
         playerTemplate = player;
         templates.Clear();
-        LevelMap.Install(loader);
     }
 
     protected override void Awake() => CreateShopData();
@@ -280,7 +274,7 @@ public sealed class GameManager : Behaviour
     {
         reasons = [];
         if (templates.TryGetValue(index, out var cached)) return cached;
-        if (levelLoader is null || templateLoader is null)
+        if (levels is null)
         {
             reasons = ["the game manager has no level list"];
             return null;
@@ -290,13 +284,13 @@ public sealed class GameManager : Behaviour
             reasons = [$"there is no level index {index}; the list holds {LevelCount}"];
             return null;
         }
-        var result = templateLoader.LoadTemplate(levelLoader, index);
+        var result = levels.LoadTemplate(index);
         if (!result.Succeeded)
         {
             reasons = result.Errors.Select(static error => error.ToString());
             return null;
         }
-        var template = result.Value!.Template;
+        var template = result.Value!;
         templates[index] = template;
         return template;
     }

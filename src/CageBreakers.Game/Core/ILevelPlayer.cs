@@ -1,7 +1,6 @@
 using CageBreakers.Engine;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Vocabulary;
-using CageBreakers.Game.Player.Controls;
 
 namespace CageBreakers.Game.Core;
 
@@ -19,7 +18,7 @@ public interface ILevelPlayer
     /// <summary>Which of Blue and Yellow take part; the game manager's record, shared.</summary>
     GameCharacterData CharacterData { get; set; }
 
-    void InitControler(Controller controller);
+    void InitControler(IControlPanel controller);
 
     /// <summary>All characters to (x, y); the one on screen plays its appearance.</summary>
     void SetPosition(float x, float y);

@@ -2,9 +2,6 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Timing;
-using CageBreakers.Game.Level;
-using CageBreakers.Game.Content;
-using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
@@ -33,7 +30,7 @@ public sealed class LevelMap : Behaviour
     public GameObject? trapRoot, obstacleRoot, enemyRoot, targetRoot, collectableRoot;
 
     /// <summary>The collectables: direct children of the collectable root that are one, filled at start.</summary>
-    public readonly List<CollectableBase> listCollectible = new();
+    public readonly List<ILevelCollectable> listCollectible = new();
     /// <summary>Drawings of traps, obstacles and targets whose mask mode follows darkness.</summary>
     public readonly List<Renderer> listSprites = new();
     /// <summary>Drawings of the enemies (their figures), whose mask mode follows darkness.</summary>
@@ -102,7 +99,7 @@ public sealed class LevelMap : Behaviour
         listSkeletonRenderer.Clear();
         if (collectableRoot is not null)
             for (var i = 0; i < collectableRoot.Transform.ChildCount; i++)
-                if (collectableRoot.Transform.GetChild(i).GameObject.GetComponent<CollectableBase>() is { } collectable)
+                if (collectableRoot.Transform.GetChild(i).GameObject.GetComponent<ILevelCollectable>() is { } collectable)
                     listCollectible.Add(collectable);
         AddDrawings(trapRoot, listSprites);
         AddDrawings(obstacleRoot, listSprites);
@@ -117,58 +114,5 @@ public sealed class LevelMap : Behaviour
         root.GetComponentsInChildren(found, includeInactive: true);
         foreach (var renderer in found)
             if (renderer is not SpriteMask) into.Add(renderer);
-    }
-
-    // ---- building from a level file
-
-    /// <summary>
-    /// The marker's foot (a point, or a rectangle's bottom edge) is where the player stands, so the body,
-    /// placed by its centre, goes half its height above it instead of half into the floor.
-    /// </summary>
-    static Transform StandingPoint(GameObject marker, LevelObjectDescription start)
-    {
-        var foot = start.Shape.Kind == LevelShapeKind.Point ? 0f : -start.Size.Y / 2f;
-        var standing = marker.CreateChild("standing", new Vector2(0f, foot + PlayerTemplate.BodySize.Y / 2f + StandingClearance));
-        return standing.Transform;
-    }
-
-    const float StandingClearance = 0.05f;
-
-    /// <summary>Makes a loader's levels carry their level map and world bounds. Calling it again changes nothing.</summary>
-    public static void Install(LevelLoader loader)
-    {
-        loader.Registry.SetBuilder(StandardLevelObjects.WorldBounds, SetWorldBounds.Build);
-        loader.Factory.OnBuilt -= Build;
-        loader.Factory.OnBuilt += Build;
-    }
-
-    /// <summary>
-    /// Puts the level map on a built level's root: its start marker, darkness, countdown and groups
-    /// from the file; a level without a WorldBounds marker gets one covering the whole map.
-    /// </summary>
-    public static void Build(GameObject root, LevelBuildContext context)
-    {
-        var level = context.Level;
-        var map = root.AddComponent<LevelMap>();
-        map.isDarkness = level.IsDarkness;
-        map.countDown = level.CountDown;
-        foreach (var start in level.ObjectsOfType(StandardLevelObjects.Start))
-        {
-            map.startPos = StandingPoint(context.GetObject(start.Id), start);
-            break;
-        }
-        map.trapRoot = context.Group(LevelLayers.Traps);
-        map.obstacleRoot = context.Group(LevelLayers.Obstacles);
-        map.enemyRoot = context.Group(LevelLayers.Enemies);
-        map.targetRoot = context.Group(LevelLayers.Targets);
-        map.collectableRoot = context.Group(LevelLayers.Collectables);
-        LevelLighting.AddTo(root, level);
-
-        if (!level.ObjectsOfType(StandardLevelObjects.WorldBounds).Any())
-        {
-            var size = new Vector2(level.Width, level.Height);
-            var bounds = context.Group(LevelLayers.Markers).CreateChild(StandardLevelObjects.WorldBounds, size / 2);
-            SetWorldBounds.Add(bounds, size);
-        }
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
-using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Core;
@@ -33,9 +32,6 @@ public sealed class SetWorldBounds : Behaviour
     }
 
     protected override void Start() => Globals.MapBounds = Bounds;
-
-    /// <summary>Builder of the level files' WorldBounds marker: the rectangle is the area.</summary>
-    public static void Build(GameObject obj, LevelObjectDescription description, LevelBuildContext context) => Add(obj, description.Size);
 
     /// <summary>Makes <paramref name="obj"/> the area of <paramref name="size"/> around it, with its two end walls.</summary>
     public static SetWorldBounds Add(GameObject obj, Vector2 size)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CageBreakers.Engine.Skeleton;
 using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Core.Combat;
 
 namespace CageBreakers.Game.Enemies;
 

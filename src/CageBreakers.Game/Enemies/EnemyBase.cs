@@ -7,6 +7,7 @@ using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.Player.Attack;
 using CageBreakers.Game.Player.Stats;
 using CageBreakers.Game.Weapons;
+using CageBreakers.Game.Core.Combat;
 
 namespace CageBreakers.Game.Enemies;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using CageBreakers.Game.Content;
-using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Utils;
 
 namespace CageBreakers.Game.Enemies;
 

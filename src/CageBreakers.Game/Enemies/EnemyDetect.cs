@@ -5,6 +5,7 @@ using CageBreakers.Engine.Tweening;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.Player.Stats;
 using CageBreakers.Game.Weapons;
+using CageBreakers.Game.Core.Combat;
 
 namespace CageBreakers.Game.Enemies;
 

@@ -9,6 +9,7 @@ using CageBreakers.Engine.Tweening;
 using CageBreakers.Game.Core.Utils;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Core.Combat;
 
 namespace CageBreakers.Game.Enemies;
 

@@ -5,6 +5,7 @@ using CageBreakers.Engine.Skeleton;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.Player.Attack;
 using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Core.Combat;
 
 namespace CageBreakers.Game.Enemies;
 

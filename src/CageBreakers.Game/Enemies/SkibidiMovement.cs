@@ -3,6 +3,7 @@ using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Timing;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Core.Combat;
 
 namespace CageBreakers.Game.Enemies;
 

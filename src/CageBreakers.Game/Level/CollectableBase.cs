@@ -4,6 +4,7 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Timing;
+using CageBreakers.Game.Core;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.Player;
 using CageBreakers.Game.Player.Attack;
@@ -16,7 +17,7 @@ namespace CageBreakers.Game.Level;
 /// the player's characters. The magnet field can pull it towards a character; in a dark level its
 /// drawing follows the light masks.
 /// </summary>
-public abstract class CollectableBase : Behaviour, ITriggerListener, IMagnetic
+public abstract class CollectableBase : Behaviour, ITriggerListener, IMagnetic, ILevelCollectable
 {
     /// <summary>How long a collected pickup lingers (its text rising) before it goes.</summary>
     public const float DisappearTime = 1.5f;

@@ -1,5 +1,4 @@
 using CageBreakers.Engine;
-using CageBreakers.Game.Content.Levels;
 
 namespace CageBreakers.Game.Level;
 
@@ -10,12 +9,4 @@ public sealed class LevelLighting : Component
     public float LightRadius { get; set; } = DefaultLightRadius;
 
     public const float DefaultLightRadius = 3f;
-
-    /// <summary>Puts the settings of <paramref name="level"/> on its root.</summary>
-    public static LevelLighting AddTo(GameObject root, LevelDescription level)
-    {
-        var lighting = root.GetComponent<LevelLighting>() ?? root.AddComponent<LevelLighting>();
-        lighting.LightRadius = level.Settings.GetFloat(LevelSettingsSchema.LightRadius);
-        return lighting;
-    }
 }

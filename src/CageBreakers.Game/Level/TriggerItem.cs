@@ -1,6 +1,5 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
-using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Level;

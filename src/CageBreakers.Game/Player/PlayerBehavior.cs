@@ -7,6 +7,7 @@ using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.Player.Character;
 using CageBreakers.Game.Player.Controls;
+using CageBreakers.Game.Core.Camera;
 
 namespace CageBreakers.Game.Player;
 
@@ -29,7 +30,7 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam, ILevelPlaye
     public PlayerCharacter redImposter = null!, blueImposter = null!, yellowImposter = null!;
 
     GameCharacterData characterData = new();
-    Controller? controller;
+    IControlPanel? controller;
     ITeamCamera? cameraFollow;
     PlayerCharacter? selectedImposter;
     bool isKeyCollected;
@@ -51,7 +52,7 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam, ILevelPlaye
         }
     }
 
-    public Controller? Controller => controller;
+    public IControlPanel? Controller => controller;
 
     /// <summary>The camera; found on "camera_root" when created, or given.</summary>
     public ITeamCamera? CameraFollow { get => cameraFollow; set => cameraFollow = value; }
@@ -83,7 +84,7 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam, ILevelPlaye
 
     public PlayerCharacter? GetSelectedCharacter() => selectedImposter;
 
-    public void InitControler(Controller controller)
+    public void InitControler(IControlPanel controller)
     {
         this.controller = controller;
         controller.CharacterData = characterData;

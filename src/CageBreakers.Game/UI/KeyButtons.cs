@@ -14,6 +14,9 @@ public sealed class KeyButtons
 
     public Button? cancel;
 
+    /// <summary>What Esc does on a screen with no cancel button (the main menu asks whether to quit).</summary>
+    public Action? cancelAction;
+
     public KeyButtons Default(params Button[] buttons)
     {
         defaults.AddRange(buttons);
@@ -34,7 +37,12 @@ public sealed class KeyButtons
 
     public bool PressCancel()
     {
-        if (cancel is null || !IsPressable(cancel)) return false;
+        if (cancel is null)
+        {
+            cancelAction?.Invoke();
+            return cancelAction is not null;
+        }
+        if (!IsPressable(cancel)) return false;
         cancel.Click();
         return true;
     }

@@ -1,5 +1,5 @@
 using CageBreakers.Engine.Physics;
-using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Core.Combat;
 
 namespace CageBreakers.Game.Weapons;
 

@@ -4,7 +4,7 @@ using CageBreakers.Engine.Skeleton;
 using CageBreakers.Game.Core;
 using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
-using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Core.Combat;
 
 namespace CageBreakers.Game.Weapons;
 

@@ -18,6 +18,7 @@ using CageBreakers.Game.Player;
 using CageBreakers.Game.UI.InGame;
 using CageBreakers.Game.UI.Menus;
 using CageBreakers.Game.Weapons;
+using CageBreakers.Game.Core.Data;
 
 namespace CageBreakers.Game.Tests.Composition;
 

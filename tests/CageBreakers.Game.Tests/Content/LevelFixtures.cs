@@ -1,4 +1,5 @@
 using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Data;
 
 namespace CageBreakers.Game.Tests.Content;
 

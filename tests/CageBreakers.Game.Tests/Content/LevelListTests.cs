@@ -1,5 +1,6 @@
 using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Core.Data;
 
 namespace CageBreakers.Game.Tests.Content;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Content;
 

@@ -8,7 +8,7 @@ namespace CageBreakers.Game.Tests.EndToEnd;
 /// <summary>A level played from the menu to the win popup with nothing but the mouse on the on-screen panel.</summary>
 public sealed class MouseAloneTests : PlayedGame
 {
-    Controller Panel => Manager.controller!;
+    Controller Panel => (Controller)Manager.controller!;
 
     [Fact]
     public void The_jump_button_and_the_move_pad_take_the_mouse_and_a_flat_level_is_won_with_them()

@@ -50,7 +50,10 @@ public abstract class PlayedGame : CoreState, IDisposable
     /// <summary>Starts the game on <paramref name="content"/> (the shipped content by default) and waits for the main menu.</summary>
     protected void Boot(GameContent? content = null)
     {
+        // A returning player, who has answered the consent screen and been shown the menu's guided steps.
         Store.SetInt(Const.Session, 1);
+        Store.SetInt(Const.GDPR, 1);
+        Store.SetString(Const.TutorialData, """{"TutorialCompleted":[2,4]}""");
         headless = HeadlessGame.Create(content ?? CompositionTests.ShippedContent, Store, LevelRunOptions.DefaultSeed, ScreenSize);
         Until(() => MainMenu is { GameObject.ActiveInHierarchy: true } && Headless.Game.Interface.loadingScreen is not { GameObject.ActiveSelf: true },
             5, "the main menu");

@@ -4,6 +4,8 @@ using CageBreakers.Game.Bots;
 using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.UI.Popups;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Player.Controls;
 
 namespace CageBreakers.Game.Tests.EndToEnd;
 
@@ -73,7 +75,7 @@ public sealed class ShippedLevelTests : PlayedGame
                 if (KeyScript.Run(key) is var r and not 0) run = down ? r : 0;
                 else if (KeyScript.IsJump(key)) SetRightButton(down);
             }
-            if (Manager.controller is not { GameObject.ActiveInHierarchy: true } panel) return;
+            if (Manager.controller is not Controller { GameObject.ActiveInHierarchy: true } panel) return;
             var onPad = panel.moveJoystick.IsHeldByMouse;
             if (run == 0 ? !mouseDown : onPad) return;
             // A press that did not reach the pad (something still covered it) is let go and tried again.

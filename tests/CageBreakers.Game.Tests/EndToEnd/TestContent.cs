@@ -3,6 +3,7 @@ using System.Text;
 using CageBreakers.Game.Tests.Composition;
 using CageBreakers.Game.Composition;
 using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Data;
 
 namespace CageBreakers.Game.Tests.EndToEnd;
 

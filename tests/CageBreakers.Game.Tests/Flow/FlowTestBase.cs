@@ -15,7 +15,7 @@ namespace CageBreakers.Game.Tests.Flow;
 internal sealed class FakePlayer : Behaviour, ILevelPlayer
 {
     public readonly List<string> Calls = new();
-    public Controller? GivenController;
+    public IControlPanel? GivenController;
 
     public ShopCharacterType SelectedChar
     {
@@ -29,7 +29,7 @@ internal sealed class FakePlayer : Behaviour, ILevelPlayer
 
     public GameCharacterData CharacterData { get; set; } = new();
 
-    public void InitControler(Controller controller) => GivenController = controller;
+    public void InitControler(IControlPanel controller) => GivenController = controller;
     public void SetPosition(float x, float y) => Calls.Add($"SetPosition {x} {y}");
     public void ReleaseAllcharacter() => Calls.Add("ReleaseAllcharacter");
     public void HealAll() => Calls.Add("HealAll");
@@ -64,7 +64,7 @@ public abstract class FlowTestBase : CoreState, IDisposable
         var loader = new LevelLoader(LevelObjectRegistry.CreateStandard());
         CollectableAndTargetBuilders.Register(loader.Registry);
         var player = new Template("Player", static root => root.AddComponent<FakePlayer>());
-        Manager = GameManager.Create(Scene, Files.LoadList(), loader, player);
+        Manager = GameManager.Create(Scene, new LevelListSource(Files.LoadList(), loader), player);
         Run(Frame); // its start
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Data;
 
 namespace CageBreakers.Game.Tests.Flow;
 

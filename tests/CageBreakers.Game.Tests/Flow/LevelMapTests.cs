@@ -3,6 +3,7 @@ using CageBreakers.Game.Core;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Level;
 
 namespace CageBreakers.Game.Tests.Flow;
 
@@ -22,7 +23,7 @@ public class LevelMapTests : FlowTestBase
 
         Assert.Equal(dark, Assert.Single(darkness).isDarkness);
         var map = Manager.CurrentMap!;
-        var coin = Assert.Single(map.listCollectible);
+        var coin = Assert.IsAssignableFrom<CollectableBase>(Assert.Single(map.listCollectible));
         Assert.Equal(expected, coin.Picture!.MaskInteraction);
         Assert.NotEmpty(map.listSprites); // the cat's drawings: it is a target
         Assert.All(map.listSprites, renderer => Assert.Equal(expected, renderer.MaskInteraction));

@@ -34,7 +34,7 @@ public class LevelStartWarmUpTests : FlowTestBase
             root.AddComponent<FakePlayer>();
             root.CreateChild("Body").AddComponent<HookProbe>();
         });
-        Manager = GameManager.Create(Scene, Files.LoadList(), loader, player);
+        Manager = GameManager.Create(Scene, new LevelListSource(Files.LoadList(), loader), player);
         Run(Frame);
         Assert.Equal(0, builds); // not before the first frames are on screen
         Run(GameManager.PreloadDelay + Frame);

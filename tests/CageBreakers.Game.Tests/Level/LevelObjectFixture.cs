@@ -40,7 +40,7 @@ sealed class LevelObjectFixture
         var result = loader.Read("test.tmj", MapJson(objects, isDarkness, lightRadius));
         Assert.True(result.Succeeded, string.Join("\n", result.Errors));
         Level = Team.Scene.Instantiate(loader.Factory.Create(result.Value!, levelIndex), null, new Vector2(MapLeft, 0));
-        LevelLighting.AddTo(Level, result.Value!);
+        LevelMapBuilder.AddLighting(Level, result.Value!);
     }
 
     public Scene Scene => Team.Scene;

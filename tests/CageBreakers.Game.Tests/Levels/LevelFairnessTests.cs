@@ -6,6 +6,7 @@ using CageBreakers.Game.Tests.Core;
 using CageBreakers.Game.Bots;
 using CageBreakers.Game.Composition;
 using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Data;
 
 namespace CageBreakers.Game.Tests.Levels;
 

@@ -1,5 +1,6 @@
 using CageBreakers.Engine;
 using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Core.Combat;
 
 namespace CageBreakers.Game.Tests.Player;
 

@@ -5,6 +5,7 @@ using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.UI;
+using CageBreakers.Game.Core.Data;
 
 namespace CageBreakers.Game.Tests.UI;
 

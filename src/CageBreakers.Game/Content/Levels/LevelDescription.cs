@@ -1,4 +1,5 @@
 using System.Numerics;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Content.Levels;
 
@@ -14,8 +15,6 @@ public sealed record LevelShape(LevelShapeKind Kind, IReadOnlyList<Vector2> Poin
     public static readonly LevelShape Rectangle = new(LevelShapeKind.Rectangle, Array.Empty<Vector2>());
     public static readonly LevelShape Ellipse = new(LevelShapeKind.Ellipse, Array.Empty<Vector2>());
 }
-
-public enum LevelWireEvent { Enter, Stay, Exit }
 
 /// <summary>One wire of a trigger: when a matching collider enters, stays or leaves, call this operation of that object.</summary>
 public sealed record LevelWire(LevelWireEvent On, int TargetId, string Operation);

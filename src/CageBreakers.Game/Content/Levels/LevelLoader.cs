@@ -1,3 +1,6 @@
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Utils;
+
 namespace CageBreakers.Game.Content.Levels;
 
 /// <summary>
@@ -32,6 +35,7 @@ public sealed class LevelLoader
     {
         if (!ContentJson.TryDeserialize<TiledMap>(json, out var map, out var field, out var error))
             return LevelResult<LevelDescription>.Failure(new LevelError(file, null, null, field, error));
+        if (LevelNullEntries.Find(file, map!) is { Count: > 0 } nulls) return LevelResult<LevelDescription>.Failure(nulls);
         return validator.Validate(file, map!);
     }
 

@@ -2,6 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using CageBreakers.Engine.Rendering;
+using CageBreakers.Game.Core.Camera;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Content.Levels;
 
@@ -32,9 +35,25 @@ public sealed class LevelValidator
         foreach (var (obj, layer) in placed)
             if (ReadObject(obj, layer, map, space, index, errors) is { } description) objects.Add(description);
         CheckCounts(index, errors);
+        CheckWorldBounds(placed, objects, errors);
 
         if (errors.Count > 0 || ground is null) return LevelResult<LevelDescription>.Failure(errors.All);
         return LevelResult<LevelDescription>.Success(new LevelDescription(file, map.width, map.height, settings, ground, objects));
+    }
+
+    /// <summary>The smallest playable area: the camera's view in a 16:9 window. A smaller one leaves the camera
+    /// nowhere to stand, and the level shows neither ground nor team.</summary>
+    public static readonly Vector2 MinWorldBounds = new(2f * CameraFollow.DefaultOrthographicSize * 16f / 9f, 2f * CameraFollow.DefaultOrthographicSize);
+
+    static void CheckWorldBounds(List<(TiledObject Object, string Layer)> placed, List<LevelObjectDescription> objects, LevelErrorList errors)
+    {
+        foreach (var bounds in objects.Where(o => o.Type == StandardLevelObjects.WorldBounds))
+        {
+            if (bounds.Size.X >= MinWorldBounds.X - 1e-3f && bounds.Size.Y >= MinWorldBounds.Y - 1e-3f) continue;
+            var obj = placed.First(p => p.Object.id == bounds.Id).Object;
+            errors.Add(obj, "size", $"is {bounds.Size.X:0.##} x {bounds.Size.Y:0.##} m; the playable area must be at least " +
+                                    $"{MinWorldBounds.X:0.##} x {MinWorldBounds.Y:0.##} m, the camera's view");
+        }
     }
 
     static bool CheckMap(TiledMap map, LevelErrorList errors)

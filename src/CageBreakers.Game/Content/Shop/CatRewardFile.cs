@@ -1,6 +1,7 @@
 using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Core.Utils;
 
 namespace CageBreakers.Game.Content.Shop;
 

@@ -6,7 +6,6 @@ using CageBreakers.Engine.Tweening;
 using EngineCamera = CageBreakers.Engine.Rendering.Camera;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Vocabulary;
-using CageBreakers.Game.Player;
 
 namespace CageBreakers.Game.Core.Camera;
 

@@ -1,13 +1,12 @@
-using CageBreakers.Game.Player.Controls;
 
 namespace CageBreakers.Game.Core.Events;
 
 /// <summary>The in-game screen announces its control panel; the game manager hands it to the player object.</summary>
 public sealed class OnMainUISpawn : IEvent
 {
-    public Controller controller;
+    public IControlPanel controller;
 
-    public OnMainUISpawn(Controller controller)
+    public OnMainUISpawn(IControlPanel controller)
     {
         this.controller = controller;
         Bug.Log("OnControllerSpawn");

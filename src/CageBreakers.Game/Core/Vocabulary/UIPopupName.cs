@@ -17,4 +17,7 @@ public static class UIPopupName
     public static readonly string PopupRandomBoost = nameof(PopupRandomBoost);
     public static readonly string PopupBuyTicket = nameof(PopupBuyTicket);
     public static readonly string PopupCheat = nameof(PopupCheat);
+
+    /// <summary>The desktop's "leave the game?" question, asked by Esc on the main menu.</summary>
+    public static readonly string PopupQuit = nameof(PopupQuit);
 }

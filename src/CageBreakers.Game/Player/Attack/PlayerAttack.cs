@@ -10,6 +10,7 @@ using CageBreakers.Game.Player.Character;
 using CageBreakers.Game.Player.Movement;
 using CageBreakers.Game.Player.Stats;
 using CageBreakers.Game.Weapons;
+using CageBreakers.Game.Core.Combat;
 
 namespace CageBreakers.Game.Player.Attack;
 

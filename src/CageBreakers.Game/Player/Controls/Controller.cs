@@ -6,6 +6,7 @@ using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Core;
 
 namespace CageBreakers.Game.Player.Controls;
 
@@ -15,7 +16,7 @@ namespace CageBreakers.Game.Player.Controls;
 /// pointers: each flag is set when either asks for it. The flags are settled once a frame, after input
 /// is read and before the frame's physics steps.
 /// </summary>
-public sealed class Controller : Behaviour
+public sealed class Controller : Behaviour, IControlPanel
 {
     public CanvasGroup panelGroup = null!;
     public MoveJoystick moveJoystick = null!;

@@ -1,4 +1,5 @@
 using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Core.Combat;
 
 namespace CageBreakers.Game.Player.Stats;
 

@@ -50,6 +50,7 @@ public static class InGameScreens
         var level = PopupLook.Label(badge.RectTransform, "Level", "", 56, Color.White);
 
         BuildTimer(top);
+        UI.Boosts.BoostScreens.Indicators(rect);
 
         var ui = new MainUI
         {

@@ -68,6 +68,7 @@ public sealed class MainMenuTemplate : ScreenTemplate
 
         root.GameObject.AddComponent(menu);
         menu.keyButtons.Default(menu.playBtn);
+        menu.keyButtons.cancelAction = static () => DisplayService.ShowPopup(UIPopupName.PopupQuit);
     }
 
     static void Carousel(RectTransform root, UIMenu menu)

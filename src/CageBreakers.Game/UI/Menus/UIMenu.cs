@@ -284,6 +284,10 @@ public sealed class UIMenu : UIMenuBase
     }
 
     /// <summary>The refresh run each time the menu shows and after every interface reload request.</summary>
+    /// <summary>Seconds after a refresh before the guided steps are offered, so the menu has settled.</summary>
+    public const float TutorialCheckDelay = 1f;
+    Action? checkTutorial;
+
     public void Reload()
     {
         playNextText.Value = AllLevelsCompleted ? "All levels" : "Level " + (NextLevel() + 1).ToString(CultureInfo.InvariantCulture);
@@ -292,6 +296,7 @@ public sealed class UIMenu : UIMenuBase
         playBtn.Interactable = false;
         selectLevelBtn.Interactable = false;
         Scene.Scheduler.After(ButtonGuardTime, releaseGuard ??= ReleaseGuard, realTime: true);
+        Scene.Scheduler.After(TutorialCheckDelay, checkTutorial ??= TutorialService.CheckProgress, realTime: true);
         shopNoti.SetActive(false);
         AdsService.ShowBanner();
         PlayShowup();

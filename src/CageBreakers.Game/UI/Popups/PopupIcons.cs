@@ -8,7 +8,7 @@ namespace CageBreakers.Game.UI.Popups;
 /// The vector icons of the popups and the in-game display: flat shapes in the image's tint with a thick
 /// dark outline, built from convex pieces so the interface batcher can fan them.
 /// </summary>
-public static class PopupIcons
+public static partial class PopupIcons
 {
     const int CircleSegments = 24;
 

@@ -110,16 +110,8 @@ public static class PopupScreens
         var popup = new UIPopupPause
         {
             levelData = levels, card = card.Transform, popupName = UIPopupName.PopupPause,
-            soundOn = new Picture(Color.White, PopupIcons.Speaker), soundOff = new Picture(PopupPalette.Grey, PopupIcons.Crossed(PopupIcons.Speaker)),
-            musicOn = new Picture(Color.White, PopupIcons.Note), musicOff = new Picture(PopupPalette.Grey, PopupIcons.Crossed(PopupIcons.Note)),
-            vibrateOn = new Picture(Color.White, PopupIcons.Vibrate), vibrateOff = new Picture(PopupPalette.Grey, PopupIcons.Crossed(PopupIcons.Vibrate)),
-            handleOn = new Picture(Color.White), handleOff = new Picture(Color.FromHex("#E4E4EC")),
         };
-        (popup.sliderSound, popup.soundIcon, popup.soundHandle) = VolumeRow(c, "Sound", 0, popup.OnSoundSliderChange);
-        (popup.sliderMusic, popup.musicIcon, popup.musicHandle) = VolumeRow(c, "Music", 1, popup.OnMusicSliderChange);
-        (popup.toggleVibrate, popup.vibrateIcon) = SwitchRow(c, "Vibrate", -1, PopupIcons.Vibrate, popup.OnToggleVibrate);
-        (popup.toggleBlood, _) = SwitchRow(c, "Blood", 1, PopupIcons.Drop, popup.OnToggleBlood);
-        popup.vibrateHandle = popup.toggleVibrate.handle;
+        SettingsControls(c, popup);
 
         var size = new Vector2(300, 130);
         var home = PopupLook.ChunkyButton(c, "Home", "HOME", PopupIcons.Home, PopupPalette.Blue, popup.OnHomeBtn, size);
@@ -205,10 +197,28 @@ public static class PopupScreens
         return slider;
     }
 
-    static (Slider, Image, Image) VolumeRow(RectTransform card, string name, int row, Action onChange)
+    /// <summary>The volume sliders and the vibration and blood switches of a settings popup, with their on and off looks.</summary>
+    internal static void SettingsControls(RectTransform card, UISettingsPopupBase popup, float top = -150)
+    {
+        popup.soundOn = new Picture(Color.White, PopupIcons.Speaker);
+        popup.soundOff = new Picture(PopupPalette.Grey, PopupIcons.Crossed(PopupIcons.Speaker));
+        popup.musicOn = new Picture(Color.White, PopupIcons.Note);
+        popup.musicOff = new Picture(PopupPalette.Grey, PopupIcons.Crossed(PopupIcons.Note));
+        popup.vibrateOn = new Picture(Color.White, PopupIcons.Vibrate);
+        popup.vibrateOff = new Picture(PopupPalette.Grey, PopupIcons.Crossed(PopupIcons.Vibrate));
+        popup.handleOn = new Picture(Color.White);
+        popup.handleOff = new Picture(Color.FromHex("#E4E4EC"));
+        (popup.sliderSound, popup.soundIcon, popup.soundHandle) = VolumeRow(card, "Sound", 0, popup.OnSoundSliderChange, top);
+        (popup.sliderMusic, popup.musicIcon, popup.musicHandle) = VolumeRow(card, "Music", 1, popup.OnMusicSliderChange, top);
+        (popup.toggleVibrate, popup.vibrateIcon) = SwitchRow(card, "Vibrate", -1, PopupIcons.Vibrate, popup.OnToggleVibrate, top - 270);
+        (popup.toggleBlood, _) = SwitchRow(card, "Blood", 1, PopupIcons.Drop, popup.OnToggleBlood, top - 270);
+        popup.vibrateHandle = popup.toggleVibrate.handle;
+    }
+
+    static (Slider, Image, Image) VolumeRow(RectTransform card, string name, int row, Action onChange, float top)
     {
         var holder = UIFactory.CreateRect(card, name, new Vector2(860, 100));
-        holder.Place(new Vector2(0.5f, 1), new Vector2(0, -150 - row * 120), new Vector2(860, 100));
+        holder.Place(new Vector2(0.5f, 1), new Vector2(0, top - row * 120), new Vector2(860, 100));
         var icon = PopupLook.Icon(holder, "Icon", PopupIcons.Speaker, Color.White, 90);
         icon.RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(90, 90));
         var slider = UIFactory.CreateSlider(holder, "Slider", new Vector2(720, 44), PopupPalette.Ink.WithAlpha(0.5f), PopupPalette.Green);
@@ -219,10 +229,10 @@ public static class PopupScreens
         return (slider, icon, slider.HandleRect!.GetComponent<Image>()!);
     }
 
-    static (Toggle, Image) SwitchRow(RectTransform card, string name, int column, Action<UIDrawContext, Image> icon, Action onClick)
+    static (Toggle, Image) SwitchRow(RectTransform card, string name, int column, Action<UIDrawContext, Image> icon, Action onClick, float top)
     {
         var holder = UIFactory.CreateRect(card, name, new Vector2(360, 110));
-        holder.Place(new Vector2(0.5f, 1), new Vector2(column * 230, -420), new Vector2(360, 110));
+        holder.Place(new Vector2(0.5f, 1), new Vector2(column * 230, top), new Vector2(360, 110));
         var image = PopupLook.Icon(holder, "Icon", icon, Color.White, 90);
         image.RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(90, 90));
         var toggle = Toggle.Create(holder, "Switch", new Vector2(200, 90), onClick);

@@ -6,6 +6,7 @@ using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Core.Data;
 
 namespace CageBreakers.Game.UI.Popups;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using CageBreakers.Game.Content.World;
 using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Data;
 
 namespace CageBreakers.Game.Tests.Level.World;
 

@@ -14,6 +14,7 @@ using CageBreakers.Game.Player.Character;
 using CageBreakers.Game.Player.Controls;
 using CageBreakers.Game.Player.Movement;
 using CageBreakers.Game.Player.Stats;
+using CageBreakers.Game.Core.Camera;
 
 namespace CageBreakers.Game.Tests.Player.Team;
 

@@ -3,6 +3,7 @@ using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.UI.Popups;
+using CageBreakers.Game.Core.Data;
 
 namespace CageBreakers.Game.Tests.UI.Popups;
 

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Core.Utils;
 
-namespace CageBreakers.Game.Content.Levels;
+namespace CageBreakers.Game.Core.Data;
 
 /// <summary>One entry of the level list: the level's kind and its map file.</summary>
 public sealed class LevelData

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace CageBreakers.Game.Content;
+namespace CageBreakers.Game.Core.Utils;
 
 /// <summary>Reading of content files: JSON with comments and trailing commas, and I/O failures as messages.</summary>
 internal static class ContentJson

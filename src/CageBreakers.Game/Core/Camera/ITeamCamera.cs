@@ -1,7 +1,7 @@
 using System.Numerics;
 using CageBreakers.Engine;
 
-namespace CageBreakers.Game.Player;
+namespace CageBreakers.Game.Core.Camera;
 
 /// <summary>
 /// The camera as the player object drives it: it follows the active character, and while the player

@@ -1,6 +1,6 @@
 using CageBreakers.Engine;
 
-namespace CageBreakers.Game.Player.Stats;
+namespace CageBreakers.Game.Core.Combat;
 
 /// <summary>
 /// The base of everything that can be hurt: hit points, hurt through <see cref="TakeDmg"/>, and

@@ -1,0 +1,197 @@
+using System.Numerics;
+using CageBreakers.Engine;
+using CageBreakers.Engine.Rendering;
+using CageBreakers.Engine.UI;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.Content.Data;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Utils;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Player;
+using CageBreakers.Game.Player.Movement;
+using CageBreakers.Game.UI;
+using CageBreakers.Game.UI.Popups;
+using CageBreakers.Game.UI.Theme;
+
+namespace CageBreakers.Game.UI.Settings;
+
+/// <summary>Templates of the settings, rate-us and cheat popups, and the consent screen.</summary>
+public static class SettingsScreens
+{
+    static readonly Vector2 ButtonSize = new(360, 120);
+
+    /// <param name="developer">The cheat popup exists only in developer mode.</param>
+    public static void Register(ScreenCatalog catalog, BuildSettings settings, bool developer)
+    {
+        catalog.Popups.Add(UIPopupName.PopupSetting, Setting(settings)).Add(UIPopupName.PopupRateUs, RateUs(settings));
+        if (developer) catalog.Popups.Add(UIPopupName.PopupCheat, Cheat());
+    }
+
+    public static ScreenTemplate Setting(BuildSettings settings) => new ScreenBuilder(rect =>
+    {
+        var card = PopupLook.PopupFrame(rect, new Vector2(1150, 900));
+        var c = card.RectTransform;
+        PopupLook.Ribbon(c, "SETTINGS", PopupPalette.Blue);
+        var popup = new UIPopupSetting { settings = settings, card = card.Transform, popupName = UIPopupName.PopupSetting };
+        PopupScreens.SettingsControls(c, popup);
+        MuteByIcon(popup.soundIcon, popup.sliderSound);
+        MuteByIcon(popup.musicIcon, popup.sliderMusic);
+
+        var terms = Button(c, "Terms", "TERMS", null, PopupPalette.Green, popup.TermOfService, new Vector2(-400, 70));
+        var rate = Button(c, "Rate", "RATE US", PopupIcons.Star, PopupPalette.Orange, () => { }, new Vector2(0, 70));
+        rate.OnClick.AddListener(rate.GameObject.AddComponent<RateButton>().OnRateUsBtn);
+        Button(c, "ClearData", "CLEAR DATA", null, PopupPalette.Red, popup.OnClearButton, new Vector2(400, 70));
+        _ = terms;
+
+        var close = PopupLook.ChunkyButton(c, "Close", "", PopupIcons.Close, PopupPalette.Red, popup.Hide, new Vector2(110, 110));
+        close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(30, 30), new Vector2(110, 110));
+        close.GameObject.AddComponent<OnButtonPressed>();
+
+        // The question over the card, with its own backdrop so nothing under it takes a press.
+        var confirm = UIFactory.CreateFill(rect, "ConfirmClear");
+        PopupLook.Backdrop(confirm);
+        var ask = PopupLook.Panel(confirm, new Vector2(1000, 560), "Question");
+        var a = ask.RectTransform;
+        PopupLook.Ribbon(a, "CLEAR DATA?", PopupPalette.Red, 600);
+        var question = PopupLook.Label(a, "Text", "Delete all your progress, coins and items? The game closes and starts again from level 1. A copy of your save is kept beside it.", 46, Color.White);
+        question.RectTransform.Stretch(80, 80, 110, 220);
+        var cancel = Button(a, "Cancel", "CANCEL", null, PopupPalette.Green, popup.OnCancelClear, new Vector2(-220, 60));
+        Button(a, "Delete", "DELETE", null, PopupPalette.Red, popup.OnConfirmClear, new Vector2(220, 60));
+        confirm.GameObject.SetActive(false);
+        popup.confirmPanel = confirm.GameObject;
+        popup.confirmCancel = cancel;
+
+        popup.keyButtons.Default(close);
+        popup.keyButtons.cancel = close;
+        rect.GameObject.AddComponent(popup);
+    });
+
+    public static ScreenTemplate RateUs(BuildSettings settings) => new ScreenBuilder(rect =>
+    {
+        var card = PopupLook.PopupFrame(rect, new Vector2(1000, 720));
+        var c = card.RectTransform;
+        PopupLook.Ribbon(c, "RATE US", PopupPalette.Orange);
+        for (var i = -2; i <= 2; i++)
+        {
+            var star = PopupLook.Icon(c, "Star", PopupIcons.Star, PopupPalette.Gold, 120);
+            star.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(i * 140, -150 - MathF.Abs(i) * -20), new Vector2(120, 120));
+        }
+        var text = PopupLook.Label(c, "Text", "Enjoying Cage Breakers? Rate us and get a bonus!", 50, Color.White);
+        text.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(820, 140));
+        var popup = new UIPopupRateUs { linkStore = settings.storeUrl, card = card.Transform, popupName = UIPopupName.PopupRateUs };
+        var rate = PopupLook.ChunkyButton(c, "Rate", "", PopupIcons.Coin, PopupPalette.Green, popup.OnButtonRateClick, new Vector2(420, 130));
+        rate.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(420, 130));
+        rate.GameObject.AddComponent<OnButtonPressed>();
+        popup.bonusText = PopupLook.Label(rate.GetComponent<RectTransform>()!, "Price", "500", 60, Color.White);
+        popup.bonusText.RectTransform.Stretch(130, 30, 10, 10);
+        var close = PopupLook.ChunkyButton(c, "Close", "", PopupIcons.Close, PopupPalette.Red, popup.Hide, new Vector2(110, 110));
+        close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(30, 30), new Vector2(110, 110));
+        popup.keyButtons.Default(rate);
+        popup.keyButtons.cancel = close;
+        rect.GameObject.AddComponent(popup);
+    });
+
+    public static ScreenTemplate Cheat() => new ScreenBuilder(rect =>
+    {
+        var card = PopupLook.PopupFrame(rect, new Vector2(1500, 960));
+        var c = card.RectTransform;
+        PopupLook.Ribbon(c, "CHEATS", PopupPalette.Red);
+        var popup = new UIPopupCheat { popupName = UIPopupName.PopupCheat };
+        var fields = new List<NumberField>();
+        NumberField Row(string label, int row, int column, Action apply)
+        {
+            var holder = UIFactory.CreateRect(c, label, new Vector2(680, 100));
+            holder.Place(new Vector2(0.5f, 1), new Vector2(column * 700 - 350, -140 - row * 120), new Vector2(680, 100));
+            var name = PopupLook.Label(holder, "Label", label, 44, Color.White);
+            name.RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(240, 90));
+            var box = UIFactory.CreateImage(holder, "Box", Color.White, new Vector2(220, 86), 20);
+            box.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(220, 86));
+            box.OutlineWidth = 5;
+            box.OutlineColor = PopupPalette.Ink;
+            var value = UIFactory.CreateText(box.RectTransform, "Value", "", 46, PopupPalette.Ink);
+            value.RectTransform.Stretch(10, 10, 4, 4);
+            var field = box.GameObject.AddComponent<NumberField>();
+            field.text = value;
+            field.box = box;
+            box.GameObject.AddComponent<Button>().OnClick.AddListener(field.Focus);
+            var set = PopupLook.ChunkyButton(holder, "Set", "SET", null, PopupPalette.Green, apply, new Vector2(180, 86));
+            set.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(180, 86));
+            fields.Add(field);
+            return field;
+        }
+        popup.levelInput = Row("Level", 0, 0, popup.SetLevel);
+        popup.coinInput = Row("Coin", 1, 0, popup.SetCoin);
+        popup.ticketInput = Row("Ticket", 2, 0, popup.SetTicket);
+        popup.catInput = Row("Cat", 3, 0, popup.SetCat);
+        popup.blueTrial = Row("Blue trial", 0, 1, popup.SetBlueTrial);
+        popup.yellowTrial = Row("Yellow trial", 1, 1, popup.SetYellowTrial);
+        popup.moveSpeed = Row("Move speed", 2, 1, popup.SetMoveSpeed);
+        foreach (var field in fields) field.group = fields.ToArray();
+
+        (string Label, Action Do)[] actions =
+        [
+            ("UNLOCK BLUE", popup.UnlockBlue), ("LOCK BLUE", popup.LockBlue), ("SHOW UI", popup.ShowUI),
+            ("UNLOCK YELLOW", popup.UnlockYellow), ("LOCK YELLOW", popup.LockYellow), ("HIDE UI", popup.HideUI),
+        ];
+        for (var i = 0; i < actions.Length; i++)
+        {
+            var size = new Vector2(400, 100);
+            var b = PopupLook.ChunkyButton(c, actions[i].Label, actions[i].Label, null, i % 3 == 2 ? PopupPalette.Orange : PopupPalette.Blue, actions[i].Do, size);
+            b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2((i % 3 - 1) * 440, 180 - i / 3 * 120), size);
+        }
+        var close = PopupLook.ChunkyButton(c, "Close", "", PopupIcons.Close, PopupPalette.Red, popup.Hide, new Vector2(110, 110));
+        close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(30, 30), new Vector2(110, 110));
+        popup.keyButtons.cancel = close;
+        rect.GameObject.AddComponent(popup);
+    });
+
+    /// <summary>The consent screen, just over the popups; it hides itself at once when consent was answered before.</summary>
+    public static PopupGDPR Consent(UIManager ui, BuildSettings settings, Action? applyConsent)
+    {
+        var parent = ui.GetComponent<RectTransform>()!;
+        var root = UIFactory.CreateFill(parent, nameof(PopupGDPR));
+        root.GameObject.SetActive(false);
+        if (ui.popupManager is { } popups) root.Transform.SetSiblingIndex(popups.Transform.GetSiblingIndex() + 1);
+        PopupLook.Backdrop(root);
+        var card = PopupLook.Panel(root, new Vector2(1200, 760), "Card");
+        var c = card.RectTransform;
+        var title = PopupLook.Label(c, "Title", "", 70, Color.White);
+        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(1000, 200));
+        var body = PopupLook.Label(c, "Text", "We show adverts to keep the game free. May we use your data to show adverts that suit you? You can read how in our terms.", 44, Color.White);
+        body.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(1000, 200));
+        var consent = root.GameObject.AddComponent<PopupGDPR>();
+        consent.GameName = settings.gameName;
+        consent.termsUrl = settings.termsUrl;
+        consent.applyConsent = applyConsent;
+        consent.title = title;
+        var terms = PopupLook.ChunkyButton(c, "Terms", "TERMS", null, PopupPalette.Blue, consent.OnTerms, new Vector2(300, 110));
+        terms.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(300, 110));
+        var no = PopupLook.ChunkyButton(c, "Disagree", "NO, THANKS", null, PopupPalette.Grey, consent.OnDisagree, ButtonSize + new Vector2(60, 0));
+        no.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-230, 50), ButtonSize + new Vector2(60, 0));
+        var yes = PopupLook.ChunkyButton(c, "Agree", "AGREE", null, PopupPalette.Green, consent.OnAgree, ButtonSize);
+        yes.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(230, 50), ButtonSize);
+        root.GameObject.SetActive(!PopupGDPR.IsAnswered);
+        return consent;
+    }
+
+    static Button Button(RectTransform parent, string name, string label, Action<UIDrawContext, Image>? icon, Color color, Action onClick, Vector2 at)
+    {
+        var button = PopupLook.ChunkyButton(parent, name, label, icon, color, onClick, ButtonSize);
+        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), at, ButtonSize);
+        button.GameObject.AddComponent<OnButtonPressed>();
+        return button;
+    }
+
+    static void MuteByIcon(Image icon, Slider slider)
+    {
+        icon.RaycastTarget = true;
+        var mute = icon.GameObject.AddComponent<SettingIconButton>();
+        mute.slider = slider;
+        icon.GameObject.AddComponent<Button>().OnClick.AddListener(mute.OnClick);
+        icon.GameObject.AddComponent<OnButtonPressed>();
+    }
+}

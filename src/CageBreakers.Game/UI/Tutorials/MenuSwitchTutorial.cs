@@ -1,0 +1,98 @@
+using CageBreakers.Engine;
+using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Menus;
+
+namespace CageBreakers.Game.UI.Tutorials;
+
+/// <summary>The main menu's step once a character can be played: it points at the carousel's next button.</summary>
+public abstract class MenuSwitchTutorial : TutorialBase
+{
+    public UIFocus focus = null!;
+    public GameObject hand = null!, button = null!;
+    public Image textMask = null!;
+    public UIMenu? menu;
+
+    protected override void Awake()
+    {
+        manager ??= GetComponentInParent<TutorialManager>();
+        menu = manager?.GetMenu(UIMenuName.UIMainMenu) as UIMenu ?? GetComponentInParent<UIMenu>();
+        hand.SetActive(false);
+        button.SetActive(false);
+        textMask.FillAmount = 0f;
+    }
+
+    public override void StartTutorial()
+    {
+        DisplayService.HideAllPopup();
+        GameObject.SetActive(true);
+        hand.SetActive(false);
+        button.SetActive(false);
+        textMask.FillAmount = 0f;
+        focus.Show(() =>
+        {
+            hand.SetActive(true);
+            button.SetActive(true);
+            Fill(textMask);
+        });
+    }
+
+    public abstract void OnButtonSwitch();
+}
+
+public sealed class SwitchBlueMenuTutorial : MenuSwitchTutorial
+{
+    public override bool CheckCondition() => PlayerService.Level > Const.BlueUnlockLevel;
+
+    public override void OnButtonSwitch()
+    {
+        menu?.OnNextCharacter();
+        Complete();
+    }
+
+    public override void Complete()
+    {
+        GameObject.SetActive(false);
+        TutorialService.SaveTutorialProgressById(Id);
+        DisplayService.ReloadUI();
+    }
+}
+
+/// <summary>Pressed until Yellow is on the carousel; only then is it complete.</summary>
+public sealed class SwitchYellowMenuTutorial : MenuSwitchTutorial
+{
+    public override bool CheckCondition() => PlayerService.Level > Const.YellowUnlockLevel;
+
+    bool starting;
+
+    protected override void OnEnable()
+    {
+        if (!starting) StartTutorial();
+    }
+
+    public override void StartTutorial()
+    {
+        starting = true;
+        try
+        {
+            base.StartTutorial();
+        }
+        finally
+        {
+            starting = false;
+        }
+    }
+
+    public override void OnButtonSwitch()
+    {
+        menu?.OnNextCharacter();
+        if (menu?.selectedId == 2) Complete();
+    }
+
+    public override void Complete()
+    {
+        GameObject.SetActive(false);
+        TutorialService.SaveTutorialProgressById(Id);
+    }
+}
