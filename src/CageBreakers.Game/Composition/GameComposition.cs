@@ -147,7 +147,7 @@ public static class GameComposition
     public static ScreenCatalog CreateScreens(LevelDataHolder levels, ShopItemData? items = null, CatRewardData? catRewards = null,
         BuildSettings? build = null, bool developer = false, MetaData? data = null)
     {
-        var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count, catRewards);
+        var catalog = ScreenCatalog.CreateDefault(() => levels.listLevel.Count, catRewards, items);
         InGameScreens.Register(catalog);
         PopupScreens.Register(catalog, levels, items);
         catalog.Popups.Add(UIPopupName.PopupQuit, UIPopupQuit.Template());

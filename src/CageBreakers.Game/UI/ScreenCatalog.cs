@@ -1,6 +1,7 @@
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.UI.Menus;
 using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.UI.Shop;
 
 namespace CageBreakers.Game.UI;
 
@@ -18,7 +19,8 @@ public sealed class ScreenCatalog
 
     /// <param name="levelCount">How many levels exist; the play button never starts one past the last.</param>
     /// <param name="catRewards">The packs of the cat reward after a win; none offers no reward.</param>
-    public static ScreenCatalog CreateDefault(Func<int>? levelCount = null, CatRewardData? catRewards = null)
+    /// <param name="items">The shop's item catalogue; none sells nothing.</param>
+    public static ScreenCatalog CreateDefault(Func<int>? levelCount = null, CatRewardData? catRewards = null, ShopItemData? items = null)
     {
         var catalog = new ScreenCatalog();
         catalog.Menus.Add(UIMenuName.UIMainMenu, new MainMenuTemplate(levelCount)
@@ -26,6 +28,8 @@ public sealed class ScreenCatalog
             CatRewards = catRewards ?? new CatRewardData(),
             PopupExists = catalog.Popups.Contains,
         });
+        catalog.Menus.Add(UIMenuName.UISkinShop, new SkinShopTemplate(items ?? new ShopItemData()));
+        catalog.Popups.Add(UIPopupName.PopupBuyTicket, new BuyTicketTemplate());
         return catalog;
     }
 }

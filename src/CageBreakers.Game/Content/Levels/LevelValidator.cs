@@ -184,7 +184,7 @@ public sealed class LevelValidator
             rows[row] ??= new();
             if (item.ValueKind != JsonValueKind.Number || !item.TryGetUInt32(out var raw))
             {
-                if (tileErrors++ < MaxTileErrors) errors.Add($"{field}.data[{i - 1}]", $"column {column}, row {row}: '{item}' is not a tile number");
+                if (tileErrors++ < MaxTileErrors) errors.Add($"{field}.data[{i - 1}]", $"column {column}, row {row}: {Raw(item)} is not a tile number");
                 continue;
             }
             var gid = raw & ~GidFlipFlags;
@@ -409,11 +409,24 @@ public sealed class LevelValidator
         return failure is null;
     }
 
+    const string NotText = "holds an escape (\\uD800 to \\uDFFF alone) that is not valid text";
+
+    // A missing value has no raw text to quote.
+    static string Raw(JsonElement element) => element.ValueKind == JsonValueKind.Undefined ? "nothing" : element.GetRawText();
+
+    // JSON may escape half of a surrogate pair, which no .NET string can hold.
+    static string? Text(JsonElement element)
+    {
+        try { return element.GetString(); }
+        catch (InvalidOperationException) { return null; }
+    }
+
     static (LevelPropertyValue? Value, string? Error) ReadValue(TiledProperty property, LevelPropertySpec rule)
     {
         var element = property.value;
         var declared = DeclaredType(property);
         if (element.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null) return (null, "the property has no value");
+        if (element.ValueKind == JsonValueKind.String && Text(element) is null) return (null, NotText);
 
         switch (rule.Type)
         {
@@ -425,11 +438,11 @@ public sealed class LevelValidator
                     ? (LevelPropertyValue.OfEnum(name), null)
                     : (null, $"'{name}' is not one of: {string.Join(", ", rule.EnumValues)}");
             case LevelPropertyType.Int when declared == "int" && element.ValueKind == JsonValueKind.Number:
-                if (!element.TryGetInt32(out var whole)) return (null, $"{element.GetRawText()} is not a whole number in range");
+                if (!element.TryGetInt32(out var whole)) return (null, $"{Raw(element)} is not a whole number in range");
                 return RangeError(rule, whole) is { } intRange ? (null, intRange) : (LevelPropertyValue.Of(whole), null);
             case LevelPropertyType.Float when declared is "float" or "int" && element.ValueKind == JsonValueKind.Number:
                 var number = element.GetDouble();
-                if (!double.IsFinite(number) || Math.Abs(number) > float.MaxValue) return (null, $"{element.GetRawText()} is out of range");
+                if (!double.IsFinite(number) || Math.Abs(number) > float.MaxValue) return (null, $"{Raw(element)} is out of range");
                 return RangeError(rule, number) is { } floatRange ? (null, floatRange) : (LevelPropertyValue.Of((float)number), null);
             case LevelPropertyType.Bool when declared == "bool" && element.ValueKind is JsonValueKind.True or JsonValueKind.False:
                 return (LevelPropertyValue.Of(element.GetBoolean()), null);
@@ -442,9 +455,9 @@ public sealed class LevelValidator
             case LevelPropertyType.Object when declared == "object" && element.ValueKind == JsonValueKind.Number:
                 return element.TryGetInt32(out var id) && id >= 0
                     ? (LevelPropertyValue.OfObject(id), null)
-                    : (null, $"{element.GetRawText()} is not an object id");
+                    : (null, $"{Raw(element)} is not an object id");
             default:
-                return (null, $"must be {Describe(rule.Type)}, found {declared} {element.GetRawText()}");
+                return (null, $"must be {Describe(rule.Type)}, found {declared} {Raw(element)}");
         }
     }
 
@@ -533,24 +546,29 @@ public sealed class LevelValidator
 
             var declared = DeclaredType(property);
             var value = property.value;
+            if (value.ValueKind == JsonValueKind.String && Text(value) is null)
+            {
+                error = NotText;
+                return true;
+            }
             switch (prefix)
             {
                 case "target" when declared == "object" && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var id) && id >= 0:
                     part.Target = id;
                     break;
                 case "target":
-                    error = $"must be an object reference, found {declared} {value.GetRawText()}";
+                    error = $"must be an object reference, found {declared} {Raw(value)}";
                     break;
                 case "operation" when declared == "string" && value.ValueKind == JsonValueKind.String && value.GetString()!.Length > 0:
                     part.Operation = value.GetString();
                     break;
                 case "operation":
-                    error = $"must be the name of an operation, found {declared} {value.GetRawText()}";
+                    error = $"must be the name of an operation, found {declared} {Raw(value)}";
                     break;
                 default:
                     var text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
                     if (text is "enter" or "stay" or "exit") part.On = Enum.Parse<LevelWireEvent>(text, ignoreCase: true);
-                    else error = $"must be enter, stay or exit, found {value.GetRawText()}";
+                    else error = $"must be enter, stay or exit, found {Raw(value)}";
                     break;
             }
             return true;

@@ -56,7 +56,11 @@ public sealed class UICharacterSkeleton : Behaviour
 
     protected override void OnDestroy() => Event<OnStartLevel>.Unsubscribe(OnStartLevel);
 
-    protected override void OnEnable() => PlayIdle();
+    protected override void OnEnable()
+    {
+        // Added to a live object, the figure is enabled before its display is set.
+        if (manequin is not null) PlayIdle();
+    }
 
     public void SetData(ShopCharacterType charType, ShopItemType itemType, int itemId)
     {

@@ -126,16 +126,16 @@ public sealed class MainMenuTemplate : ScreenTemplate
         trial.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(250, 309), new Vector2(190, 96));
         menu.trialButton = trial;
 
-        menu.buyCoinButton = PriceButton(root, "BuyCoin", new Vector2(-165, 190), PopupPalette.Green);
-        menu.buyTicketButton = PriceButton(root, "BuyTicket", new Vector2(165, 190), PopupPalette.Blue);
+        menu.buyCoinButton = PriceButton(root, "BuyCoin", new Vector2(0.5f, 0), new Vector2(-165, 190), PopupPalette.Green);
+        menu.buyTicketButton = PriceButton(root, "BuyTicket", new Vector2(0.5f, 0), new Vector2(165, 190), PopupPalette.Blue);
     }
 
     /// <summary>A button showing a currency and a price; its press is set with the price.</summary>
-    public static BuyButton PriceButton(RectTransform parent, string name, Vector2 offset, Color color)
+    public static BuyButton PriceButton(RectTransform parent, string name, Vector2 anchor, Vector2 offset, Color color)
     {
         var button = UITheme.Button(parent, name, "", null, BuySize, color, cornerRadius: 40);
         var rect = button.GetComponent<RectTransform>()!;
-        rect.Place(new Vector2(0.5f, 0), offset, BuySize);
+        rect.Place(anchor, offset, BuySize);
         var icon = PopupLook.Icon(rect, "Icon", Icons.Coin, Color.White, 76);
         icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(76, 76));
         var price = UITheme.Label(rect, "Price", "0", 58, Palette.White);

@@ -1,0 +1,82 @@
+using CageBreakers.Engine;
+using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
+
+namespace CageBreakers.Game.UI.Shop;
+
+/// <summary>The list of one character's items: body skins, then weapons, then accessories.</summary>
+public sealed class ShopScroll : Behaviour
+{
+    public ShopCharacterType characterType;
+    public ShopItemData data = new();
+    public ScrollRect scroll = null!;
+    public Func<RectTransform, ShopItemButton> itemButton = null!;
+    public readonly List<ShopItemButton> listItemButtons = new();
+    public readonly List<ShopItem> listSkin = new();
+    public readonly List<ShopItem> listWeapon = new();
+    public readonly List<ShopItem> listAccesory = new();
+
+    /// <summary>Canvas units of one row of the grid, so the list knows how far it scrolls.</summary>
+    public float rowHeight = 250f;
+    public int columns = 4;
+
+    protected override void Awake()
+    {
+        Event<OnItemBought>.Subscribe(OnItemBought);
+        Event<OnItemEquip>.Subscribe(OnItemEquip);
+        Event<OnCharacterUnlocked>.Subscribe(OnCharacterUnlocked);
+    }
+
+    protected override void OnDestroy()
+    {
+        Event<OnItemBought>.Unsubscribe(OnItemBought);
+        Event<OnItemEquip>.Unsubscribe(OnItemEquip);
+        Event<OnCharacterUnlocked>.Unsubscribe(OnCharacterUnlocked);
+    }
+
+    protected override void Start() => InitItemData();
+
+    public void InitItemData()
+    {
+        if (listItemButtons.Count > 0) return;
+        foreach (var item in data.listItem)
+        {
+            if (item.characterType != characterType) continue;
+            switch (item.type)
+            {
+                case ShopItemType.Skin: listSkin.Add(item); break;
+                case ShopItemType.Accesory: listAccesory.Add(item); break;
+                case ShopItemType.Weapon: listWeapon.Add(item); break;
+            }
+        }
+        var content = scroll.Content!;
+        foreach (var item in listSkin.Concat(listWeapon).Concat(listAccesory))
+        {
+            var button = itemButton(content);
+            button.SetData(item);
+            listItemButtons.Add(button);
+        }
+        var rows = (listItemButtons.Count + columns - 1) / columns;
+        content.SizeDelta = new System.Numerics.Vector2(content.SizeDelta.X, rows * rowHeight + 20);
+    }
+
+    void OnItemBought(OnItemBought e)
+    {
+        foreach (var button in listItemButtons)
+            if (button.id == e.id) button.ShowBought(true);
+    }
+
+    void OnItemEquip(OnItemEquip e)
+    {
+        foreach (var button in listItemButtons)
+            if (button.characterType == e.character && button.itemType == e.itemType) button.equip.SetActive(button.id == e.id);
+    }
+
+    void OnCharacterUnlocked(OnCharacterUnlocked e)
+    {
+        if (e.color != characterType) return;
+        foreach (var button in listItemButtons) button.CheckUnlock();
+    }
+}

@@ -1,0 +1,77 @@
+using System.Text.Json.Nodes;
+
+namespace CageBreakers.Fuzz;
+
+/// <summary>
+/// Damages a JSON document the ways files really get damaged or mis-made: keys deleted, values of the
+/// wrong kind, extreme numbers, nulls in lists, text that is not valid UTF-16, duplicated entries, cut-off
+/// text. Each call makes one to three changes to a copy.
+/// </summary>
+public sealed class JsonMutator(Random random)
+{
+    /// <summary>Stands for a lone surrogate escape, which no .NET string can hold; written into the text at the end.</summary>
+    const string LoneSurrogate = "\u0001lone-surrogate\u0001";
+
+    static readonly JsonNode?[] Replacements = [null, 0, -1, 1e308, -1e308, 2147483648L, 1e-300, "", LoneSurrogate, "x", true];
+
+    public string Mutate(JsonNode original)
+    {
+        if (random.Next(8) == 0) return Truncate(original.ToJsonString());
+        var copy = original.DeepClone();
+        var changes = random.Next(1, 4);
+        for (var i = 0; i < changes; i++) Change(copy);
+        return copy.ToJsonString().Replace("\\u0001lone-surrogate\\u0001", "\\ud800");
+    }
+
+    string Truncate(string text) => text[..random.Next(text.Length)];
+
+    void Change(JsonNode root)
+    {
+        var nodes = new List<JsonNode>();
+        Collect(root, nodes);
+        var target = nodes[random.Next(nodes.Count)];
+        switch (target)
+        {
+            case JsonObject obj when obj.Count > 0:
+                var key = obj.ElementAt(random.Next(obj.Count)).Key;
+                switch (random.Next(4))
+                {
+                    case 0: obj.Remove(key); break;
+                    case 1: obj[key] = Replacement(); break;
+                    case 2: obj[key] = new JsonArray(Replacement(), Replacement()); break;
+                    default: obj[key] = new JsonObject { ["unexpected"] = Replacement() }; break;
+                }
+                break;
+            case JsonArray array when array.Count > 0:
+                var index = random.Next(array.Count);
+                switch (random.Next(4))
+                {
+                    case 0: array[index] = null; break;
+                    case 1: array.Insert(index, array[index]?.DeepClone()); break;
+                    case 2: array.RemoveAt(index); break;
+                    default: array[index] = Replacement(); break;
+                }
+                break;
+            case JsonArray array:
+                array.Add(Replacement());
+                break;
+        }
+    }
+
+    JsonNode? Replacement() => Replacements[random.Next(Replacements.Length)]?.DeepClone() ?? null;
+
+    static void Collect(JsonNode? node, List<JsonNode> nodes)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                nodes.Add(obj);
+                foreach (var (_, value) in obj) Collect(value, nodes);
+                break;
+            case JsonArray array:
+                nodes.Add(array);
+                foreach (var value in array) Collect(value, nodes);
+                break;
+        }
+    }
+}
