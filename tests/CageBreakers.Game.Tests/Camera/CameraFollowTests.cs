@@ -7,6 +7,9 @@ using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.Player;
+using CageBreakers.Game.Player.Controls;
+using CageBreakers.Game.Content;
+using CageBreakers.Game.UI;
 
 namespace CageBreakers.Game.Tests.Camera;
 
@@ -161,5 +164,100 @@ public class CameraFollowTests : CoreState
         Run(0.5f);
         Assert.False(camera.IsCinematic);
         Near(new Vector2(-8, 1), camera.Transform.Position);
+    }
+
+    /// <summary>A followed character that reports its footing and facing, as the player's characters do.</summary>
+    sealed class Body : Component, IFollowedBody
+    {
+        public bool IsGrounded { get; set; } = true;
+        public bool IsFaceLeft { get; set; }
+    }
+
+    Body Footed()
+    {
+        var body = target.GameObject.AddComponent<Body>();
+        camera.Target = null;
+        camera.Target = target;
+        Send(() => Event<OnRestartLevel>.Post(new OnRestartLevel()));
+        Run(Frame);
+        return body;
+    }
+
+    [Fact]
+    public void A_jump_leaves_the_view_still_and_only_a_rise_past_the_allowance_lifts_it()
+    {
+        target.Position = new Vector2(0, -2);
+        var body = Footed();
+        var standing = camera.Transform.Position.Y;
+        Assert.Equal(-2f, standing, 3);
+
+        body.IsGrounded = false;
+        foreach (var y in new[] { -1f, 0f, 1f }) // up to a jump's apex, three metres
+        {
+            target.Position = new Vector2(0, y);
+            Run(Frame);
+            Assert.Equal(standing, camera.Transform.Position.Y, 3);
+        }
+        target.Position = new Vector2(0, 3f); // thrown five metres up by a spring
+        Run(Frame);
+        Assert.Equal(3f - CameraFollow.RiseAllowance, camera.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_fall_below_the_ground_is_followed_at_once_and_a_higher_ledge_is_risen_to_smoothly()
+    {
+        target.Position = new Vector2(0, 0);
+        var body = Footed();
+        body.IsGrounded = false;
+        target.Position = new Vector2(0, -3);
+        Run(Frame);
+        Assert.Equal(-3f, camera.Transform.Position.Y, 3);
+
+        body.IsGrounded = true;
+        target.Position = new Vector2(0, 2); // landed on a ledge five metres up
+        Run(Frame);
+        var first = camera.Transform.Position.Y;
+        Assert.InRange(first, -3f, -1f);
+        var last = first;
+        for (var i = 0; i < 60; i++)
+        {
+            Run(Frame);
+            var y = camera.Transform.Position.Y;
+            Assert.InRange(y, last, 2f + Tolerance); // rises, never past the ledge
+            last = y;
+        }
+        Assert.Equal(2f, last, 1);
+    }
+
+    [Fact]
+    public void The_view_looks_ahead_the_way_the_character_faces_and_swings_round_after_a_turn()
+    {
+        target.Position = new Vector2(0, 0);
+        var body = Footed();
+        Assert.Equal(CameraFollow.LookAhead, camera.Transform.Position.X, 3);
+
+        body.IsFaceLeft = true;
+        Run(Frame);
+        Assert.InRange(camera.Transform.Position.X, 1.5f, CameraFollow.LookAhead); // no jump on a turn
+        Run(4f);
+        Assert.Equal(-CameraFollow.LookAhead, camera.Transform.Position.X, 3);
+        // Settled means still: a camera that keeps creeping makes every frame a whole redraw.
+        var settled = camera.Transform.Position;
+        Run(Frame);
+        Assert.Equal(settled, camera.Transform.Position);
+    }
+
+    /// <summary>
+    /// The rule: with the game's camera, a character standing on the ground has its feet a third of the
+    /// view above the bottom edge, and the control panel's pads and buttons reach a quarter of the way up.
+    /// </summary>
+    [Fact]
+    public void The_ground_under_a_standing_character_shows_above_the_control_panel()
+    {
+        var halfView = CameraFollow.DefaultOrthographicSize;
+        var feetAboveBottom = halfView - CameraFollow.DefaultOffset.Y - PlayerTemplate.BodySize.Y / 2f;
+        var feet = feetAboveBottom / (2 * halfView);
+        var panelTop = (ControllerView.PadBottom + MathF.Max(ControllerView.MovePadSize.Y, ControllerView.JumpSize.Y)) / UIRootBuilder.ReferenceResolution.Y;
+        Assert.True(feet > panelTop + 0.05f, $"feet at {feet:P0} of the view, the panel reaches {panelTop:P0}");
     }
 }

@@ -14,6 +14,9 @@ namespace CageBreakers.Game.Core.Camera;
 /// character plus <see cref="offset"/>, kept where the view shows nothing outside the level's
 /// playable area. While the player looks around it moves along the look direction instead, also kept
 /// inside the area the darkness lets the player see. A boss fight pans it to the boss for a moment.
+/// A character that reports its footing (<see cref="IFollowedBody"/>) is framed more calmly: the view
+/// looks ahead the way it faces, and keeps the height of the ground it last stood on through a jump,
+/// so that ground stays above the control panel instead of bobbing down behind it.
 /// </summary>
 public sealed class CameraFollow : Behaviour, ITeamCamera
 {
@@ -26,8 +29,20 @@ public sealed class CameraFollow : Behaviour, ITeamCamera
     /// <summary>Half the view height: ten metres of level from top to bottom, about a dozen character heights.</summary>
     public const float DefaultOrthographicSize = 5f;
 
-    /// <summary>The character stands a little below the middle, so more of what is ahead and above shows.</summary>
-    public static readonly Vector2 DefaultOffset = new(0f, 1.5f);
+    /// <summary>The character stands a little below the middle, so more of what is ahead and above shows; its
+    /// feet stay a third of the view above the bottom edge, clear of the control panel (a quarter).</summary>
+    public static readonly Vector2 DefaultOffset = new(0f, 0.9f);
+
+    /// <summary>How far ahead of a followed character the view looks, the way it faces.</summary>
+    public const float LookAhead = 2f;
+
+    /// <summary>How fast the look-ahead swings round after a turn, and the view rises to a higher ledge (per second).</summary>
+    public const float LookAheadRate = 2.5f;
+    public const float RiseRate = 5f;
+
+    /// <summary>How far above the ground it last stood on a character may rise before the view follows it up:
+    /// more than a jump, so jumping leaves the view still.</summary>
+    public const float RiseAllowance = 3.2f;
 
     /// <summary>The look-around never moves farther than this in one step.</summary>
     public const float LookStepMax = 1f;
@@ -44,8 +59,21 @@ public sealed class CameraFollow : Behaviour, ITeamCamera
     bool isCinematic;
     Tween? tween;
     Vector2 desiredPosition;
+    Transform? target;
+    IFollowedBody? body;
+    bool framed;
+    float groundY, lookAhead, frameY;
 
-    public Transform? Target { get; set; }
+    public Transform? Target
+    {
+        get => target;
+        set
+        {
+            if (value == target) return;
+            target = value;
+            body = value?.GameObject.GetComponent<IFollowedBody>();
+        }
+    }
 
     /// <summary>Looking around: following stops until it is cleared.</summary>
     public bool IsView { get; set; }
@@ -98,6 +126,7 @@ public sealed class CameraFollow : Behaviour, ITeamCamera
 
     void JumpToTarget()
     {
+        framed = false;
         if (Target is not null) Transform.Position = Target.Position;
     }
 
@@ -144,9 +173,36 @@ public sealed class CameraFollow : Behaviour, ITeamCamera
     protected override void LateUpdate()
     {
         if (isCinematic || IsView || Target is null) return;
-        var wanted = Target.Position + offset;
+        var wanted = (body is null ? Target.Position : Framed(Target.Position, body)) + offset;
         desiredPosition = GetCameraMapBounds(wanted.X, wanted.Y);
         Transform.Position = desiredPosition;
+    }
+
+    // The point followed for a character: ahead of it the way it faces, at the height of the ground it
+    // last stood on. Through a jump that height holds (up to the allowance); a fall is followed at once,
+    // so the ground it falls to is never under the panel; a landing higher up eases the view up.
+    Vector2 Framed(Vector2 at, IFollowedBody followed)
+    {
+        var dt = Scene.Time.DeltaTime;
+        var facing = followed.IsFaceLeft ? -LookAhead : LookAhead;
+        if (!framed)
+        {
+            framed = true;
+            groundY = frameY = at.Y;
+            lookAhead = facing;
+        }
+        if (followed.IsGrounded || at.Y < groundY) groundY = at.Y;
+        else if (at.Y > groundY + RiseAllowance) frameY = groundY = at.Y - RiseAllowance;
+        frameY = groundY < frameY ? groundY : Approach(frameY, groundY, RiseRate, dt);
+        lookAhead = Approach(lookAhead, facing, LookAheadRate, dt);
+        return new Vector2(at.X + lookAhead, frameY);
+    }
+
+    // Settles exactly once within a centimetre (under a pixel): a camera that never stops creeping redraws every frame whole.
+    static float Approach(float from, float to, float rate, float dt)
+    {
+        var next = to + (from - to) * MathF.Exp(-rate * dt);
+        return MathF.Abs(next - to) < 0.01f ? to : next;
     }
 
     /// <summary>One look-around step: at most <see cref="Const.CameraViewSpeed"/> along the direction, inside both ranges.</summary>

@@ -1,42 +1,65 @@
-using CageBreakers.Engine.Platform;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Progress;
 using CageBreakers.Game.Core.Utils;
 using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Core.Services;
 
 /// <summary>
-/// The player's stored progress (balances, level, unlocks, the shop record) and the level-flow posts.
-/// Every operation on the shop record reloads it from storage, works on that copy and saves it.
+/// What the game asks of the player's progress, in one place: balances, level and unlock keys, the
+/// shop record and the level in play, each kept by its own class of <see cref="PlayerProfile"/>,
+/// and the posts that start, restart and steer a level.
 /// </summary>
 public static class PlayerService
 {
-    public const string DamagedShopDataKey = "Shop_data_damaged";
-    public const string DamagedShopDataMessage = "Your saved items could not be read and were reset";
+    public const string DamagedShopDataKey = ShopRecord.DamagedShopDataKey;
+    public const string DamagedShopDataMessage = ShopRecord.DamagedShopDataMessage;
 
     /// <summary>Trial levels one try of a shop item gives.</summary>
-    public const int ItemTryLevels = 3;
+    public const int ItemTryLevels = ShopRecord.ItemTryLevels;
 
-    static readonly int[] firstRunSpinWeight = [100, 20, 300, 150, 5, 100, 200, 50];
+    static PlayerProfile? profile;
+
+    /// <summary>The player of the store in use; a new store (a new game, a test) starts with a new profile.</summary>
+    public static PlayerProfile Profile =>
+        profile is { } current && ReferenceEquals(current.Store, Prefs.Store) ? current : profile = new PlayerProfile(Prefs.Store);
+
+    public static Balances Balances => Profile.Balances;
 
     /// <summary>Coins credited through <see cref="ClaimMoney"/> since the level started.</summary>
-    public static int CoinRecorded;
+    public static int CoinRecorded
+    {
+        get => Profile.Level.CoinRecorded;
+        set => Profile.Level.CoinRecorded = value;
+    }
 
-    /// <summary>The record as last loaded.</summary>
-    public static PlayerData<int> playerData = new();
+    /// <summary>The shop record as last loaded.</summary>
+    public static PlayerData<int> playerData
+    {
+        get => Profile.Shop.Current;
+        set => Profile.Shop.Current = value;
+    }
 
     /// <summary>0-based index of the level being played.</summary>
-    public static int CurrentLevel;
+    public static int CurrentLevel
+    {
+        get => Profile.Level.CurrentLevel;
+        set => Profile.Level.CurrentLevel = value;
+    }
 
-    public static ShopCharacterType LastSelectedChar = ShopCharacterType.Red;
+    public static ShopCharacterType LastSelectedChar
+    {
+        get => Profile.Level.LastSelectedChar;
+        set => Profile.Level.LastSelectedChar = value;
+    }
 
     // Balances and keys.
 
     public static int Level => Prefs.Store.GetInt(Const.LEVEL);
-    public static int Coin => Prefs.Store.GetInt(Const.COIN);
-    public static int Ticket => Prefs.Store.GetInt(Const.TICKET);
-    public static int Cat => Prefs.Store.GetInt(Const.CAT);
+    public static int Coin => Balances.Get(MoneyType.Coin);
+    public static int Ticket => Balances.Get(MoneyType.Ticket);
+    public static int Cat => Balances.Get(MoneyType.Cat);
 
     public static int Session
     {
@@ -73,8 +96,7 @@ public static class PlayerService
     /// <summary>Credits a balance; a negative amount lowers it, but never below 0.</summary>
     public static void ClaimMoney(MoneyType moneyType, int amount, bool isShowChange = true)
     {
-        var key = BalanceKey(moneyType);
-        if (key is not null) StoreBalance(key, (long)Prefs.Store.GetInt(key) + amount);
+        Balances.Add(moneyType, amount);
         if (moneyType == MoneyType.Coin) CoinRecorded += amount;
         if (isShowChange) UpdateMoney();
     }
@@ -90,9 +112,7 @@ public static class PlayerService
     /// <summary>Whether the balance covers the price; short of tickets, offers the ticket popup.</summary>
     public static bool IsCanBuyItem(int price, MoneyType moneyType)
     {
-        var key = BalanceKey(moneyType);
-        var balance = key is null ? 0 : Prefs.Store.GetInt(key);
-        if (balance >= price) return true;
+        if (Balances.Covers(moneyType, price)) return true;
         if (moneyType == MoneyType.Ticket) DisplayService.ShowPopup(UIPopupName.PopupBuyTicket);
         return false;
     }
@@ -105,10 +125,9 @@ public static class PlayerService
     {
         if (spendAmount < 0) return false;
         if (!IsCanBuyItem(spendAmount, moneyType)) return false;
-        var key = BalanceKey(moneyType);
-        if (key is null) return true;
+        if (!Balances.IsBalance(moneyType)) return true;
         Event<OnMoneyChange>.Post(new OnMoneyChange(moneyType, spendAmount));
-        StoreBalance(key, (long)Prefs.Store.GetInt(key) - spendAmount);
+        Balances.Add(moneyType, -(long)spendAmount);
         return true;
     }
 
@@ -126,188 +145,44 @@ public static class PlayerService
 
     public static string GetTag(Tag tag) => TagUtils.GetTag(tag);
 
-    static string? BalanceKey(MoneyType moneyType) => moneyType switch
-    {
-        MoneyType.Coin => Const.COIN,
-        MoneyType.Ticket => Const.TICKET,
-        MoneyType.Cat => Const.CAT,
-        _ => null,
-    };
-
-    static void StoreBalance(string key, long balance) =>
-        Prefs.Store.SetInt(key, (int)Math.Clamp(balance, 0, int.MaxValue));
-
     // The shop record.
 
     /// <summary>The record of a new install: nothing bought, nothing equipped or on trial.</summary>
-    public static PlayerData<int> CreateFirstRunData()
-    {
-        var record = new PlayerData<int>();
-        foreach (var slots in SlotLists(record)) slots.AddRange([0, 0, 0]);
-        record.spinWeight.AddRange(firstRunSpinWeight);
-        return record;
-    }
+    public static PlayerData<int> CreateFirstRunData() => ShopRecord.CreateFirstRunData();
 
     /// <summary>
     /// Reads the stored record. A record that cannot be read is kept aside under
     /// <see cref="DamagedShopDataKey"/>, replaced by the first-run record and the player is told.
     /// </summary>
-    public static PlayerData<int> LoadData()
-    {
-        var json = Prefs.Store.GetString(Const.SHOP_DATA);
-        if (JsonUtils.TryJsonToPlayerData(json, out var record, out var error))
-        {
-            FillMissingSlots(record);
-            playerData = record;
-            return record;
-        }
+    public static PlayerData<int> LoadData() => Profile.Shop.Load();
 
-        if (json.Length > 0)
-        {
-            Prefs.Store.SetString(FreeDamagedKey(), json);
-            Log.Warning($"{Const.SHOP_DATA} could not be read ({error}); kept aside and reset");
-            DisplayService.ShowMessage(DamagedShopDataMessage);
-        }
-        record = CreateFirstRunData();
-        SaveData(record);
-        playerData = record;
-        return record;
-    }
+    public static void SaveData(PlayerData<int> record) => Profile.Shop.Save(record);
 
-    public static void SaveData(PlayerData<int> record) => SaveData(JsonUtils.PlayerDataToJson(record));
+    public static void SaveData(string json) => Profile.Shop.Save(json);
 
-    public static void SaveData(string json) => Prefs.Store.SetString(Const.SHOP_DATA, json);
-
-    public static bool IsItemBought(int id) => LoadData().listBought.Contains(id);
+    public static bool IsItemBought(int id) => Profile.Shop.IsItemBought(id);
 
     /// <summary>Owns the item from now on and ends any trial of it.</summary>
     public static void ClaimItem(int itemId, bool isShowPopupReward = false)
     {
-        var record = LoadData();
-        if (!record.listBought.Contains(itemId)) record.listBought.Add(itemId);
-        EndTrials(record, itemId);
-        SaveData(record);
+        Profile.Shop.ClaimItem(itemId);
         Event<OnItemBought>.Post(new OnItemBought(itemId));
     }
 
     /// <summary>Lends the item to the character for <see cref="ItemTryLevels"/> levels.</summary>
-    public static void TryItem(int id, ShopItemType itemType, ShopCharacterType color)
-    {
-        var record = LoadData();
-        var slot = TrySlot(itemType);
-        var tries = TryList(record, color);
-        var times = TryTimeList(record, color);
-        if (slot >= 0 && tries is not null && times is not null)
-        {
-            tries[slot] = id;
-            times[slot] = ItemTryLevels;
-        }
-        SaveData(record);
-    }
+    public static void TryItem(int id, ShopItemType itemType, ShopCharacterType color) => Profile.Shop.TryItem(id, itemType, color);
 
     /// <summary>Trial levels left of the item in the first slot that holds it; 0 when none does.</summary>
-    public static int GetItemTryTime(int id)
-    {
-        var record = LoadData();
-        foreach (var color in Characters)
-        {
-            var tries = TryList(record, color)!;
-            var times = TryTimeList(record, color)!;
-            for (var slot = 0; slot < 3; slot++)
-                if (tries[slot] == id) return times[slot];
-        }
-        return 0;
-    }
+    public static int GetItemTryTime(int id) => Profile.Shop.GetItemTryTime(id);
 
-    public static void EndTryItem(int id)
-    {
-        var record = LoadData();
-        EndTrials(record, id);
-        SaveData(record);
-    }
+    public static void EndTryItem(int id) => Profile.Shop.EndTryItem(id);
 
     /// <summary>Every running item trial loses one level.</summary>
-    public static void CountdownTryTime()
-    {
-        var record = LoadData();
-        foreach (var color in Characters)
-        {
-            var times = TryTimeList(record, color)!;
-            for (var slot = 0; slot < times.Count; slot++)
-                if (times[slot] > 0) times[slot]--;
-        }
-        SaveData(record);
-    }
+    public static void CountdownTryTime() => Profile.Shop.CountdownTryTime();
 
-    public static List<int> LoadSpinWeight() => LoadData().spinWeight;
+    public static List<int> LoadSpinWeight() => Profile.Shop.LoadSpinWeight();
 
-    public static void SaveSpinWeight(List<int> weights)
-    {
-        var record = LoadData();
-        record.spinWeight = weights;
-        SaveData(record);
-    }
-
-    static readonly ShopCharacterType[] Characters = [ShopCharacterType.Red, ShopCharacterType.Blue, ShopCharacterType.Yellow];
-
-    /// <summary>Slot of an item type in the try lists: weapon 0, skin 1, accessory 2; -1 for none.</summary>
-    static int TrySlot(ShopItemType itemType) => itemType switch
-    {
-        ShopItemType.Weapon => 0,
-        ShopItemType.Skin => 1,
-        ShopItemType.Accesory => 2,
-        _ => -1,
-    };
-
-    static List<int>? TryList(PlayerData<int> record, ShopCharacterType color) => color switch
-    {
-        ShopCharacterType.Red => record.listRedTry,
-        ShopCharacterType.Blue => record.listBlueTry,
-        ShopCharacterType.Yellow => record.listYellowTry,
-        _ => null,
-    };
-
-    static List<int>? TryTimeList(PlayerData<int> record, ShopCharacterType color) => color switch
-    {
-        ShopCharacterType.Red => record.listRedTryTime,
-        ShopCharacterType.Blue => record.listBlueTryTime,
-        ShopCharacterType.Yellow => record.listYellowTryTime,
-        _ => null,
-    };
-
-    static void EndTrials(PlayerData<int> record, int id)
-    {
-        foreach (var color in Characters)
-        {
-            var tries = TryList(record, color)!;
-            var times = TryTimeList(record, color)!;
-            for (var slot = 0; slot < 3; slot++)
-                if (tries[slot] == id) times[slot] = 0;
-        }
-    }
-
-    static IEnumerable<List<int>> SlotLists(PlayerData<int> record) =>
-    [
-        record.listRedEquip, record.listBlueEquip, record.listYellowEquip,
-        record.listRedTry, record.listBlueTry, record.listYellowTry,
-        record.listRedTryTime, record.listBlueTryTime, record.listYellowTryTime,
-    ];
-
-    // A record written without some lists (an older build, a hand edit) still gets three slots each,
-    // and the wheel its first-run weights, so no screen indexes past a list.
-    static void FillMissingSlots(PlayerData<int> record)
-    {
-        foreach (var slots in SlotLists(record))
-            while (slots.Count < 3) slots.Add(0);
-        if (record.spinWeight.Count == 0) record.spinWeight.AddRange(firstRunSpinWeight);
-    }
-
-    static string FreeDamagedKey()
-    {
-        var key = DamagedShopDataKey;
-        for (var n = 2; Prefs.Store.HasKey(key); n++) key = DamagedShopDataKey + "_" + n;
-        return key;
-    }
+    public static void SaveSpinWeight(List<int> weights) => Profile.Shop.SaveSpinWeight(weights);
 
     // Level flow and display.
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Skeleton;
+using CageBreakers.Game.Core.Camera;
 using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.Player.Attack;
@@ -16,7 +17,7 @@ namespace CageBreakers.Game.Player.Character;
 /// attack each time it becomes active, tests the ground every frame while active, switches itself on and
 /// off when selected, and dresses its figure in the outfit the player equipped or is trying.
 /// </summary>
-public class PlayerCharacter : Behaviour, ICharacterStatHolder
+public class PlayerCharacter : Behaviour, ICharacterStatHolder, IFollowedBody
 {
     public const string SkinMixName = "skinMix";
 
@@ -51,6 +52,8 @@ public class PlayerCharacter : Behaviour, ICharacterStatHolder
     public bool IsSelected => isSelected;
     public float JumpForce { get => jumpForce; set => jumpForce = value; }
     public bool IsGrounded { get => isGrounded; set => isGrounded = value; }
+
+    public bool IsFaceLeft => CharacterMovement?.IsFaceLeft ?? false;
     public MagnetField? MagnetField { get => magnetField; set => magnetField = value; }
     public PlayerAttack? PlayerAttack { get => playerAttack; set => playerAttack = value; }
     public GameObject? ShieldEffect { get => shieldEffect; set => shieldEffect = value; }

@@ -21,6 +21,9 @@ public static class ControllerView
     static readonly Color PadOutline = ControlIcons.Ink.WithAlpha(0.75f);
     static readonly Color IconColor = Color.White;
 
+    /// <summary>How far above the screen's bottom edge the pads and the jump button sit.</summary>
+    public const float PadBottom = 44;
+
     public static readonly Vector2 MovePadSize = new(470, 230);
     public static readonly Vector2 JumpSize = new(230, 230);
     public static readonly Vector2 ViewSize = new(170, 170);
@@ -65,7 +68,7 @@ public static class ControllerView
         var rect = pad.RectTransform;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.Pivot = new Vector2(0.5f);
-        rect.AnchoredPosition = new Vector2(60, 44) + MovePadSize / 2;
+        rect.AnchoredPosition = new Vector2(60, PadBottom) + MovePadSize / 2;
 
         var arrowSize = new Vector2(MovePadSize.Y - 30);
         var left = ArrowButton(rect, "Left", arrowSize, new Vector2(0, 0.5f), new Vector2(15, 0), left: true);
@@ -89,7 +92,7 @@ public static class ControllerView
     static HButton BuildJump(RectTransform root)
     {
         var image = UIFactory.CreateImage(root, "Jump", Color.White, JumpSize, JumpSize.X / 2);
-        image.RectTransform.Place(new Vector2(1, 0), new Vector2(-60, 44), JumpSize);
+        image.RectTransform.Place(new Vector2(1, 0), new Vector2(-60, PadBottom), JumpSize);
         Outline(image, 9);
         var icon = UIFactory.CreateImage(image.RectTransform, "Icon", IconColor, JumpSize * 0.44f);
         icon.Shape = ControlIcons.Jump();
@@ -104,7 +107,7 @@ public static class ControllerView
         var rect = pad.RectTransform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
         rect.Pivot = new Vector2(0.5f);
-        rect.AnchoredPosition = new Vector2(-60 - JumpSize.X - 40 - ViewSize.X / 2, 44 + JumpSize.Y * 0.55f + ViewSize.Y / 2);
+        rect.AnchoredPosition = new Vector2(-60 - JumpSize.X - 40 - ViewSize.X / 2, PadBottom + JumpSize.Y * 0.55f + ViewSize.Y / 2);
         Outline(pad, 7);
         // The knob is the pad's first child.
         var knob = UIFactory.CreateImage(rect, "Knob", new Color(1, 1, 1, 0.8f), ViewSize * 0.45f, ViewSize.X * 0.225f);

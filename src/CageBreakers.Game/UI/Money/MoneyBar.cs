@@ -6,6 +6,7 @@ using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Utils;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.UI.Theme;
+using CageBreakers.Game.Core.Progress;
 
 namespace CageBreakers.Game.UI.Money;
 
@@ -80,18 +81,10 @@ public sealed class MoneyBar : Behaviour
 
     void ShowBalance()
     {
-        if (BalanceKey(moneyType) is { } key) moneyText.Value = NumberService.Format(Prefs.Store.GetInt(key));
+        if (Balances.IsBalance(moneyType)) moneyText.Value = NumberService.Format(PlayerService.Balances.Get(moneyType));
     }
 
     void OnHideUI(OnHideUI e) => panelGroup.Alpha = 0f;
 
     void OnShowUI(OnShowUI e) => panelGroup.Alpha = 1f;
-
-    static string? BalanceKey(MoneyType type) => type switch
-    {
-        MoneyType.Coin => Const.COIN,
-        MoneyType.Ticket => Const.TICKET,
-        MoneyType.Cat => Const.CAT,
-        _ => null,
-    };
 }

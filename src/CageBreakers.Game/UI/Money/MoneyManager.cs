@@ -3,6 +3,7 @@ using CageBreakers.Engine.UI;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Core.Services;
 
 namespace CageBreakers.Game.UI.Money;
 
@@ -27,13 +28,7 @@ public sealed class MoneyManager : Behaviour
     protected override void OnDestroy() => Event<OnMoneyBarSetActive>.Unsubscribe(ShowOrHide);
 
     /// <summary>Stores a zero balance for each currency that has none yet.</summary>
-    public static void CheckMoney()
-    {
-        var store = Prefs.Store;
-        if (!store.HasKey(Const.COIN)) store.SetInt(Const.COIN, 0);
-        if (!store.HasKey(Const.TICKET)) store.SetInt(Const.TICKET, 0);
-        if (!store.HasKey(Const.CAT)) store.SetInt(Const.CAT, 0);
-    }
+    public static void CheckMoney() => PlayerService.Balances.CreateKeys();
 
     public void ShowOrHide(OnMoneyBarSetActive e)
     {
