@@ -37,6 +37,9 @@ public sealed record HostOptions
     /// <summary>Start an empty scene instead of the game (the render benchmark's baseline).</summary>
     public bool Empty { get; init; }
 
+    /// <summary>Start four scrolling parallax layers instead of the game (the drawing benchmark's floor for a moving scene).</summary>
+    public bool Reference { get; init; }
+
     /// <summary>Start the renderer's test card instead of the game (window tests).</summary>
     public bool TestCard { get; init; }
 
@@ -73,6 +76,7 @@ public static class HostCommandLine
         var redraw = new Option<string>("--redraw") { Description = "How frames are redrawn: auto (in parts where the window allows), canvas (in parts, through a canvas) or whole.", HelpName = "auto|canvas|whole", DefaultValueFactory = _ => "auto" };
         redraw.AcceptOnlyFromAmong("auto", "canvas", "whole");
         var empty = new Option<bool>("--empty") { Description = "Show an empty scene (a baseline for benchmarks)." };
+        var reference = new Option<bool>("--reference-scene") { Description = "Show four scrolling parallax layers (the floor of a moving scene, for benchmarks)." };
         var testCard = new Option<bool>("--test-card") { Description = "Show the renderer's test card (window tests)." };
         var ads = new Option<string?>("--ads") { Description = "Advert availability: always, never, off (no adverts at all) or a fill rate from 0 to 1.", HelpName = "always|never|off|RATE" };
         var headless = new Option<bool>("--headless") { Description = "Play one level with no window, printing one JSON line per game event (needs --level)." };
@@ -81,7 +85,7 @@ public static class HostCommandLine
         var maxFrames = WholeNumber("--max-frames", "With --headless: stop after N frames of play (outcome \"timeout\").", 1);
 
         var root = new RootCommand("Cage Breakers")
-        { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, statsFrom, checkRedraw, redraw, empty, testCard, ads, headless, level, maxFrames };
+        { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, statsFrom, checkRedraw, redraw, empty, reference, testCard, ads, headless, level, maxFrames };
         root.SetAction(result =>
         {
             var width = HostOptions.DefaultWidth;
@@ -106,6 +110,7 @@ public static class HostCommandLine
                 Redraw = result.GetValue(redraw) ?? "auto",
                 Empty = result.GetValue(empty),
                 TestCard = result.GetValue(testCard),
+                Reference = result.GetValue(reference),
                 Ads = result.GetValue(ads),
                 Headless = result.GetValue(headless),
                 Level = result.GetValue(level),
@@ -122,7 +127,7 @@ public static class HostCommandLine
     {
         if (o.DataDirectory is { } folder && string.IsNullOrWhiteSpace(folder)) return "--data-dir is empty: name a folder.";
         if (o.ScreenshotPath is { } shot && ScreenshotProblem(shot) is { } shotProblem) return shotProblem;
-        if (o.Empty && o.TestCard) return "--empty and --test-card exclude each other.";
+        if ((o.Empty ? 1 : 0) + (o.TestCard ? 1 : 0) + (o.Reference ? 1 : 0) > 1) return "--empty, --reference-scene and --test-card exclude each other.";
         if (o.ScreenshotPath is not null && o.Frames is null) return "--screenshot needs --frames.";
         if (o.CheckRedraw && o.Frames is null) return "--check-redraw needs --frames.";
         if (o.StatsFrom is int f && (!o.PrintStats || o.Frames is not int n || f > n)) return "--stats-from needs --stats and --frames of at least that many.";
