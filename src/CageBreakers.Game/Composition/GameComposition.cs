@@ -139,6 +139,7 @@ public static class GameComposition
         CollectableAndTargetBuilders.Register(registry);
         EnemiesLevelObjects.Register(registry, enemies ?? new EnemyConfig());
         TrapsLevelObjects.Register(registry);
+        RescueBuilders.Register(registry);
         PlatformsLevelObjects.Register(registry);
         registry.SetBuilder(StandardLevelObjects.Dummy, (obj, description, _) =>
             TargetDummyTemplate.Build(obj, description.Properties.GetInt("maxHp")));
