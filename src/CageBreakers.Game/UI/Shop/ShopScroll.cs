@@ -62,6 +62,20 @@ public sealed class ShopScroll : Behaviour
         content.SizeDelta = new System.Numerics.Vector2(content.SizeDelta.X, rows * rowHeight + 20);
     }
 
+    /// <summary>Scrolls just enough that the row of button <paramref name="index"/> shows whole.</summary>
+    public void ScrollTo(int index)
+    {
+        var content = scroll.Content!;
+        var view = scroll.GetComponent<RectTransform>()!.Rect.Height;
+        var top = index / columns * rowHeight;
+        var y = content.AnchoredPosition.Y;
+        if (top < y) y = top;
+        else if (top + rowHeight + 20 > y + view) y = top + rowHeight + 20 - view;
+        y = Math.Clamp(y, 0f, Math.Max(0f, content.SizeDelta.Y - view));
+        content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, y);
+        scroll.StopMovement();
+    }
+
     void OnItemBought(OnItemBought e)
     {
         foreach (var button in listItemButtons)

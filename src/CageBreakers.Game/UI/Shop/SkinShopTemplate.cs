@@ -87,7 +87,17 @@ public sealed class SkinShopTemplate(ShopItemData items) : ScreenTemplate
         (shop.buyCharAdsBtn, shop.charAdsPrice) = (byTicket.button, byTicket.priceText);
 
         root.GameObject.AddComponent(shop);
-        shop.keyButtons.cancel = shop.closeBtn;
+        var keys = shop.keyButtons;
+        keys.cancel = shop.closeBtn;
+        keys.arrows = shop.MoveSelection;
+        keys.GroupUnder(shop.redScroll.scroll.Content!.GameObject)
+            .GroupUnder(shop.blueScroll.scroll.Content!.GameObject)
+            .GroupUnder(shop.yellowScroll.scroll.Content!.GameObject)
+            .Group(shop.buyItemBtn, shop.tryBtn, shop.equipBtn, shop.unequipBtn)
+            .Group(shop.buyCharCoinBtn, shop.buyCharAdsBtn)
+            .Group(shop.redBtn.GetComponent<Button>()!, shop.blueBtn.GetComponent<Button>()!, shop.yellowBtn.GetComponent<Button>()!)
+            .Group(shop.prevBtn, shop.nextBtn)
+            .Group(shop.closeBtn);
     }
 
     static Button Arrow(RectTransform root, string name, bool left, Action onClick, Vector2 offset)
