@@ -132,7 +132,7 @@ public sealed class SkinShopTemplate(ShopItemData items) : ScreenTemplate
 
     ShopScroll Scroll(RectTransform root, ShopCharacterType character)
     {
-        var viewSize = new Vector2(Columns * CellSize.X + (Columns - 1) * 20 + 40, 660);
+        var viewSize = new Vector2(Columns * CellSize.X + (Columns - 1) * 20 + 40, 570);
         var view = UIFactory.CreateScrollView(root, character + "Scroll", viewSize);
         view.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(800, -330), viewSize);
         var content = view.Content!;
