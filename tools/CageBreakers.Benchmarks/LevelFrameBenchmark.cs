@@ -10,7 +10,7 @@ using CageBreakers.Game.Core.Data;
 namespace CageBreakers.Benchmarks;
 
 /// <summary>
-/// Steady play of the busiest shipped level, headless, as the bot played it: the cost of one frame (update and
+/// Steady play of the busiest shipped level, headless, holding Right: the cost of one frame (update and
 /// its physics steps) and what it allocates. The bot plays a short run and a long one from the same seed;
 /// their difference is the frames in between, with start-up and teardown cancelled out.
 /// </summary>
@@ -29,40 +29,39 @@ public sealed class LevelFrameBenchmark : Benchmark
         var list = LevelDataHolder.Load(Path.Combine(content.Folder, "levels", LevelDataHolder.FileName));
         if (!list.Succeeded) throw new InvalidOperationException(string.Join("\n", list.Errors));
         var levels = list.Value!.listLevel;
-        var (level, objects) = Enumerable.Range(0, levels.Count)
-            .Select(i => (Number: i + 1, Objects: ObjectCount(Path.Combine(content.Folder, "levels", levels[i].file))))
-            .MaxBy(l => l.Objects);
-        // The bot's own run, replayed as a script: the level played through, without the bot's thinking in the figure.
-        var recorder = new InputRecorder();
-        LevelRun.Play(new LevelRunOptions(content, level, null) { Bot = true, Seed = Seed, Recorder = recorder, Store = new MemoryPreferenceStore() });
-        // A script is read once through; each run gets its own copy.
-        var script = recorder.ToJson();
+        var script = InputScript.Parse("""[{"frame": 1, "key": "Right", "down": true}]""", "hold right");
+        // The busiest level is the one whose frames cost most, measured: the count of its objects says
+        // little (a level of coins and no enemies has the most).
+        var level = BusiestLevel(content, levels.Count);
+        var objects = ObjectCount(Path.Combine(content.Folder, "levels", levels[level - 1].file));
 
-        // How long the run lasts (it ends when the level does); warms the code up too.
+        // How long holding Right lasts (the run ends when the level does); warms the code up too.
         var whole = Play(content, level, script, LongestRun);
         var longRun = Math.Min(whole.Frames - 1, LongestRun);
-        if (longRun <= ShortRun) throw new InvalidOperationException($"the bot's run of level {level} ends after {whole.Frames} frames; too short to measure.");
+        if (longRun <= ShortRun) throw new InvalidOperationException($"holding Right ends level {level} after {whole.Frames} frames; too short to measure.");
 
         var ms = new double[Repeats];
-        var bytes = new double[Repeats];
+        long shortBytes = 0, longBytes = 0;
         for (var i = 0; i < Repeats; i++)
         {
-            var (shortMs, shortBytes) = Measure(content, level, script, ShortRun);
-            var (longMs, longBytes) = Measure(content, level, script, longRun);
+            var (shortMs, shortAllocated) = Measure(content, level, script, ShortRun);
+            var (longMs, longAllocated) = Measure(content, level, script, longRun);
             ms[i] = (longMs - shortMs) / (longRun - ShortRun);
-            bytes[i] = (double)(longBytes - shortBytes) / (longRun - ShortRun);
+            shortBytes += shortAllocated;
+            longBytes += longAllocated;
         }
-        Console.WriteLine("  (per repeat: " + string.Join(", ", ms.Zip(bytes, (m, b) => $"{m:0.000} ms {b:0.0} B")) + ")");
+        Console.WriteLine("  (ms per frame, per repeat: " + string.Join(", ", ms.Select(m => $"{m:0.000}")) + ")");
         Array.Sort(ms);
-        Array.Sort(bytes);
+        // Counted over all the runs together: one repeat's difference is as likely noise as frames.
+        var bytesPerFrame = (double)(longBytes - shortBytes) / (Repeats * (longRun - ShortRun));
 
         var name = Path.GetFileName(levels[level - 1].file);
-        Console.WriteLine($"  ({name}: {objects} objects; the bot's run replayed, frames {ShortRun}-{longRun} of a run that ended at {whole.Frames} ({whole.Outcome}); median of {Repeats})");
+        Console.WriteLine($"  ({name}: {objects} objects; holding Right, frames {ShortRun}-{longRun} of a run that ended at {whole.Frames} ({whole.Outcome}); median of {Repeats})");
         yield return new Figure($"Frame of {name} headless (update and physics steps)", ms[Repeats / 2], "ms", 0.5);
-        yield return new Figure("  bytes allocated per frame (event records included)", bytes[Repeats / 2], "B", 0);
+        yield return new Figure("  bytes allocated per frame (event records included, all runs)", bytesPerFrame, "B", 0);
     }
 
-    static (double Ms, long Bytes) Measure(GameContent content, int level, string script, int frames)
+    static (double Ms, long Bytes) Measure(GameContent content, int level, InputScript script, int frames)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
@@ -73,8 +72,27 @@ public sealed class LevelFrameBenchmark : Benchmark
         return (clock.Elapsed.TotalMilliseconds, allocated);
     }
 
-    static LevelRunResult Play(GameContent content, int level, string script, int frames) =>
-        LevelRun.Play(new LevelRunOptions(content, level, InputScript.Parse(script, "the bot's run")) { MaxFrames = frames, Seed = Seed, Store = new MemoryPreferenceStore() });
+    /// <summary>The level (from 1) whose frames cost most headless, holding Right; the scouting figures are printed.</summary>
+    public static int BusiestLevel(GameContent content, int levelCount)
+    {
+        var script = InputScript.Parse("""[{"frame": 1, "key": "Right", "down": true}]""", "hold right");
+        var costs = Enumerable.Range(1, levelCount).Select(n => (Number: n, Ms: Scout(content, n, script))).ToList();
+        Console.WriteLine("  (scouting, ms per frame holding Right: " + string.Join(", ", costs.Select(c => $"{c.Number}: {c.Ms:0.000}")) + ")");
+        return costs.MaxBy(c => c.Ms).Number;
+    }
+
+    /// <summary>Milliseconds per frame of a short run holding Right (the second of two, so the code is warm).</summary>
+    static double Scout(GameContent content, int level, InputScript script)
+    {
+        const int frames = 600;
+        Play(content, level, script, frames);
+        var clock = Stopwatch.StartNew();
+        var result = Play(content, level, script, frames);
+        return clock.Elapsed.TotalMilliseconds / Math.Max(1, result.Frames);
+    }
+
+    static LevelRunResult Play(GameContent content, int level, InputScript script, int frames) =>
+        LevelRun.Play(new LevelRunOptions(content, level, script) { MaxFrames = frames, Seed = Seed, Store = new MemoryPreferenceStore() });
 
     /// <summary>Objects placed on the level's object layers.</summary>
     static int ObjectCount(string levelFile)

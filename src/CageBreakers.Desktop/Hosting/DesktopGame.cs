@@ -4,6 +4,7 @@ using CageBreakers.Desktop.Rendering;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Rendering;
+using CageBreakers.Engine.Storage;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -27,29 +28,40 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     readonly DesktopInput desktopInput = new();
     readonly FrameStats? stats;
     readonly QuitSignals? signals;
+    readonly IPreferenceStore? placementStore;
+    readonly WindowPlacement? kept;
     Scene scene = null!;
     InputSystem input = null!;
     RenderSystem render = null!;
     FontLibrary fonts = null!;
     GlRenderBackend backend = null!;
     bool framePending;
+    long drawnFrameStart;
+    double lastMainMilliseconds;
+    DebugOverlay overlay = null!;
     bool keepPicture;
     bool applyingSize;
     int frame;
     Point windowedSize;
 
-    public DesktopGame(HostOptions options, IGameBootstrap bootstrap, InputScript? script, QuitSignals? signals = null, InputRecorder? recorder = null)
+    public DesktopGame(HostOptions options, IGameBootstrap bootstrap, InputScript? script, QuitSignals? signals = null,
+        IPreferenceStore? placementStore = null, WindowPlacement? kept = null, InputRecorder? recorder = null)
     {
         this.signals = signals;
+        this.placementStore = placementStore;
+        this.kept = kept;
         this.options = options;
         this.bootstrap = bootstrap;
         this.script = script;
         this.recorder = recorder;
-        windowedSize = new Point(options.Width, options.Height);
+        // A first window fits the display it opens on: one too big would put the controls off screen.
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var (width, height) = WindowPlacement.Fit(options.Width, options.Height, display.Width, display.Height);
+        windowedSize = new Point(width, height);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             // No multisampling: shapes carry their own anti-aliased edges, and a frame redrawn in parts
             // through the canvas must look exactly like one drawn whole.
             PreferMultiSampling = false,
@@ -67,7 +79,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Content.RootDirectory = ContentDirectory;
-        if (options.PrintStats && options.Frames is int n) stats = new FrameStats(n);
+        if (options.PrintStats && options.Frames is int n) stats = new FrameStats(n, options.StatsFrom);
     }
 
     /// <summary>The content folder copied next to the executable.</summary>
@@ -84,6 +96,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.TextInput += (_, e) => { if (script is null && !char.IsControl(e.Character)) input?.TypeText(e.Character.ToString()); };
         Activated += (_, _) => { backend?.RedrawNextFrame(); scene?.NotifyApplicationFocus(true); };
         Deactivated += (_, _) => scene?.NotifyApplicationFocus(false);
+        if (kept is { FullScreen: false } k && k.HasPositionOn(GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Width, GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height))
+            Window.Position = new Point(k.X, k.Y);
+        // Kept before the scene's quit flushes the store; runs driven by a script or a frame count keep nothing.
+        Exiting += (_, _) => KeepPlacement();
         Exiting += (_, _) => scene?.NotifyApplicationQuit();
         if (script is null) desktopInput.Attach(Window);
         base.Initialize();
@@ -99,7 +115,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         scene = new Scene();
         input = scene.AddSystem(new InputSystem());
         render = scene.AddSystem(new RenderSystem(backend));
-        scene.AddSystem(new DebugOverlay(visible: options.DeveloperMode));
+        overlay = scene.AddSystem(new DebugOverlay(visible: options.DeveloperMode));
+        if (SoftwareGlThreads.IsSoftware(GraphicsDevice.Adapter.Description))
+            overlay.DriverNote = $"software GL, {SoftwareGlThreads.Variable}={SoftwareGlThreads.InForce ?? "all cores"}";
         UpdateScreenSize();
         Application.QuitRequested += Exit;
         Application.UrlOpener = OpenInBrowser;
@@ -117,6 +135,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         // When MonoGame catches up with several updates before one draw, close each undrawn frame.
         if (framePending) scene.EndFrame();
+        else drawnFrameStart = Stopwatch.GetTimestamp();
         frame++;
         stats?.BeginFrame(frame);
         if (script is not null) script.Apply(frame, input);
@@ -139,12 +158,21 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             keepPicture = true;
             return;
         }
+        // A software GL driver makes the window's buffers at the size the window had before it took the
+        // asked one, and sizes them anew only at a present: the first picture would come out cropped and
+        // shifted. One black present (the window is black until then anyway) puts the buffers right.
+        if (!FirstFrameDrawn && OperatingSystem.IsLinux())
+        {
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            GraphicsDevice.Present();
+        }
         var lastFrame = options.Frames is int total && frame >= total;
         if (lastFrame && options.ScreenshotPath is not null) backend.ShowNextFrame();
         scene.Draw();
         scene.EndFrame();
         framePending = false;
         keepPicture = backend.LastFrameRepeated;
+        lastMainMilliseconds = Stopwatch.GetElapsedTime(drawnFrameStart).TotalMilliseconds;
         stats?.EndFrame(frame, backend.LastFrameStats.DrawCalls, backend.LastFrameStats.Triangles, keepPicture);
         base.Draw(gameTime);
 
@@ -170,9 +198,19 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (keepPicture)
         {
             keepPicture = false;
+            overlay.ReportFrame(lastMainMilliseconds, lastMainMilliseconds, Stopwatch.GetTimestamp());
             return;
         }
         base.EndDraw();
+        var now = Stopwatch.GetTimestamp();
+        stats?.Presented();
+        overlay.ReportFrame(lastMainMilliseconds, Stopwatch.GetElapsedTime(drawnFrameStart, now).TotalMilliseconds, now);
+    }
+
+    void KeepPlacement()
+    {
+        if (placementStore is null || options.Frames is not null || script is not null) return;
+        new WindowPlacement(Window.Position.X, Window.Position.Y, windowedSize.X, windowedSize.Y, graphics.IsFullScreen).Save(placementStore);
     }
 
     void UpdateScreenSize()

@@ -55,6 +55,8 @@ public static class DesktopProgram
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
             NativeEnvironment.Set("SDL_VIDEODRIVER", string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "wayland" : "x11");
 
+        SoftwareGlThreads.Choose();
+
         InputScript? script = null;
         if (options.ScriptPath is { } scriptPath)
         {
@@ -69,7 +71,7 @@ public static class DesktopProgram
         var recorder = options.RecordPath is null ? null : new InputRecorder();
         using var signals = new QuitSignals();
         GameStartup? startup = null;
-        if (!options.Empty && !options.TestCard)
+        if (!options.Empty && !options.TestCard && !options.Reference)
         {
             // The save and the content are checked before the window opens, so a refusal is one plain line.
             try { startup = GameStartup.Open(options); }
@@ -84,7 +86,7 @@ public static class DesktopProgram
             }
         }
         using var _ = startup;
-        IGameBootstrap bootstrap = options.Empty ? new EmptyScene() : options.TestCard ? new RenderTestCard() : startup!;
+        IGameBootstrap bootstrap = options.Empty ? new EmptyScene() : options.TestCard ? new RenderTestCard() : options.Reference ? new ParallaxReference() : startup!;
         // A back buffer that survives presenting lets a frame redraw only what changed.
         var copyingVisualAsked = CopySwapVisual.Prefer(depthBits: 24, stencilBits: 8);
         while (true)
@@ -92,7 +94,15 @@ public static class DesktopProgram
             DesktopGame? game = null;
             try
             {
-                game = new DesktopGame(options, bootstrap, script, signals, recorder);
+                var kept = startup is null ? null : WindowPlacement.Load(startup.Store);
+                if (kept is { } k)
+                    options = options with
+                    {
+                        Width = options.SizeGiven ? options.Width : k.Width,
+                        Height = options.SizeGiven ? options.Height : k.Height,
+                        FullScreen = options.ModeGiven ? options.FullScreen : k.FullScreen,
+                    };
+                game = new DesktopGame(options, bootstrap, script, signals, startup?.Store, kept, recorder);
                 game.Run();
                 if (signals.ReceivedName is { } signal) Console.WriteLine($"Cage Breakers: {signal} received; progress saved, quitting.");
                 return SaveRecording(options, recorder);
