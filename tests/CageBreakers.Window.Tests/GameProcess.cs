@@ -26,6 +26,8 @@ public static class GameProcess
             WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
         info.ArgumentList.Add(GamePath);
+        // A refused start would otherwise wait in its own window for a key.
+        info.Environment["CAGEBREAKERS_DIALOGS"] = "off";
         foreach (var a in arguments) info.ArgumentList.Add(a);
         if (environment is not null)
             foreach (var (key, value) in environment)

@@ -69,11 +69,11 @@ public static class DesktopProgram
             // InvalidOperationException: no data folder can be found (HOME unset and no --data-dir).
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
             {
-                return RefuseStart(e.Message, DataFolderExitCode);
+                return RefuseStart(e.Message, DataFolderExitCode, options, script);
             }
             catch (FormatException e)
             {
-                return RefuseStart(e.Message, BadInputExitCode);
+                return RefuseStart(e.Message, BadInputExitCode, options, script);
             }
         }
         using var _ = startup;
@@ -107,9 +107,22 @@ public static class DesktopProgram
         }
     }
 
-    static int RefuseStart(string message, int exitCode)
+    static int RefuseStart(string message, int exitCode, HostOptions options, InputScript? script)
     {
         Console.Error.WriteLine($"Cage Breakers: {FirstLine(message)}");
+        if (RefusedStartWindow.Enabled)
+        {
+            try
+            {
+                using var window = new DesktopGame(options, new RefusedStartWindow(FirstLine(message)), script);
+                window.Run();
+            }
+            catch (Exception e)
+            {
+                // The line above already said it; a window that cannot open changes nothing.
+                Log.Info($"The refusal could not be shown in a window: {FirstLine(e.Message)}");
+            }
+        }
         return exitCode;
     }
 

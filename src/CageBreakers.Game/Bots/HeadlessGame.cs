@@ -2,6 +2,7 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Audio;
 using CageBreakers.Engine.Platform;
+using CageBreakers.Engine.Platform.Advertising;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Engine.UI;
@@ -32,7 +33,9 @@ public sealed class HeadlessGame : IDisposable
 
     /// <summary>Builds the game over <paramref name="store"/>; adverts are watched by the headless presenter.</summary>
     /// <param name="textMeasurer">Lays text out as a host's fonts do; by default half the size a glyph.</param>
-    public static HeadlessGame Create(GameContent content, IPreferenceStore store, int seed, Vector2 screenSize, ITextMeasurer? textMeasurer = null)
+    /// <param name="adPresenter">Puts adverts on screen; by default they are watched with no screen.</param>
+    public static HeadlessGame Create(GameContent content, IPreferenceStore store, int seed, Vector2 screenSize, ITextMeasurer? textMeasurer = null,
+        Func<Scene, IAdPresenter>? adPresenter = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(store);
@@ -42,10 +45,12 @@ public sealed class HeadlessGame : IDisposable
         scene.AddSystem(new UISystem());
         scene.AddSystem(new RenderSystem { ScreenSize = screenSize });
         var audio = new AudioSetup(AudioLibrary.Load(content.Audio), new NullAudioOutput());
-        var game = GameComposition.Build(scene, new GameServices(store, audio, textMeasurer ?? new ApproximateTextMeasurer(), screenSize, content)
+        var services = new GameServices(store, audio, textMeasurer ?? new ApproximateTextMeasurer(), screenSize, content)
         {
             AdRandom = new RandomSource(seed),
-        });
+        };
+        if (adPresenter is not null) services = services with { AdPresenter = adPresenter };
+        var game = GameComposition.Build(scene, services);
         return new HeadlessGame(scene, input, game);
     }
 

@@ -9,6 +9,7 @@ using CageBreakers.Game.Content.LevelObjects;
 using CageBreakers.Game.Content.Shop;
 using CageBreakers.Game.Content.World;
 using CageBreakers.Game.Ads;
+using CageBreakers.Game.Ads.Presentation;
 using CageBreakers.Game.Content;
 using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Core;
@@ -127,6 +128,7 @@ public static class GameComposition
         });
         SettingsScreens.Consent(objects.Interface, build, ads is null ? null : ads.SetConsent);
         if (services.StartupNotice is { Length: > 0 } notice) StartupNotice.Create(scene, objects.Interface, notice);
+        if (presenter is AdCardPresenter card) card.BannerHasRoom = objects.Interface.LeavesRoomForBanner;
         return new ComposedGame(objects, manager!, camera, ads!, network!, presenter!, levels);
     }
 
@@ -137,6 +139,7 @@ public static class GameComposition
         CollectableAndTargetBuilders.Register(registry);
         EnemiesLevelObjects.Register(registry, enemies ?? new EnemyConfig());
         TrapsLevelObjects.Register(registry);
+        RescueBuilders.Register(registry);
         PlatformsLevelObjects.Register(registry);
         registry.SetBuilder(StandardLevelObjects.Dummy, (obj, description, _) =>
             TargetDummyTemplate.Build(obj, description.Properties.GetInt("maxHp")));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
+using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
@@ -29,6 +30,8 @@ public sealed class UIManager : Behaviour
     public CanvasScaler? scaler;
 
     Vector2 scaledFor;
+    Canvas? canvas;
+    readonly List<Button> buttons = new();
     bool started;
     InputSystem? input;
     Action? showGamePlay;
@@ -82,6 +85,27 @@ public sealed class UIManager : Behaviour
     protected override void OnDestroy() => Event<OnStartLevel>.Unsubscribe(OnGamePlay);
 
     public void HideAllPopup() => popupManager?.HideAllPopup();
+
+    /// <summary>
+    /// Whether the advert banner may take <paramref name="strip"/> (screen pixels): not over the loading
+    /// or transition cover, and never over a button a player could press.
+    /// </summary>
+    public bool LeavesRoomForBanner(Rect strip)
+    {
+        if (loadingScreen is { GameObject.ActiveInHierarchy: true } || transitionScreen is { GameObject.ActiveInHierarchy: true }) return false;
+        canvas ??= GetComponent<Canvas>();
+        buttons.Clear();
+        GameObject.GetComponentsInChildren(buttons);
+        foreach (var button in buttons)
+        {
+            if (!button.IsActiveAndEnabled) continue;
+            var bounds = button.GetComponent<RectTransform>()!.ScreenBounds;
+            if (!(bounds.X < strip.XMax && strip.X < bounds.XMax && bounds.Y < strip.YMax && strip.Y < bounds.YMax)) continue;
+            // Under a popup's backdrop a button takes no press, and the banner may lie over it.
+            if (canvas?.Raycast(bounds.Center) is { } hit && hit.Transform.IsChildOf(button.Transform)) return false;
+        }
+        return true;
+    }
 
     void OnGamePlay(OnStartLevel e)
     {

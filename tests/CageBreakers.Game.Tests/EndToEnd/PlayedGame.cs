@@ -1,6 +1,7 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
+using CageBreakers.Engine.Platform.Advertising;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Tests.Composition;
 using CageBreakers.Game.Tests.Core;
@@ -48,13 +49,16 @@ public abstract class PlayedGame : CoreState, IDisposable
     protected double Now => Scene.Time.RealTime;
 
     /// <summary>Starts the game on <paramref name="content"/> (the shipped content by default) and waits for the main menu.</summary>
-    protected void Boot(GameContent? content = null)
+    /// <param name="adPresenter">Puts adverts on screen (the window's advert canvas); by default they are watched unseen.</param>
+    /// <param name="waitForMenu">False returns at once, with the loading screen still up.</param>
+    protected void Boot(GameContent? content = null, Func<Scene, IAdPresenter>? adPresenter = null, bool waitForMenu = true)
     {
         // A returning player, who has answered the consent screen and been shown the menu's guided steps.
         Store.SetInt(Const.Session, 1);
         Store.SetInt(Const.GDPR, 1);
         Store.SetString(Const.TutorialData, """{"TutorialCompleted":[2,4]}""");
-        headless = HeadlessGame.Create(content ?? CompositionTests.ShippedContent, Store, LevelRunOptions.DefaultSeed, ScreenSize);
+        headless = HeadlessGame.Create(content ?? CompositionTests.ShippedContent, Store, LevelRunOptions.DefaultSeed, ScreenSize, adPresenter: adPresenter);
+        if (!waitForMenu) return;
         Until(() => MainMenu is { GameObject.ActiveInHierarchy: true } && Headless.Game.Interface.loadingScreen is not { GameObject.ActiveSelf: true },
             5, "the main menu");
     }

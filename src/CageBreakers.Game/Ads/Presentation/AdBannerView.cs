@@ -60,17 +60,44 @@ internal sealed class AdBannerView
     public RectTransform Strip => strip;
     public bool IsVisible => Root.ActiveSelf;
 
+    /// <summary>Asked for by the game, whether or not the screen leaves it room just now.</summary>
+    public bool IsShown { get; private set; }
+
+    bool hasRoom = true;
+    bool atTop;
+
+    /// <summary>Where the strip stands on <paramref name="canvas"/>'s screen, in pixels (y down), shown or not.</summary>
+    public Rect ScreenRect(Canvas canvas)
+    {
+        var size = Size * canvas.ScaleFactor;
+        var x = (canvas.ScreenSize.X - size.X) / 2;
+        return new Rect(x, atTop ? 0 : canvas.ScreenSize.Y - size.Y, size.X, size.Y);
+    }
+
     public void Show(AdCreative creative, BannerPosition position)
     {
         title.Value = creative.Title;
         tagline.Value = creative.Tagline;
         callToAction.Value = creative.CallToAction;
-        var edge = position == BannerPosition.Top ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0);
+        atTop = position == BannerPosition.Top;
+        var edge = atTop ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0);
         strip.Place(edge, Vector2.Zero, Size);
-        Root.SetActive(true);
+        IsShown = true;
+        Root.SetActive(hasRoom);
     }
 
-    public void Hide() => Root.SetActive(false);
+    public void Hide()
+    {
+        IsShown = false;
+        Root.SetActive(false);
+    }
+
+    /// <summary>Steps aside while the screen needs the strip (a cover, or a popup with buttons there).</summary>
+    public void SetRoom(bool room)
+    {
+        hasRoom = room;
+        if (Root.ActiveSelf != (IsShown && room)) Root.SetActive(IsShown && room);
+    }
 
     // Pivot in the middle, so the pulse and the rocking stay in place.
     static void PlaceCentred(RectTransform rect, Vector2 anchor, Vector2 offset)

@@ -29,7 +29,15 @@ public sealed class AdCardPresenter : Behaviour, IAdPresenter
     public AdPresentation? Current { get; private set; }
 
     public bool IsCardOpen => card.IsOpen;
+
+    /// <summary>The banner is on screen: asked for, and the screen leaves it room.</summary>
     public bool IsBannerVisible => banner.IsVisible;
+
+    /// <summary>
+    /// Whether the screen under the adverts leaves the banner its strip (screen pixels); asked every
+    /// frame. Unset, it always does.
+    /// </summary>
+    public Func<Rect, bool>? BannerHasRoom { get; set; }
 
     /// <summary>The close button, for input scripts and tests that press it where it is drawn.</summary>
     public Button CloseButton => card.CloseButton;
@@ -99,6 +107,12 @@ public sealed class AdCardPresenter : Behaviour, IAdPresenter
             card.Animate(clock);
         }
         if (banner.IsVisible) banner.Animate(clock);
+    }
+
+    // After every update, so a popup opened this frame already has the strip to itself when drawn.
+    protected override void LateUpdate()
+    {
+        if (banner.IsShown) banner.SetRoom(BannerHasRoom?.Invoke(banner.ScreenRect(canvas)) ?? true);
     }
 
     void CountDown(AdPresentation current, float dt)

@@ -20,6 +20,8 @@ public static class StandardLevelObjects
     // Targets.
     public const string Cat = "Cat";
     public const string Cage = "Cage";
+    public const string UnlockBlue = "UnlockBlue";
+    public const string UnlockYellow = "UnlockYellow";
     public const string Dummy = "Dummy";
     public const string Boss = "Boss";
     // Collectables.
@@ -96,6 +98,10 @@ public static class StandardLevelObjects
         ])
         { MinCount = 1, MaxCount = 1, Operations = ["PlaySoundCry"], Description = "reaching it wins the level" },
         new(Cage, LevelLayers.Targets, Box) { Requires = [Key], Description = "blocks the cat until a key holder walks into it" },
+        new(UnlockBlue, LevelLayers.Targets, Marker, [Int("trialTime", 3, LevelValueRange.Positive, "trial levels the rescue gives")])
+        { MaxCount = 1, Description = "Blue waits in a cage; the first touch frees Blue for trial levels" },
+        new(UnlockYellow, LevelLayers.Targets, Marker, [Int("trialTime", 3, LevelValueRange.Positive, "trial levels the rescue gives")])
+        { MaxCount = 1, Description = "Yellow waits in a cage; the first touch frees Yellow for trial levels" },
         new(Dummy, LevelLayers.Targets, Box, [Int("maxHp", 30, LevelValueRange.Positive)])
         { Description = "a stationary target tagged \"Enemy\" with hit points" },
         new(Boss, LevelLayers.Targets, Box,

@@ -34,6 +34,12 @@ public static class PopupLook
     public const float Outline = 8f;
     public const float ButtonOutline = 6f;
 
+    /// <summary>How far a ribbon title reaches above its panel's top edge.</summary>
+    public const float RibbonOverhang = RibbonRise + RibbonHeight / 2;
+
+    const float RibbonRise = 30f;
+    const float RibbonHeight = 110f;
+
     /// <summary>A full-screen dim layer that also keeps touches off the game underneath.</summary>
     public static Image Backdrop(RectTransform root)
     {
@@ -69,8 +75,8 @@ public static class PopupLook
             tail.OutlineColor = PopupPalette.Ink;
             tail.RaycastTarget = false;
         }
-        var ribbon = UIFactory.CreateImage(panel, "Ribbon", color, new Vector2(width, 110), 22);
-        ribbon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, 30), new Vector2(width, 110));
+        var ribbon = UIFactory.CreateImage(panel, "Ribbon", color, new Vector2(width, RibbonHeight), 22);
+        ribbon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, RibbonRise), new Vector2(width, RibbonHeight));
         ribbon.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         ribbon.OutlineWidth = Outline;
         ribbon.OutlineColor = PopupPalette.Ink;

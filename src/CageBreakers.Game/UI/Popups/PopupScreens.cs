@@ -4,6 +4,7 @@ using CageBreakers.Engine.UI;
 using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Menus;
 using CageBreakers.Game.UI.Theme;
 
 namespace CageBreakers.Game.UI.Popups;
@@ -24,7 +25,10 @@ public static class PopupScreens
 
     public static ScreenTemplate Win(LevelDataHolder? levels) => new ScreenBuilder(rect =>
     {
-        var card = PopupLook.PopupFrame(rect, new Vector2(1100, 800));
+        // Every button is inside the card, and the card with the ribbon over its top edge stands in the
+        // space above the banner's strip.
+        var card = PopupLook.PopupFrame(rect, new Vector2(1100, 790));
+        card.RectTransform.AnchoredPosition = new Vector2(0, (UIMenu.BannerAreaHeight - PopupLook.RibbonOverhang) / 2);
         var confetti = UIFactory.CreateFill(rect, "Confetti").GameObject.AddComponent<ParticleEmitter>();
         confetti.RectTransform.Stretch(200, 200, 0, 900);
         confetti.Direction = -90f;
@@ -37,14 +41,14 @@ public static class PopupScreens
         Stars(c);
 
         var coinRow = UIFactory.CreateRect(c, "Coins", new Vector2(520, 110));
-        coinRow.Place(new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(520, 110));
+        coinRow.Place(new Vector2(0.5f, 1), new Vector2(0, -245), new Vector2(520, 110));
         var coin = PopupLook.Icon(coinRow, "Coin", Icons.Coin, PopupPalette.Gold, 100);
         coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(100, 100));
         var coins = PopupLook.Label(coinRow, "Amount", "0", 96, PopupPalette.Gold);
         coins.RectTransform.Stretch(150, 0, 0, 0);
 
-        var center = UIFactory.CreateRect(c, "Multiplier", new Vector2(900, 260));
-        center.Place(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(900, 260));
+        var center = UIFactory.CreateRect(c, "Multiplier", new Vector2(900, 235));
+        center.Place(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(900, 235));
         var slider = Meter(center);
         var popup = new UIPopupWin
         {
@@ -57,9 +61,9 @@ public static class PopupScreens
             b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), Vector2.Zero, WideButton);
 
         var home = PopupLook.ChunkyButton(c, "Home", "HOME", PopupIcons.Home, PopupPalette.Blue, popup.OnHomeBtn, ButtonSize);
-        home.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-220, -60), ButtonSize);
+        home.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-220, 36), ButtonSize);
         var next = PopupLook.ChunkyButton(c, "Next", "NEXT", PopupIcons.Play, PopupPalette.Green, popup.OnContinueButton, ButtonSize);
-        next.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(220, -60), ButtonSize);
+        next.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(220, 36), ButtonSize);
         popup.keyButtons.Default(next);
         rect.GameObject.AddComponent(popup);
     });
