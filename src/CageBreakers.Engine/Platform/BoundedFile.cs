@@ -8,8 +8,14 @@ public sealed class FileTooLargeException(string message) : IOException(message)
 public static class BoundedFile
 {
     /// <exception cref="FileTooLargeException">The file holds more than <paramref name="limit"/> bytes.</exception>
+    /// <exception cref="IOException">The path is a folder, a pipe or a device: opening a pipe would wait for a writer forever.</exception>
     public static byte[] ReadAllBytes(string path, int limit)
     {
+        switch (Storage.FileKind.Of(path))
+        {
+            case Storage.FileKindOf.Directory: throw new IOException("it is a folder, not a file");
+            case Storage.FileKindOf.Special: throw new IOException("it is not a plain file (a pipe, device or socket)");
+        }
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var buffer = new MemoryStream();
         var chunk = new byte[64 * 1024];

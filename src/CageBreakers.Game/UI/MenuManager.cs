@@ -90,13 +90,14 @@ public sealed class MenuManager : Behaviour
         listMenu.Add(menu);
     }
 
-    // Every menu the game asks for by name should have a template; a missing one is named at start-up.
+    // Every menu the game asks for by name should have a template; a missing one is named at start-up
+    // unless it is known not to be built yet.
     void ReportMissingTemplates()
     {
         foreach (var field in typeof(UIMenuName).GetFields(BindingFlags.Public | BindingFlags.Static))
         {
             if (field.GetValue(null) is not string name) continue;
-            if (listMenuCache.Exists(t => t.menuName == name) || GetMenu(name) is not null) continue;
+            if (listMenuCache.Exists(t => t.menuName == name) || GetMenu(name) is not null || ScreensNotBuilt.Names.Contains(name)) continue;
             Log.Warning($"No menu template named '{name}' ({nameof(UIMenuName)}.{field.Name}); asking for it will show nothing.");
         }
     }

@@ -74,3 +74,43 @@ public class WorldBoundsSizeTests
         if (!accepted) Assert.Contains("camera's view", Assert.Single(result.Errors, e => e.ObjectId == 9000).Message);
     }
 }
+
+/// <summary>A level path that names no plain file, or a file far larger than any level, is refused before it is read whole.</summary>
+public class LevelFileKindTests
+{
+    [Theory]
+    [InlineData("oversized")]
+    [InlineData("fifo")]
+    [InlineData("device")]
+    public async Task A_path_that_is_no_level_file_is_refused_without_reading_it_all(string kind)
+    {
+        if (kind != "oversized" && !OperatingSystem.IsLinux()) return;
+        var folder = Directory.CreateTempSubdirectory("cagebreakers-levelfile-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "level.tmj");
+            switch (kind)
+            {
+                case "oversized":
+                    using (var file = new FileStream(path, FileMode.CreateNew)) file.SetLength(64L * 1024 * 1024);
+                    break;
+                case "fifo":
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)!) await mkfifo.WaitForExitAsync();
+                    Assert.True(File.Exists(path));
+                    break;
+                case "device":
+                    File.CreateSymbolicLink(path, "/dev/zero");
+                    break;
+            }
+
+            var loading = Task.Run(() => LevelFixtures.StandardLoader().Load(path));
+            Assert.Same(loading, await Task.WhenAny(loading, Task.Delay(TimeSpan.FromSeconds(10))));
+            var error = Assert.Single((await loading).Errors);
+            Assert.Equal(path, error.File);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CageBreakers.Engine.Platform;
 
 namespace CageBreakers.Game.Core.Utils;
 
@@ -12,13 +13,18 @@ internal static class ContentJson
         AllowTrailingCommas = true,
     };
 
+    /// <summary>The largest content file read (the biggest level is well under a megabyte); a larger one is refused unread.</summary>
+    public const int MaxFileBytes = 32 * 1024 * 1024;
+
     /// <summary>Reads a content file's text; false with the reason when it cannot be read.</summary>
     public static bool TryReadText(string path, out string text, out string error)
     {
         text = "";
         try
         {
-            text = File.ReadAllText(path);
+            // As File.ReadAllText would: UTF-8 unless a byte order mark says otherwise.
+            using var reader = new StreamReader(new MemoryStream(BoundedFile.ReadAllBytes(path, MaxFileBytes)), detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
             error = "";
             return true;
         }
