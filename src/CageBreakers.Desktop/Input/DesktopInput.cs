@@ -7,9 +7,10 @@ namespace CageBreakers.Desktop.Input;
 
 /// <summary>
 /// Reads MonoGame's keyboard, mouse and touch into the input system: the mouse is pointer 0 (left
-/// button) and, while the right button is held, pointer 1; fingers take ids from 2. Key and button
+/// button) and, while the right button is held, pointer 1; fingers take ids from 2. Key and mouse
 /// events that came between two frames are handed on in order before the frame's state, so a tap
-/// shorter than a frame still counts.
+/// shorter than a frame still counts, and the mouse's place comes from its moves, which MonoGame's
+/// state stops following while a button is held.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -20,7 +21,9 @@ public sealed class DesktopInput
     readonly (Key Key, Keys XnaKey)[] keyMap;
     readonly Dictionary<Keys, Key> keyOf = new();
     readonly Queue<(Key Key, bool Down)> keyEvents = new();
-    SdlMouseButtons? buttons;
+    SdlMouseEvents? mouseEvents;
+    System.Numerics.Vector2? mousePosition;
+    bool leftHeld, rightHeld;
     bool rightWasDown;
     int? lastWheel;
 
@@ -38,12 +41,12 @@ public sealed class DesktopInput
         keyMap = map.ToArray();
     }
 
-    /// <summary>Listens to the window's key events and SDL's button events; call once the window is open.</summary>
+    /// <summary>Listens to the window's key events and SDL's mouse events; call once the window is open.</summary>
     public void Attach(GameWindow window)
     {
         window.KeyDown += (_, e) => QueueKey(e.Key, true);
         window.KeyUp += (_, e) => QueueKey(e.Key, false);
-        buttons = SdlMouseButtons.TryStart();
+        mouseEvents = SdlMouseEvents.TryStart();
     }
 
     void QueueKey(Keys xna, bool down)
@@ -59,7 +62,7 @@ public sealed class DesktopInput
         foreach (var (key, xna) in keyMap) input.SetKey(key, windowActive && keyboard.IsKeyDown(xna));
 
         var mouse = Mouse.GetState();
-        var position = new System.Numerics.Vector2(mouse.X, mouse.Y);
+        var position = mousePosition ?? new System.Numerics.Vector2(mouse.X, mouse.Y);
         input.SetPointer(InputSystem.MousePointerId, position, windowActive && mouse.LeftButton == ButtonState.Pressed);
         var rightDown = windowActive && mouse.RightButton == ButtonState.Pressed;
         if (rightDown || rightWasDown) input.SetPointer(InputSystem.MouseRightPointerId, position, rightDown);
@@ -81,17 +84,22 @@ public sealed class DesktopInput
     {
         while (keyEvents.TryDequeue(out var k))
             if (windowActive) input.SetKey(k.Key, k.Down);
-        if (buttons is null) return;
-        while (buttons.TryTake(out var b))
+        if (mouseEvents is null) return;
+        while (mouseEvents.TryTake(out var e))
         {
+            mousePosition = e.Position;
             if (!windowActive) continue;
-            var id = b.Button switch
+            if (e.IsMove)
             {
-                LeftButton => InputSystem.MousePointerId,
-                RightButton => InputSystem.MouseRightPointerId,
-                _ => -1,
-            };
-            if (id >= 0) input.SetPointer(id, b.Position, b.Down);
+                // A held button follows the mouse between presses; the frame's state reports the rest.
+                if (leftHeld) input.SetPointer(InputSystem.MousePointerId, e.Position, true);
+                if (rightHeld) input.SetPointer(InputSystem.MouseRightPointerId, e.Position, true);
+                continue;
+            }
+            if (e.Button == LeftButton) leftHeld = e.Down;
+            else if (e.Button == RightButton) rightHeld = e.Down;
+            else continue;
+            input.SetPointer(e.Button == LeftButton ? InputSystem.MousePointerId : InputSystem.MouseRightPointerId, e.Position, e.Down);
         }
     }
 }

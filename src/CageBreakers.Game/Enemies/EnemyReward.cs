@@ -1,6 +1,7 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Tweening;
+using CageBreakers.Game.Core.Camera;
 using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
 
@@ -26,8 +27,9 @@ public static class EnemyReward
             if (effect is not null)
             {
                 effect.Text = "+" + coins;
-                effect.GameObject.SetActive(true);
                 var rise = effect.Transform;
+                rise.Position = FloatingTextSpots.Place(enemy.Scene, rise.Position, effect.Text.Length, effect.Size, RiseMetres, ShownMs / 1000f);
+                effect.GameObject.SetActive(true);
                 rise.TweenLocalMoveY(rise.LocalPosition.Y + RiseMetres, ShownMs / 1000f).SetEase(Ease.OutQuad);
             }
             scheduler.After(ShownMs / 1000f, () => enemy.GameObject.SetActive(false), realTime: true);

@@ -1,5 +1,6 @@
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Tweening;
+using CageBreakers.Game.Core.Camera;
 
 namespace CageBreakers.Game.Level;
 
@@ -32,6 +33,8 @@ public abstract class TextCollectable : CollectableBase
         if (text is not null)
         {
             if (newText is not null) text.Text = newText;
+            var spot = text.Transform;
+            spot.Position = FloatingTextSpots.Place(Scene, spot.Position, text.Text.Length, text.Size, TextRise, DisappearTime);
             text.GameObject.SetActive(true);
         }
         Transform.TweenLocalMoveY(Transform.LocalPosition.Y + TextRise, DisappearTime);

@@ -1,5 +1,8 @@
 using CageBreakers.Engine;
+using System.Numerics;
 using CageBreakers.Engine.Platform;
+using CageBreakers.Engine.Rendering;
+using CageBreakers.Engine.UI;
 using CageBreakers.Game.Core.Events;
 
 namespace CageBreakers.Game.UI;
@@ -37,10 +40,65 @@ public sealed class ScreenKeys : Behaviour
         var top = TopScreen();
         var settled = top is not null && top == lastTop;
         lastTop = top;
-        if (!settled || input is null) return;
-        if (input.WasKeyPressed(Key.Enter) || (!levelOn && input.WasKeyPressed(Key.Space))) top!.PressDefault();
+        if (!settled || input is null)
+        {
+            lastTop?.ClearFocus();
+            ShowFocus(null);
+            return;
+        }
+        if (input.WasKeyPressed(Key.Enter) || (!levelOn && input.WasKeyPressed(Key.Space))) top!.PressFocusedOrDefault();
         else if (input.WasKeyPressed(Key.Escape)) top!.PressCancel();
+        else if (!levelOn && input.WasKeyPressed(Key.Tab))
+            top!.FocusNextGroup(input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift) ? -1 : 1);
+        else if (!levelOn)
+        {
+            foreach (var arrow in Arrows)
+                if (input.WasKeyPressed(arrow))
+                {
+                    top!.Arrow(arrow);
+                    break;
+                }
+        }
+        ShowFocus(top!.Focused is { } focused && KeyButtons.IsPressable(focused) ? focused : null);
     }
+
+    static readonly Key[] Arrows = [Key.Left, Key.Right, Key.Up, Key.Down];
+
+    /// <summary>A thick bright ring round the button the keys are on; it rides on the button so it moves and fades with it.</summary>
+    void ShowFocus(Button? button)
+    {
+        if (button is null)
+        {
+            if (focusRing is { IsDestroyed: false } && focusRing.GameObject.ActiveSelf) focusRing.GameObject.SetActive(false);
+            return;
+        }
+        var rect = button.GetComponent<RectTransform>()!;
+        // A button that went away took the ring with it.
+        if (focusRing is null || focusRing.IsDestroyed || focusRing.GameObject.IsDestroyQueued) focusRing = CreateRing(rect);
+        var ring = focusRing;
+        if (ring.Transform.Parent != rect.Transform)
+        {
+            ring.Transform.SetParent(rect.Transform, worldPositionStays: false);
+            ring.RectTransform.Stretch(-14, -14, -14, -14);
+        }
+        else if (ring.Transform.GetSiblingIndex() != rect.Transform.ChildCount - 1) ring.Transform.SetAsLastSibling();
+        if (!ring.GameObject.ActiveSelf) ring.GameObject.SetActive(true);
+    }
+
+    static Image CreateRing(RectTransform parent)
+    {
+        var ring = UIFactory.CreateImage(parent, "FocusRing", Color.Clear, Vector2.Zero, 48);
+        ring.RectTransform.Stretch(-14, -14, -14, -14);
+        ring.OutlineWidth = FocusRingWidth;
+        ring.OutlineColor = FocusRingColor;
+        ring.RaycastTarget = false;
+        return ring;
+    }
+
+    public const float FocusRingWidth = 10f;
+    public static readonly Color FocusRingColor = Color.FromHex("#FFE94D");
+
+    Image? focusRing;
 
     KeyButtons? TopScreen()
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Rendering;
+using CageBreakers.Game.Content.LevelObjects;
+using CageBreakers.Game.Core.Camera;
 using CageBreakers.Game.Level;
 using CageBreakers.Game.Tests.Core;
 using CageBreakers.Game.Content.Levels;
@@ -44,6 +46,22 @@ public sealed class CollectableTests : CoreState
         Assert.False(coin.GameObject.ActiveSelf);
         Assert.False(coin.GameObject.IsDestroyed); // a collected coin stays in the level
         Assert.Equal(credited, PlayerService.Coin);
+    }
+
+    [Fact]
+    public void Coins_taken_together_show_their_texts_apart()
+    {
+        var level = new LevelObjectFixture([new Placed(StandardLevelObjects.Coin, 3f, 0.5f), new Placed(StandardLevelObjects.Coin, 3.3f, 0.5f)]);
+
+        level.MoveTeamTo(3.15f, 0.5f);
+
+        var texts = level.Level.GetComponentsInChildren<Coin>().Select(c => c.Text!).ToArray();
+        Assert.Equal(2, texts.Length);
+        Assert.All(texts, t => Assert.True(t.GameObject.ActiveInHierarchy));
+        var (a, b) = (texts[0].Transform.Position, texts[1].Transform.Position);
+        var width = 3 * CollectableBuilders.TextSize * FloatingTextSpots.CharacterWidth;
+        Assert.True(MathF.Abs(a.X - b.X) >= width || MathF.Abs(a.Y - b.Y) >= CollectableBuilders.TextSize,
+            $"the two \"+10\" at {a} and {b} overlap");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using CageBreakers.Engine;
+using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Content.Shop;
 using CageBreakers.Game.Tests.Audio;
@@ -202,6 +203,45 @@ public class SkinShopTests : UIFixture
         Assert.Equal(3, Store.GetInt(Const.TICKET));
         Run(0.3);
         Assert.False(popup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_item_list_scrolls_by_mouse_wheel_over_it_and_by_drag_and_stops_at_its_ends()
+    {
+        var shop = Open(5);
+        Run(0.1);
+        var view = shop.redScroll.scroll.GetComponent<RectTransform>()!;
+        var content = shop.redScroll.scroll.Content!;
+        var middle = view.LocalToScreenPoint(view.Rect.Center);
+
+        // The desktop reports the mouse every frame, wheel or not.
+        void Wheel(System.Numerics.Vector2 at, float notches)
+        {
+            Input.SetPointer(InputSystem.MousePointerId, at, false);
+            Input.AddScroll(notches);
+            Scene.Tick(Frame);
+        }
+        Wheel(new System.Numerics.Vector2(5, 5), -1);
+        Assert.Equal(0f, content.AnchoredPosition.Y);
+        Wheel(middle, -1);
+        Assert.Equal(shop.redScroll.WheelStep, content.AnchoredPosition.Y, 0.01f);
+        Wheel(middle, -10);
+        Assert.Equal(content.SizeDelta.Y - view.Rect.Height, content.AnchoredPosition.Y, 0.01f);
+        Wheel(middle, 30);
+        Assert.Equal(0f, content.AnchoredPosition.Y);
+
+        // A drag upward pulls the list up: the rows below come into view.
+        Input.SetPointer(InputSystem.MousePointerId, middle, true);
+        Scene.Tick(Frame);
+        for (var step = 1; step <= 10; step++)
+        {
+            Input.SetPointer(InputSystem.MousePointerId, middle - new System.Numerics.Vector2(0, step * 20), true);
+            Scene.Tick(Frame);
+        }
+        Input.SetPointer(InputSystem.MousePointerId, middle - new System.Numerics.Vector2(0, 200), false);
+        Run(1);
+        Assert.True(content.AnchoredPosition.Y > 50, $"the list moved {content.AnchoredPosition.Y}");
+        Assert.True(content.AnchoredPosition.Y <= content.SizeDelta.Y - view.Rect.Height + 0.5f);
     }
 
     [Fact]

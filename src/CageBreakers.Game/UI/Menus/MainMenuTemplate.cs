@@ -1,5 +1,6 @@
 using System.Numerics;
 using CageBreakers.Engine;
+using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Content.Figures;
@@ -67,8 +68,30 @@ public sealed class MainMenuTemplate : ScreenTemplate
         banner.SizeDelta = new Vector2(0, UIMenu.BannerAreaHeight);
 
         root.GameObject.AddComponent(menu);
-        menu.keyButtons.Default(menu.playBtn);
+        KeyGroups(menu, left.GameObject, right.GameObject);
         menu.keyButtons.cancelAction = static () => DisplayService.ShowPopup(UIPopupName.PopupQuit);
+    }
+
+    // Left and Right turn the carousel; Tab goes from group to group, Up and Down inside one.
+    static void KeyGroups(UIMenu menu, GameObject left, GameObject right)
+    {
+        var keys = menu.keyButtons;
+        keys.Default(menu.playBtn);
+        keys.arrows = key =>
+        {
+            if (key == Key.Left) menu.OnPrevioudCharacter();
+            else if (key == Key.Right) menu.OnNextCharacter();
+            else return false;
+            return true;
+        };
+        keys.Group(menu.playBtn, menu.selectLevelBtn)
+            .Group(menu.trialButton, menu.buyCoinButton.button, menu.buyTicketButton.button, menu.prevBtn, menu.nextBtn)
+            .Group(menu.shopBtn, menu.freeCoinBtn)
+            .GroupUnder(left)
+            .GroupUnder(right)
+            .Group(menu.catClaimBtn);
+        if (menu.cheatBtn is null) keys.Group(menu.settingBtn);
+        else keys.Group(menu.settingBtn, menu.cheatBtn);
     }
 
     static void Carousel(RectTransform root, UIMenu menu)
@@ -165,7 +188,7 @@ public sealed class MainMenuTemplate : ScreenTemplate
         menu.playNextText = nextLevel;
         menu.showup.Add(play.Transform);
 
-        menu.selectLevelBtn = Round(root, "SelectLevel", HomeIcons.Grid, PopupPalette.Blue, menu.OnSelectLevelBtn, new Vector2(1, 0), new Vector2(-570, 215), "LEVELS");
+        menu.selectLevelBtn = Round(root, "SelectLevel", HomeIcons.Grid, PopupPalette.Blue, menu.OnSelectLevelBtn, new Vector2(0, 0), new Vector2(440, 215), "LEVELS");
         var shop = Round(root, "Shop", HomeIcons.Shirt, PopupPalette.Pink, menu.OnImposterBtn, new Vector2(0, 0), new Vector2(60, 215), "SHOP");
         menu.shopBtn = shop;
         var badge = UITheme.Blob(shop.GetComponent<RectTransform>()!, "Badge", Palette.Red, new Vector2(44, 44));

@@ -22,9 +22,9 @@ public sealed class BuyTicketTemplate : ScreenTemplate
         var popup = new UIPopupBuyTicket { popupName = UIPopupName.PopupBuyTicket, fadeTime = 0.25f };
         var size = new Vector2(360, 130);
         var watch = PopupLook.ChunkyButton(c, "WatchAds", "+1", PopupIcons.Video, PopupPalette.Orange, popup.WatchAds, size);
-        watch.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(200, 50), size);
+        watch.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(200, 80), size);
         var skip = PopupLook.ChunkyButton(c, "Skip", "NO THANKS", null, PopupPalette.Grey, popup.Skip, size);
-        skip.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-200, 50), size);
+        skip.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-200, 80), size);
         popup.keyButtons.Default(watch);
         popup.keyButtons.cancel = skip;
         root.GameObject.AddComponent(popup);

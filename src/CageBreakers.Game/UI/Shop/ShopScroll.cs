@@ -1,4 +1,5 @@
 using CageBreakers.Engine;
+using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
@@ -36,7 +37,28 @@ public sealed class ShopScroll : Behaviour
         Event<OnCharacterUnlocked>.Unsubscribe(OnCharacterUnlocked);
     }
 
-    protected override void Start() => InitItemData();
+    protected override void Start()
+    {
+        input = Scene.GetSystem<InputSystem>();
+        InitItemData();
+    }
+
+    /// <summary>Canvas units one notch of the mouse wheel scrolls: half a row.</summary>
+    public float WheelStep => rowHeight * 0.5f;
+
+    InputSystem? input;
+
+    // The wheel scrolls the list the mouse is over; up shows the items above.
+    protected override void Update()
+    {
+        if (input is not { ScrollWheel: not 0f } || !input.TryGetPointer(InputSystem.MousePointerId, out var mouse)) return;
+        var view = scroll.GetComponent<RectTransform>()!;
+        if (!view.ContainsScreenPoint(mouse.Position)) return;
+        var content = scroll.Content!;
+        var y = Math.Clamp(content.AnchoredPosition.Y - input.ScrollWheel * WheelStep, 0f, Math.Max(0f, content.SizeDelta.Y - view.Rect.Height));
+        content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, y);
+        scroll.StopMovement();
+    }
 
     public void InitItemData()
     {
@@ -60,6 +82,20 @@ public sealed class ShopScroll : Behaviour
         }
         var rows = (listItemButtons.Count + columns - 1) / columns;
         content.SizeDelta = new System.Numerics.Vector2(content.SizeDelta.X, rows * rowHeight + 20);
+    }
+
+    /// <summary>Scrolls just enough that the row of button <paramref name="index"/> shows whole.</summary>
+    public void ScrollTo(int index)
+    {
+        var content = scroll.Content!;
+        var view = scroll.GetComponent<RectTransform>()!.Rect.Height;
+        var top = index / columns * rowHeight;
+        var y = content.AnchoredPosition.Y;
+        if (top < y) y = top;
+        else if (top + rowHeight + 20 > y + view) y = top + rowHeight + 20 - view;
+        y = Math.Clamp(y, 0f, Math.Max(0f, content.SizeDelta.Y - view));
+        content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, y);
+        scroll.StopMovement();
     }
 
     void OnItemBought(OnItemBought e)

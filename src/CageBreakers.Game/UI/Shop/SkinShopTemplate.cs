@@ -87,7 +87,17 @@ public sealed class SkinShopTemplate(ShopItemData items) : ScreenTemplate
         (shop.buyCharAdsBtn, shop.charAdsPrice) = (byTicket.button, byTicket.priceText);
 
         root.GameObject.AddComponent(shop);
-        shop.keyButtons.cancel = shop.closeBtn;
+        var keys = shop.keyButtons;
+        keys.cancel = shop.closeBtn;
+        keys.arrows = shop.MoveSelection;
+        keys.GroupUnder(shop.redScroll.scroll.Content!.GameObject)
+            .GroupUnder(shop.blueScroll.scroll.Content!.GameObject)
+            .GroupUnder(shop.yellowScroll.scroll.Content!.GameObject)
+            .Group(shop.buyItemBtn, shop.tryBtn, shop.equipBtn, shop.unequipBtn)
+            .Group(shop.buyCharCoinBtn, shop.buyCharAdsBtn)
+            .Group(shop.redBtn.GetComponent<Button>()!, shop.blueBtn.GetComponent<Button>()!, shop.yellowBtn.GetComponent<Button>()!)
+            .Group(shop.prevBtn, shop.nextBtn)
+            .Group(shop.closeBtn);
     }
 
     static Button Arrow(RectTransform root, string name, bool left, Action onClick, Vector2 offset)
@@ -122,7 +132,7 @@ public sealed class SkinShopTemplate(ShopItemData items) : ScreenTemplate
 
     ShopScroll Scroll(RectTransform root, ShopCharacterType character)
     {
-        var viewSize = new Vector2(Columns * CellSize.X + (Columns - 1) * 20 + 40, 660);
+        var viewSize = new Vector2(Columns * CellSize.X + (Columns - 1) * 20 + 40, 570);
         var view = UIFactory.CreateScrollView(root, character + "Scroll", viewSize);
         view.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(800, -330), viewSize);
         var content = view.Content!;

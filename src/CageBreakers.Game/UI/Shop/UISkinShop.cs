@@ -1,5 +1,6 @@
 using System.Globalization;
 using CageBreakers.Engine;
+using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
@@ -392,4 +393,27 @@ public sealed class UISkinShop : UIMenuBase
     }
 
     public bool Started => started;
+
+    ShopScroll OpenScroll => currentTabIndex switch { 1 => blueScroll, 2 => yellowScroll, _ => redScroll };
+
+    /// <summary>
+    /// Arrows on the grid (nothing focused yet, or an item): the selection moves to the next item that
+    /// can be pressed, across a row or down a column, and the list scrolls to keep it in view.
+    /// </summary>
+    public bool MoveSelection(Key key)
+    {
+        var scroll = OpenScroll;
+        var cards = scroll.listItemButtons;
+        var focused = keyButtons.Focused;
+        if (focused is not null && !cards.Exists(c => c.button == focused)) return false;
+        var at = cards.FindIndex(c => c.id == selectedId && c.button.IsActiveAndEnabled);
+        var step = key switch { Key.Left => -1, Key.Right => 1, Key.Up => -scroll.columns, _ => scroll.columns };
+        var next = at < 0 ? 0 : at + step;
+        while (next >= 0 && next < cards.Count && !KeyButtons.IsPressable(cards[next].button)) next += Math.Sign(step);
+        if (next < 0 || next >= cards.Count) return true;
+        cards[next].OnSelect();
+        keyButtons.Focus(cards[next].button);
+        scroll.ScrollTo(next);
+        return true;
+    }
 }
