@@ -52,6 +52,15 @@ public sealed class MainUI : UIMenuBase, IPauseButtonHolder
 
     public void OnPauseButton() => DisplayService.ShowPopup(UIPopupName.PopupPause);
 
+    // A level does not play on behind another window: losing the focus presses pause, when a press
+    // could reach it (no popup lies over it).
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (focused || !pauseButton.IsActiveAndEnabled || !pauseButton.IsInteractable()) return;
+        var rect = pauseButton.GetComponent<RectTransform>()!;
+        if (rect.Canvas?.Raycast(rect.ScreenBounds.Center) is { } hit && hit.Transform.IsChildOf(pauseButton.Transform)) OnPauseButton();
+    }
+
     public void OnCLickCheat() => DisplayService.ShowPopup(UIPopupName.PopupCheat);
 
     public void DisablePauseButton() => pauseButton.GameObject.SetActive(false);
@@ -73,10 +82,26 @@ public sealed class MainUI : UIMenuBase, IPauseButtonHolder
         key.Transform.TweenJump(target, KeyJumpHeight, 1, KeyFlightTime).SetEase(keyEase).OnComplete(() => Destroy(key));
     }
 
+    /// <summary>The controls fade from view while the boss warning plays, and come back with the fight.</summary>
+    public void OnBossFight(OnBossStart e)
+    {
+        tween?.Kill();
+        panelGroup.Alpha = 0f;
+        Scene.Scheduler.After(Const.BossWarningtime, ShowAfterWarning);
+    }
+
+    void ShowAfterWarning()
+    {
+        if (IsDestroyed) return;
+        tween?.Kill();
+        panelGroup.Alpha = 1f;
+    }
+
     protected override void SubcribeEvent()
     {
         base.SubcribeEvent();
         Event<OnKeyCollected>.Subscribe(OnKeyCollected);
+        Event<OnBossStart>.Subscribe(OnBossFight);
         Event<OnKeyAnim>.Subscribe(OnKeyAnim);
     }
 
@@ -84,6 +109,7 @@ public sealed class MainUI : UIMenuBase, IPauseButtonHolder
     {
         base.UnsubcribeEvent();
         Event<OnKeyCollected>.Unsubscribe(OnKeyCollected);
+        Event<OnBossStart>.Unsubscribe(OnBossFight);
         Event<OnKeyAnim>.Unsubscribe(OnKeyAnim);
     }
 
