@@ -16,7 +16,10 @@ public sealed class QuitSignalWindowTests : IDisposable
     public void A_signal_closes_the_window_saves_and_exits_with_code_0(string signal)
     {
         var data = Path.Combine(folder, "data");
-        // A first launch: level 1 starts on its own, so the game is in play when the signal comes.
+        // A first launch: level 1 starts on its own, so the game is in play when the signal comes. The
+        // consent screen was answered already, or it would hold the level.
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"version": 1, "ints": {"GDPR": 1}, "strings": {}}""");
         using var game = RunningGame.Start(new[] { "--dev", "--data-dir", data });
         Assert.True(game.WaitForOutput("Loading complete", 30), game.Describe());
 

@@ -48,6 +48,8 @@ public sealed class HeadlessGame : IDisposable
         var services = new GameServices(store, audio, textMeasurer ?? new ApproximateTextMeasurer(), screenSize, content)
         {
             AdRandom = new RandomSource(seed),
+            // Nobody is there to answer it.
+            AskConsent = false,
         };
         if (adPresenter is not null) services = services with { AdPresenter = adPresenter };
         var game = GameComposition.Build(scene, services);

@@ -52,6 +52,9 @@ public sealed record GameServices(IPreferenceStore Store, AudioSetup Audio, ITex
 
     /// <summary>Developer mode: the cheat popup exists.</summary>
     public bool DeveloperMode { get; init; }
+
+    /// <summary>Whether a first launch asks for consent to personalised adverts; runs with no player (bots, headless) do not.</summary>
+    public bool AskConsent { get; init; } = true;
 }
 
 /// <summary>The meta-game's data files as read; a file that was refused is null.</summary>
@@ -126,7 +129,7 @@ public static class GameComposition
                 return ads.GameObject;
             },
         });
-        SettingsScreens.Consent(objects.Interface, build, ads is null ? null : ads.SetConsent);
+        if (services.AskConsent) SettingsScreens.Consent(objects.Interface, build, ads is null ? null : ads.SetConsent);
         if (services.StartupNotice is { Length: > 0 } notice) StartupNotice.Create(scene, objects.Interface, notice);
         if (presenter is AdCardPresenter card) card.BannerHasRoom = objects.Interface.LeavesRoomForBanner;
         return new ComposedGame(objects, manager!, camera, ads!, network!, presenter!, levels);

@@ -105,6 +105,20 @@ public abstract class UIPopupBase : Behaviour
         if (then is not null) tween.OnComplete(then);
     }
 
+    /// <summary>No other popup that is not on its way out is shown over this one.</summary>
+    protected bool IsTopPopup()
+    {
+        var parent = Transform.Parent;
+        if (parent is null) return true;
+        for (var i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            var child = parent.GetChild(i);
+            if (child == Transform) return true;
+            if (child.GameObject.ActiveInHierarchy && child.GameObject.GetComponent<UIPopupBase>() is { IsHiding: false }) return false;
+        }
+        return true;
+    }
+
     /// <summary>Deactivates at once, with no fade and no sound (the hide-all of the popup manager).</summary>
     internal void DeactivateAtOnce()
     {

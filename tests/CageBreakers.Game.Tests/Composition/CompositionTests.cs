@@ -1,3 +1,4 @@
+using CageBreakers.Game.UI.Settings;
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Audio;
@@ -91,6 +92,13 @@ public sealed class CompositionTests : CoreState
         Assert.NotNull(game.GameManager.CurrentMap);
         var team = Assert.IsType<PlayerBehavior>(game.GameManager.Player);
         Assert.Empty(ready);
+
+        // The consent screen of a first launch holds the level until the player answers it.
+        var consent = scene.FindObjectOfType<PopupGDPR>()!;
+        Assert.True(consent.GameObject.ActiveInHierarchy);
+        Run(1.5);
+        Assert.Empty(ready);
+        consent.OnAgree();
 
         Run(1.5);
         Assert.NotEmpty(ready);

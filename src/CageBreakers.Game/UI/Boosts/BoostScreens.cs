@@ -32,7 +32,7 @@ public static class BoostScreens
 
     public static ScreenTemplate RandomBoost() => new ScreenBuilder(rect =>
     {
-        var card = PopupLook.PopupFrame(rect, new Vector2(900, 760));
+        var card = PopupLook.PopupFrame(rect, new Vector2(900, 700));
         var c = card.RectTransform;
         PopupLook.Ribbon(c, "FREE BOOST", Palette.Purple, 560);
         var disc = UIFactory.CreateImage(c, "IconDisc", PopupPalette.Blue, new Vector2(280, 280), 140);
@@ -44,14 +44,14 @@ public static class BoostScreens
         var icon = PopupLook.Icon(disc.RectTransform, "Icon", PopupIcons.Magnet, Color.White, 200);
         icon.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
         var text = PopupLook.Label(c, "Text", "Watch a video for a random boost!", 48, Color.White);
-        text.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -430), new Vector2(780, 100));
+        text.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -410), new Vector2(780, 100));
         var popup = new UIPopupRandomBoost
         {
             icon = icon, card = card.Transform, popupName = UIPopupName.PopupRandomBoost,
             magnet = MagnetPicture, shield = ShieldPicture, dmg = DamagePicture, doubleCoin = DoubleCoinPicture,
         };
         var take = PopupLook.ChunkyButton(c, "Random", "GET BOOST", PopupIcons.Video, PopupPalette.Orange, popup.OnRandomButton, new Vector2(480, 130));
-        take.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(480, 130));
+        take.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(480, 130));
         var close = PopupLook.ChunkyButton(c, "Close", "", PopupIcons.Close, PopupPalette.Red, popup.Hide, new Vector2(110, 110));
         close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(30, 30), new Vector2(110, 110));
         popup.keyButtons.Default(take);
@@ -83,19 +83,18 @@ public static class BoostScreens
         plate.RaycastTarget = false;
         var icon = PopupLook.Icon(b, "Icon", PopupIcons.Magnet, Color.White, 90);
         icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(90, 90));
-        var name = PopupLook.Label(b, "Name", "", 30, Color.White);
-        name.RectTransform.Place(new Vector2(1, 1), new Vector2(-12, -10), new Vector2(136, 40));
+        var name = PopupLook.Label(b, "Name", "", 34, Color.White);
+        name.RectTransform.Place(new Vector2(1, 1), new Vector2(-10, -8), new Vector2(140, 42));
         var countdown = UIFactory.CreateRect(b, "Countdown", new Vector2(136, 56));
         countdown.Place(new Vector2(1, 0), new Vector2(-12, 10), new Vector2(136, 56));
         var seconds = PopupLook.Label(countdown, "Seconds", "", 46, PopupPalette.Gold);
         var ui = bg.GameObject.AddComponent<UIBoost>();
-        var ads = PopupLook.ChunkyButton(b, "Renew", "", PopupIcons.Video, PopupPalette.Orange, ui.OnButtonAdsClick, new Vector2(136, 66));
-        ads.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-12, 8), new Vector2(136, 66));
-        var bonus = PopupLook.Label(ads.GetComponent<RectTransform>()!, "Bonus", "", 30, Color.White);
-        bonus.RectTransform.Stretch(56, 6, 6, 6);
+        var ads = PopupLook.ChunkyButton(b, "Renew", "+00s", PopupIcons.Video, PopupPalette.Orange, ui.OnButtonAdsClick, new Vector2(140, 66));
+        ads.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-10, 8), new Vector2(140, 66));
+        var bonus = ads.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
         ads.GameObject.SetActive(false);
         ui.boostType = type;
-        ui.bg = bg;
+        ui.bg = plate;
         ui.boostIcon = icon;
         ui.boostName = name;
         ui.bonusBoostTime = bonus;

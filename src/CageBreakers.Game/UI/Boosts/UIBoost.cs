@@ -27,6 +27,10 @@ public sealed class UIBoost : Behaviour
     public static readonly Color Running = new(1, 1, 1, 1);
     public static readonly Color Expired = new(0.5f, 0.5f, 0.5f, 1);
 
+    // The vector art is drawn in its tint, so the running and expired tints scale the art's own colours.
+    Color iconColor = Color.White, bgColor = Color.White;
+    bool coloursKept;
+
     public BoostType boostType;
     public Image boostIcon = null!, bg = null!;
     public Picture magnetSprite = null!, shieldSprite = null!, dmg = null!, doubleCoin = null!;
@@ -72,6 +76,10 @@ public sealed class UIBoost : Behaviour
         if (icon is not null)
         {
             icon.ApplyTo(boostIcon);
+            iconColor = boostIcon.Color;
+            bgColor = bg.Color;
+            coloursKept = true;
+            Tint(CurrentTint);
             boostName.Value = name!;
             bonusBoostTime.Value = string.Format(CultureInfo.InvariantCulture, "+{0}s", (int)seconds);
         }
@@ -158,11 +166,23 @@ public sealed class UIBoost : Behaviour
 
     public void HideAdsButton() => adsButton.SetActive(false);
 
-    void Tint(Color color)
+    void Tint(Color tint)
     {
-        boostIcon.Color = color;
-        bg.Color = color;
+        if (!coloursKept)
+        {
+            coloursKept = true;
+            iconColor = boostIcon.Color;
+            bgColor = bg.Color;
+        }
+        CurrentTint = tint;
+        boostIcon.Color = Multiply(iconColor, tint);
+        bg.Color = Multiply(bgColor, tint);
     }
+
+    /// <summary>The tint over the art's own colours: <see cref="Running"/> or <see cref="Expired"/>.</summary>
+    public Color CurrentTint { get; private set; } = Running;
+
+    static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     void Hide()
     {

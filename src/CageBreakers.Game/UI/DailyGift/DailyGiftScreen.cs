@@ -22,7 +22,7 @@ namespace CageBreakers.Game.UI.DailyGift;
 /// <summary>The template of the daily gift: seven day cards in a row, the claim buttons under them.</summary>
 public static class DailyGiftScreen
 {
-    static readonly Vector2 CellSize = new(196, 300);
+    static readonly Vector2 CellSize = new(190, 270);
 
     /// <param name="developer">Adds the button that makes today's gift due again.</param>
     public static void Register(ScreenCatalog catalog, DataDailyGift data, ShopItemData? items, bool developer) =>
@@ -30,14 +30,14 @@ public static class DailyGiftScreen
 
     public static ScreenTemplate Template(DataDailyGift data, ShopItemData? items = null, bool developer = false) => new ScreenBuilder(rect =>
     {
-        var card = PopupLook.PopupFrame(rect, new Vector2(1700, 860));
+        var card = PopupLook.MenuPopupFrame(rect, new Vector2(1640, 640));
         var c = card.RectTransform;
         PopupLook.Ribbon(c, "DAILY GIFT", PopupPalette.Green, 680);
         var week = PopupLook.Label(c, "Week", "Week 1", 52, Color.White);
-        week.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(400, 70));
+        week.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(400, 64));
 
         var row = UIFactory.CreateRect(c, "Days", new Vector2(1540, CellSize.Y));
-        row.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(1540, CellSize.Y));
+        row.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(1540, CellSize.Y));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 20;
         layout.ChildAlignment = new Vector2(0.5f, 0.5f);
@@ -45,10 +45,10 @@ public static class DailyGiftScreen
         var popup = new UIPopupDailyReward { data = data, card = card.Transform, weekText = week, popupName = UIPopupName.PopupDailyGift };
         for (var i = 0; i < DataDailyGift.DaysPerWeek; i++) popup.listGiftItem.Add(Cell(row, i, items ?? new ShopItemData()));
 
-        popup.claimBtn = PopupLook.ChunkyButton(c, "Claim", "CLAIM", PopupIcons.Gift, PopupPalette.Green, popup.OnClaim, new Vector2(420, 130));
-        popup.claimBtn.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-250, 60), new Vector2(420, 130));
-        popup.adsBtn = PopupLook.ChunkyButton(c, "ClaimTwice", "CLAIM x2", PopupIcons.Video, PopupPalette.Orange, popup.OnClaimAds, new Vector2(420, 130));
-        popup.adsBtn.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(250, 60), new Vector2(420, 130));
+        popup.claimBtn = PopupLook.ChunkyButton(c, "Claim", "CLAIM", PopupIcons.Gift, PopupPalette.Green, popup.OnClaim, new Vector2(420, 120));
+        popup.claimBtn.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-250, 40), new Vector2(420, 120));
+        popup.adsBtn = PopupLook.ChunkyButton(c, "ClaimTwice", "CLAIM x2", PopupIcons.Video, PopupPalette.Orange, popup.OnClaimAds, new Vector2(420, 120));
+        popup.adsBtn.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(250, 40), new Vector2(420, 120));
         if (developer)
         {
             var pass = PopupLook.ChunkyButton(c, "PassDay", "PASS DAY", null, PopupPalette.Grey, popup.PassDay, new Vector2(260, 90));

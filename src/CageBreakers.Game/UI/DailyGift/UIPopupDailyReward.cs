@@ -26,6 +26,7 @@ namespace CageBreakers.Game.UI.DailyGift;
 public sealed class UIPopupDailyReward : UIPopupBase
 {
     public const string ComebackLog = "Gift claimed! Comback tomorow";
+    public const float ClaimOffset = 250f;
 
     public Button claimBtn = null!, adsBtn = null!;
     public DataDailyGift data = new();
@@ -84,6 +85,7 @@ public sealed class UIPopupDailyReward : UIPopupBase
         }
         adsBtn.GameObject.SetActive(todayGift is { GiftType: not RewardType.Item });
         claimBtn.Interactable = todayGift is not null;
+        CentreClaim();
     }
 
     public void ShowNormalAll()
@@ -143,5 +145,13 @@ public sealed class UIPopupDailyReward : UIPopupBase
         todayGift = null;
         adsBtn.GameObject.SetActive(false);
         claimBtn.Interactable = false;
+        CentreClaim();
+    }
+
+    // Alone, the claim button stands in the middle; beside the advert button, to its left.
+    void CentreClaim()
+    {
+        var rect = claimBtn.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = adsBtn.GameObject.ActiveSelf ? -ClaimOffset : 0 };
     }
 }

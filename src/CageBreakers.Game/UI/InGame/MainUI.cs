@@ -52,6 +52,15 @@ public sealed class MainUI : UIMenuBase, IPauseButtonHolder
 
     public void OnPauseButton() => DisplayService.ShowPopup(UIPopupName.PopupPause);
 
+    // A level does not play on behind another window: losing the focus presses pause, when a press
+    // could reach it (no popup lies over it).
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (focused || !pauseButton.IsActiveAndEnabled || !pauseButton.IsInteractable()) return;
+        var rect = pauseButton.GetComponent<RectTransform>()!;
+        if (rect.Canvas?.Raycast(rect.ScreenBounds.Center) is { } hit && hit.Transform.IsChildOf(pauseButton.Transform)) OnPauseButton();
+    }
+
     public void OnCLickCheat() => DisplayService.ShowPopup(UIPopupName.PopupCheat);
 
     public void DisablePauseButton() => pauseButton.GameObject.SetActive(false);

@@ -21,25 +21,25 @@ namespace CageBreakers.Game.UI.LevelSelection;
 /// <summary>The template of level selection: a card with two rows of five level tiles per page.</summary>
 public static class LevelSelectionScreen
 {
-    static readonly Vector2 CardSize = new(1560, 940);
-    static readonly Vector2 ViewSize = new(1260, 560);
-    static readonly Vector2 TileSize = new(196, 196);
-    static readonly Vector2 CellSize = new(230, 230);
+    static readonly Vector2 CardSize = new(1560, 640);
+    static readonly Vector2 ViewSize = new(1240, 430);
+    static readonly Vector2 TileSize = new(168, 168);
+    static readonly Vector2 CellSize = new(200, 200);
 
     public static void Register(ScreenCatalog catalog, LevelDataHolder levels) =>
         catalog.Popups.Add(UIPopupName.PopupSelectLevel, Template(levels));
 
     public static ScreenTemplate Template(LevelDataHolder levels) => new ScreenBuilder(rect =>
     {
-        var card = PopupLook.PopupFrame(rect, CardSize);
+        var card = PopupLook.MenuPopupFrame(rect, CardSize);
         var c = card.RectTransform;
         PopupLook.Ribbon(c, "SELECT LEVEL", PopupPalette.Blue, 720);
 
         var progress = PopupLook.Label(c, "Progress", "", 56, Color.White);
-        progress.RectTransform.Place(new Vector2(0, 1), new Vector2(70, -110), new Vector2(300, 80));
+        progress.RectTransform.Place(new Vector2(0, 0), new Vector2(60, 24), new Vector2(240, 64));
 
         var scroll = UIFactory.CreateScrollView(c, "Pages", ViewSize, vertical: false, horizontal: true);
-        scroll.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), ViewSize);
+        scroll.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 5), ViewSize);
         var view = scroll.GetComponent<RectTransform>()!;
         scroll.Content!.AnchorMin = new Vector2(0, 0);
         scroll.Content.AnchorMax = new Vector2(0, 1);
@@ -48,7 +48,7 @@ public static class LevelSelectionScreen
         var scroller = scroll.GameObject.AddComponent<PageScroller>();
         scroller._scrollRect = scroll;
         var dots = UIFactory.CreateRect(c, "Dots", new Vector2(900, 60));
-        dots.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(900, 60));
+        dots.Place(new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(900, 50));
         var row = dots.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 24;
         row.ChildAlignment = new Vector2(0.5f, 0.5f);
@@ -85,7 +85,7 @@ public static class LevelSelectionScreen
             var grid = UIFactory.CreateFill(rect, "Grid");
             var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
             layout.CellSize = CellSize;
-            layout.Spacing = new Vector2(20, 50);
+            layout.Spacing = new Vector2(30, 20);
             layout.Constraint = GridConstraint.FixedColumnCount;
             layout.ConstraintCount = 5;
             layout.ChildAlignment = new Vector2(0.5f, 0.5f);
@@ -118,13 +118,13 @@ public static class LevelSelectionScreen
         var button = tile.GameObject.AddComponent<Button>();
         button.DisabledTint = Color.White;
 
-        var number = PopupLook.Label(tile.RectTransform, "Number", "", 96, Color.White);
+        var number = PopupLook.Label(tile.RectTransform, "Number", "", 84, Color.White);
         number.RectTransform.Stretch(10, 10, 10, 10);
-        var icon = PopupLook.Icon(tile.RectTransform, "Icon", PopupIcons.Skull, Color.White, 130);
-        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130));
+        var icon = PopupLook.Icon(tile.RectTransform, "Icon", PopupIcons.Skull, Color.White, 112);
+        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(112, 112));
         icon.GameObject.SetActive(false);
-        var padlock = PopupLook.Icon(tile.RectTransform, "Lock", PopupIcons.Lock, PopupPalette.Gold, 76);
-        padlock.RectTransform.Place(new Vector2(1, 0), new Vector2(14, -14), new Vector2(76, 76));
+        var padlock = PopupLook.Icon(tile.RectTransform, "Lock", PopupIcons.Lock, PopupPalette.Gold, 66);
+        padlock.RectTransform.Place(new Vector2(1, 0), new Vector2(12, -12), new Vector2(66, 66));
 
         var level = root.AddComponent<LevelButton>();
         level.button = button;

@@ -140,17 +140,4 @@ public sealed class UIPopupSelectLevel : UIPopupBase
         keyButtons.defaults.Clear();
         keyButtons.defaults.Add(button.button);
     }
-
-    bool IsTopPopup()
-    {
-        var parent = Transform.Parent;
-        if (parent is null) return true;
-        for (var i = parent.ChildCount - 1; i >= 0; i--)
-        {
-            var child = parent.GetChild(i);
-            if (child == Transform) return true;
-            if (child.GameObject.ActiveInHierarchy && child.GameObject.GetComponent<UIPopupBase>() is { IsHiding: false }) return false;
-        }
-        return true;
-    }
 }

@@ -22,7 +22,7 @@ namespace CageBreakers.Game.UI.LuckySpin;
 /// <summary>The template of the lucky spin: a bright wheel of eight prizes under a pointer, the spin button beside it.</summary>
 public static class LuckySpinScreen
 {
-    public const float WheelSize = 780f;
+    public const float WheelSize = 660f;
 
     static readonly Color[] SliceColors =
     [
@@ -35,14 +35,16 @@ public static class LuckySpinScreen
     {
         rect.GetComponent<CanvasGroup>()!.Alpha = 0f;
         UITheme.Backdrop(rect, "Sky", Palette.Night);
-        var glow = UITheme.Blob(rect, "Glow", Color.Lerp(Palette.Night, Palette.Purple, 0.55f), new Vector2(1300, 1300));
-        glow.RectTransform.Place(new Vector2(0.36f, 0.45f), Vector2.Zero, new Vector2(1300, 1300));
+        var glow = UITheme.Blob(rect, "Glow", Color.Lerp(Palette.Night, Palette.Purple, 0.55f), new Vector2(1100, 1100));
+        glow.RectTransform.Place(new Vector2(0.36f, 0.5f), new Vector2(0, -20), new Vector2(1100, 1100));
         glow.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        var title = UITheme.Title(rect, "Title", "LUCKY SPIN", 130, Palette.Yellow);
-        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1100, 160));
+        // The money bars run along the top, so the title stands over the spin button.
+        var title = UITheme.Title(rect, "Title", "LUCKY SPIN", 120, Palette.Yellow);
+        title.RectTransform.Place(new Vector2(0.78f, 0.5f), new Vector2(0, 250), new Vector2(700, 150));
+        title.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
 
         var holder = UIFactory.CreateRect(rect, "WheelHolder", new Vector2(WheelSize, WheelSize));
-        holder.Place(new Vector2(0.36f, 0.45f), Vector2.Zero, new Vector2(WheelSize, WheelSize));
+        holder.Place(new Vector2(0.36f, 0.5f), new Vector2(0, -20), new Vector2(WheelSize, WheelSize));
         holder.Pivot = new Vector2(0.5f, 0.5f);
         var wheelImage = UIFactory.CreateImage(holder, "Wheel", Color.White, new Vector2(WheelSize, WheelSize));
         wheelImage.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(WheelSize, WheelSize));
@@ -59,14 +61,14 @@ public static class LuckySpinScreen
         for (var k = 1; k <= data.PricesWithWeights.Count; k++) menu.spinItemIcons.Add(Prize(wheelImage.RectTransform, k, data.PricesWithWeights.Count));
 
         var hub = PopupLook.Icon(holder, "Hub", PopupIcons.Star, Palette.Gold, 130);
-        hub.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130));
+        hub.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
         hub.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        var pointer = PopupLook.Icon(holder, "Pointer", PopupIcons.Pointer, Palette.Red, 130);
-        pointer.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 70), new Vector2(130, 130));
+        var pointer = PopupLook.Icon(holder, "Pointer", PopupIcons.Pointer, Palette.Red, 110);
+        pointer.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 60), new Vector2(110, 110));
         pointer.RectTransform.Pivot = new Vector2(0.5f, 1);
 
         var spin = PopupLook.ChunkyButton(rect, "Spin", "SPIN", PopupIcons.Video, PopupPalette.Green, menu.OnSpin, new Vector2(460, 170));
-        spin.GetComponent<RectTransform>()!.Place(new Vector2(0.78f, 0.5f), new Vector2(0, 60), new Vector2(460, 170));
+        spin.GetComponent<RectTransform>()!.Place(new Vector2(0.78f, 0.5f), new Vector2(0, 40), new Vector2(460, 170));
         spin.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
         var skip = PopupLook.ChunkyButton(rect, "Skip", "SKIP", PopupIcons.Skip, PopupPalette.Orange, menu.OnSkipBtn, new Vector2(340, 130));
         skip.GetComponent<RectTransform>()!.Place(new Vector2(0.78f, 0.5f), new Vector2(0, -150), new Vector2(340, 130));
@@ -75,7 +77,8 @@ public static class LuckySpinScreen
         menu.skipButton = skip;
         var back = PopupLook.ChunkyButton(rect, "Back", "", PopupIcons.Home, PopupPalette.Blue, menu.OnCloseBtn, new Vector2(140, 140));
         back.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(50, -50), new Vector2(140, 140));
-        menu.keyButtons.Default(spin);
+        // Skip shows only while the wheel turns, so Enter skips then and spins otherwise.
+        menu.keyButtons.Default(skip, spin);
         menu.keyButtons.cancel = back;
         rect.GameObject.AddComponent(menu);
     });
@@ -84,15 +87,15 @@ public static class LuckySpinScreen
     {
         var turn = 360f / slices * (slice - 1);
         var a = (90f + turn) * MathF.PI / 180f;
-        var at = new Vector2(MathF.Cos(a), MathF.Sin(a)) * WheelSize * 0.31f;
-        var cell = UIFactory.CreateRect(wheel, "Prize" + slice, new Vector2(170, 200));
-        cell.Place(new Vector2(0.5f, 0.5f), at, new Vector2(170, 200));
+        var at = new Vector2(MathF.Cos(a), MathF.Sin(a)) * WheelSize * 0.3f;
+        var cell = UIFactory.CreateRect(wheel, "Prize" + slice, new Vector2(150, 180));
+        cell.Place(new Vector2(0.5f, 0.5f), at, new Vector2(150, 180));
         cell.Pivot = new Vector2(0.5f, 0.5f);
         cell.Transform.LocalRotation = turn;
-        var icon = PopupLook.Icon(cell, "Icon", Icons.Coin, Color.White, 96);
-        icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(96, 96));
-        var amount = PopupLook.Label(cell, "Amount", "", 50, Color.White);
-        amount.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(170, 64));
+        var icon = PopupLook.Icon(cell, "Icon", Icons.Coin, Color.White, 84);
+        icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(84, 84));
+        var amount = PopupLook.Label(cell, "Amount", "", 44, Color.White);
+        amount.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(150, 56));
         var prize = cell.GameObject.AddComponent<SpinItemIcon>();
         prize.icon = icon;
         prize.amountText = amount;

@@ -106,7 +106,8 @@ public sealed class SpinWheel : Behaviour
     protected override void Update()
     {
         if (!moving) return;
-        elapsed += Scene.Time.UnscaledDeltaTime;
+        // Game time: an advert still open over the wheel (time scale 0) holds the spin until it closes.
+        elapsed += Scene.Time.DeltaTime;
         Step();
     }
 

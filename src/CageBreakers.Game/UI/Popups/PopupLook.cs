@@ -139,6 +139,17 @@ public static class PopupLook
         return Panel(root, cardSize, "Card");
     }
 
+    /// <summary>Canvas units a menu popup's card may be tall: it stays clear of the money bars and of the banner.</summary>
+    public const float MenuCardMaxHeight = 640f;
+
+    /// <summary>A popup card over the menus: centred a little low, between the money bars and the banner advert.</summary>
+    public static Image MenuPopupFrame(RectTransform root, Vector2 cardSize)
+    {
+        var card = PopupFrame(root, new Vector2(cardSize.X, MathF.Min(cardSize.Y, MenuCardMaxHeight)));
+        card.RectTransform.AnchoredPosition = new Vector2(0, -30);
+        return card;
+    }
+
     /// <summary>A springy grow from 90 %, in real time so a paused game still sees it.</summary>
     public static void PopIn(Transform card)
     {

@@ -133,7 +133,8 @@ public static class PopupScreens
 
     public static ScreenTemplate Reward(ShopItemData? catalogue) => new ScreenBuilder(rect =>
     {
-        var card = PopupLook.PopupFrame(rect, new Vector2(1100, 700));
+        // Rewards are mostly shown over the menus: the card keeps clear of the money bars and the banner.
+        var card = PopupLook.MenuPopupFrame(rect, new Vector2(1100, 640));
         var c = card.RectTransform;
         PopupLook.Ribbon(c, "REWARDS", PopupPalette.Gold);
         var icons = UIFactory.CreateRect(c, "Rewards", new Vector2(960, RewardIcon.Size.Y));

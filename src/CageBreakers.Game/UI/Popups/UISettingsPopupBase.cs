@@ -1,3 +1,4 @@
+using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Content;
 using CageBreakers.Game.Content.Levels;
@@ -29,12 +30,53 @@ public abstract class UISettingsPopupBase : UIPopupBase
     public Picture vibrateOn = null!, vibrateOff = null!, handleOn = null!, handleOff = null!;
     bool initialised;
 
+    /// <summary>The row the arrow keys work on (sound, music, vibration, blood); -1 until a key is used.</summary>
+    public int keyRow = -1;
+    public const int SliderKeyStep = 10;
+    InputSystem? input;
+
     protected override void Start() => InitSetting();
 
     protected override void OnEnable()
     {
         base.OnEnable();
         if (initialised) ShowStoredSettings(0f);
+    }
+
+    // With the keyboard alone: Up and Down pick a row, Left and Right turn a volume down or up, or a switch off or on.
+    protected override void Update()
+    {
+        if (IsHiding || !initialised || !IsTopPopup()) return;
+        input ??= Scene.GetSystem<InputSystem>();
+        if (input is null) return;
+        if (input.WasKeyPressed(Key.Down)) MoveKeyRow(1);
+        else if (input.WasKeyPressed(Key.Up)) MoveKeyRow(-1);
+        else if (input.WasKeyPressed(Key.Right)) ChangeKeyRow(true);
+        else if (input.WasKeyPressed(Key.Left)) ChangeKeyRow(false);
+    }
+
+    public void MoveKeyRow(int step)
+    {
+        keyRow = keyRow < 0 ? 0 : Math.Clamp(keyRow + step, 0, 3);
+        var icons = new[] { soundIcon, musicIcon, vibrateIcon, toggleBlood.bg };
+        for (var i = 0; i < icons.Length; i++) icons[i].RectTransform.StateScale = new System.Numerics.Vector2(i == keyRow ? 1.25f : 1f);
+    }
+
+    public void ChangeKeyRow(bool up)
+    {
+        if (keyRow < 0) MoveKeyRow(0);
+        switch (keyRow)
+        {
+            case 0: sliderSound.Value = Math.Clamp(sliderSound.Value + (up ? SliderKeyStep : -SliderKeyStep), 0, sliderSound.MaxValue); break;
+            case 1: sliderMusic.Value = Math.Clamp(sliderMusic.Value + (up ? SliderKeyStep : -SliderKeyStep), 0, sliderMusic.MaxValue); break;
+            case 2: SwitchTo(toggleVibrate, up); break;
+            case 3: SwitchTo(toggleBlood, up); break;
+        }
+    }
+
+    static void SwitchTo(Toggle toggle, bool on)
+    {
+        if (toggle.isLeft != on) toggle.GetComponent<Button>()?.Click();
     }
 
     public void OnSoundSliderChange()

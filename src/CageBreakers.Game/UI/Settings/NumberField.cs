@@ -69,8 +69,6 @@ public sealed class NumberField : Behaviour
         if (!HasFocus || Scene.GetSystem<InputSystem>() is not { } input) return;
         if (input.TypedText.Length > 0) Type(input.TypedText);
         if (input.WasKeyPressed(Key.Backspace)) Backspace();
-        for (var k = Key.D0; k <= Key.D9; k++)
-            if (input.WasKeyPressed(k) && input.TypedText.Length == 0) Type(((char)('0' + (k - Key.D0))).ToString());
     }
 
     void Show()

@@ -1,3 +1,4 @@
+using CageBreakers.Engine.Platform;
 using CageBreakers.Engine;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Content;
@@ -19,7 +20,9 @@ namespace CageBreakers.Game.UI.Settings;
 
 /// <summary>
 /// The consent screen of the first launch: the answer decides whether adverts may be personalised.
-/// It stays only until answered; its backdrop keeps presses off whatever lies under it.
+/// It stays only until answered. While it shows, game time stands still (a first launch's level waits
+/// under it), its backdrop keeps presses off what lies under it, and Enter agrees and Esc refuses
+/// instead of pressing the screens underneath.
 /// </summary>
 public sealed class PopupGDPR : Behaviour
 {
@@ -30,6 +33,9 @@ public sealed class PopupGDPR : Behaviour
     public Action? applyConsent;
     public Text title = null!;
     public string termsUrl = "";
+    bool holdsTime;
+    bool settled;
+    ScreenKeys? screenKeys;
 
     public static bool IsAnswered => Prefs.Store.HasKey(Const.GDPR);
 
@@ -40,7 +46,29 @@ public sealed class PopupGDPR : Behaviour
 
     protected override void OnEnable()
     {
-        if (IsAnswered) GameObject.SetActive(false);
+        if (IsAnswered)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        holdsTime = true;
+        settled = false;
+        Scene.Time.TimeScale = 0f;
+        screenKeys ??= GetComponentInParent<ScreenKeys>();
+        if (screenKeys is not null) screenKeys.Enabled = false;
+    }
+
+    protected override void Update()
+    {
+        // The key that was down when it appeared does not answer it.
+        if (!settled)
+        {
+            settled = true;
+            return;
+        }
+        if (Scene.GetSystem<InputSystem>() is not { } input) return;
+        if (input.WasKeyPressed(Key.Enter)) OnAgree();
+        else if (input.WasKeyPressed(Key.Escape)) OnDisagree();
     }
 
     protected override void Start() => title.Value = TitleFormat + GameName;
@@ -55,6 +83,9 @@ public sealed class PopupGDPR : Behaviour
     {
         Prefs.Store.SetInt(Const.GDPR, agreed);
         GameObject.SetActive(false);
+        if (holdsTime) Scene.Time.TimeScale = 1f;
+        holdsTime = false;
+        if (screenKeys is not null) screenKeys.Enabled = true;
         applyConsent?.Invoke();
     }
 }

@@ -22,7 +22,7 @@ namespace CageBreakers.Game.UI.Settings;
 /// <summary>Templates of the settings, rate-us and cheat popups, and the consent screen.</summary>
 public static class SettingsScreens
 {
-    static readonly Vector2 ButtonSize = new(360, 120);
+    static readonly Vector2 ButtonSize = new(360, 110);
 
     /// <param name="developer">The cheat popup exists only in developer mode.</param>
     public static void Register(ScreenCatalog catalog, BuildSettings settings, bool developer)
@@ -33,18 +33,18 @@ public static class SettingsScreens
 
     public static ScreenTemplate Setting(BuildSettings settings) => new ScreenBuilder(rect =>
     {
-        var card = PopupLook.PopupFrame(rect, new Vector2(1150, 900));
+        var card = PopupLook.MenuPopupFrame(rect, new Vector2(1320, 640));
         var c = card.RectTransform;
         PopupLook.Ribbon(c, "SETTINGS", PopupPalette.Blue);
         var popup = new UIPopupSetting { settings = settings, card = card.Transform, popupName = UIPopupName.PopupSetting };
-        PopupScreens.SettingsControls(c, popup);
+        PopupScreens.SettingsControls(c, popup, top: -90);
         MuteByIcon(popup.soundIcon, popup.sliderSound);
         MuteByIcon(popup.musicIcon, popup.sliderMusic);
 
-        var terms = Button(c, "Terms", "TERMS", null, PopupPalette.Green, popup.TermOfService, new Vector2(-400, 70));
-        var rate = Button(c, "Rate", "RATE US", PopupIcons.Star, PopupPalette.Orange, () => { }, new Vector2(0, 70));
+        var terms = Button(c, "Terms", "TERMS", null, PopupPalette.Green, popup.TermOfService, new Vector2(-400, 40));
+        var rate = Button(c, "Rate", "RATE US", PopupIcons.Star, PopupPalette.Orange, () => { }, new Vector2(0, 40));
         rate.OnClick.AddListener(rate.GameObject.AddComponent<RateButton>().OnRateUsBtn);
-        Button(c, "ClearData", "CLEAR DATA", null, PopupPalette.Red, popup.OnClearButton, new Vector2(400, 70));
+        Button(c, "ClearData", "CLEAR DATA", null, PopupPalette.Red, popup.OnClearButton, new Vector2(400, 40));
         _ = terms;
 
         var close = PopupLook.ChunkyButton(c, "Close", "", PopupIcons.Close, PopupPalette.Red, popup.Hide, new Vector2(110, 110));
@@ -72,22 +72,22 @@ public static class SettingsScreens
 
     public static ScreenTemplate RateUs(BuildSettings settings) => new ScreenBuilder(rect =>
     {
-        var card = PopupLook.PopupFrame(rect, new Vector2(1000, 720));
+        var card = PopupLook.MenuPopupFrame(rect, new Vector2(1000, 600));
         var c = card.RectTransform;
         PopupLook.Ribbon(c, "RATE US", PopupPalette.Orange);
         for (var i = -2; i <= 2; i++)
         {
             var star = PopupLook.Icon(c, "Star", PopupIcons.Star, PopupPalette.Gold, 120);
-            star.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(i * 140, -150 - MathF.Abs(i) * -20), new Vector2(120, 120));
+            star.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(i * 140, -100 + MathF.Abs(i) * -18), new Vector2(120, 120));
         }
         var text = PopupLook.Label(c, "Text", "Enjoying Cage Breakers? Rate us and get a bonus!", 50, Color.White);
-        text.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(820, 140));
+        text.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(820, 130));
         var popup = new UIPopupRateUs { linkStore = settings.storeUrl, card = card.Transform, popupName = UIPopupName.PopupRateUs };
-        var rate = PopupLook.ChunkyButton(c, "Rate", "", PopupIcons.Coin, PopupPalette.Green, popup.OnButtonRateClick, new Vector2(420, 130));
-        rate.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(420, 130));
+        var rate = PopupLook.ChunkyButton(c, "Rate", UIPopupRateUs.DefaultBonusCoin.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            PopupIcons.Coin, PopupPalette.Green, popup.OnButtonRateClick, new Vector2(420, 130));
+        rate.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(420, 130));
         rate.GameObject.AddComponent<OnButtonPressed>();
-        popup.bonusText = PopupLook.Label(rate.GetComponent<RectTransform>()!, "Price", "500", 60, Color.White);
-        popup.bonusText.RectTransform.Stretch(130, 30, 10, 10);
+        popup.bonusText = rate.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
         var close = PopupLook.ChunkyButton(c, "Close", "", PopupIcons.Close, PopupPalette.Red, popup.Hide, new Vector2(110, 110));
         close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(30, 30), new Vector2(110, 110));
         popup.keyButtons.Default(rate);
@@ -97,7 +97,7 @@ public static class SettingsScreens
 
     public static ScreenTemplate Cheat() => new ScreenBuilder(rect =>
     {
-        var card = PopupLook.PopupFrame(rect, new Vector2(1500, 960));
+        var card = PopupLook.MenuPopupFrame(rect, new Vector2(1600, 640));
         var c = card.RectTransform;
         PopupLook.Ribbon(c, "CHEATS", PopupPalette.Red);
         var popup = new UIPopupCheat { popupName = UIPopupName.PopupCheat };
@@ -105,11 +105,11 @@ public static class SettingsScreens
         NumberField Row(string label, int row, int column, Action apply)
         {
             var holder = UIFactory.CreateRect(c, label, new Vector2(680, 100));
-            holder.Place(new Vector2(0.5f, 1), new Vector2(column * 700 - 350, -140 - row * 120), new Vector2(680, 100));
+            holder.Place(new Vector2(0.5f, 1), new Vector2(column * 760 - 380, -80 - row * 85), new Vector2(700, 78));
             var name = PopupLook.Label(holder, "Label", label, 44, Color.White);
             name.RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(240, 90));
-            var box = UIFactory.CreateImage(holder, "Box", Color.White, new Vector2(220, 86), 20);
-            box.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(220, 86));
+            var box = UIFactory.CreateImage(holder, "Box", Color.White, new Vector2(220, 72), 20);
+            box.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(220, 72));
             box.OutlineWidth = 5;
             box.OutlineColor = PopupPalette.Ink;
             var value = UIFactory.CreateText(box.RectTransform, "Value", "", 46, PopupPalette.Ink);
@@ -118,18 +118,18 @@ public static class SettingsScreens
             field.text = value;
             field.box = box;
             box.GameObject.AddComponent<Button>().OnClick.AddListener(field.Focus);
-            var set = PopupLook.ChunkyButton(holder, "Set", "SET", null, PopupPalette.Green, apply, new Vector2(180, 86));
-            set.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(180, 86));
+            var set = PopupLook.ChunkyButton(holder, "Set", "SET", null, PopupPalette.Green, apply, new Vector2(180, 72));
+            set.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(180, 72));
             fields.Add(field);
             return field;
         }
         popup.levelInput = Row("Level", 0, 0, popup.SetLevel);
         popup.coinInput = Row("Coin", 1, 0, popup.SetCoin);
         popup.ticketInput = Row("Ticket", 2, 0, popup.SetTicket);
-        popup.catInput = Row("Cat", 3, 0, popup.SetCat);
-        popup.blueTrial = Row("Blue trial", 0, 1, popup.SetBlueTrial);
-        popup.yellowTrial = Row("Yellow trial", 1, 1, popup.SetYellowTrial);
-        popup.moveSpeed = Row("Move speed", 2, 1, popup.SetMoveSpeed);
+        popup.catInput = Row("Cat", 0, 1, popup.SetCat);
+        popup.blueTrial = Row("Blue trial", 1, 1, popup.SetBlueTrial);
+        popup.yellowTrial = Row("Yellow trial", 2, 1, popup.SetYellowTrial);
+        popup.moveSpeed = Row("Move speed", 3, 0, popup.SetMoveSpeed);
         foreach (var field in fields) field.group = fields.ToArray();
 
         (string Label, Action Do)[] actions =
@@ -139,9 +139,9 @@ public static class SettingsScreens
         ];
         for (var i = 0; i < actions.Length; i++)
         {
-            var size = new Vector2(400, 100);
+            var size = new Vector2(400, 88);
             var b = PopupLook.ChunkyButton(c, actions[i].Label, actions[i].Label, null, i % 3 == 2 ? PopupPalette.Orange : PopupPalette.Blue, actions[i].Do, size);
-            b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2((i % 3 - 1) * 440, 180 - i / 3 * 120), size);
+            b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2((i % 3 - 1) * 440, 130 - i / 3 * 100), size);
         }
         var close = PopupLook.ChunkyButton(c, "Close", "", PopupIcons.Close, PopupPalette.Red, popup.Hide, new Vector2(110, 110));
         close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(30, 30), new Vector2(110, 110));
@@ -157,19 +157,19 @@ public static class SettingsScreens
         root.GameObject.SetActive(false);
         if (ui.popupManager is { } popups) root.Transform.SetSiblingIndex(popups.Transform.GetSiblingIndex() + 1);
         PopupLook.Backdrop(root);
-        var card = PopupLook.Panel(root, new Vector2(1200, 760), "Card");
+        var card = PopupLook.Panel(root, new Vector2(1200, 640), "Card");
         var c = card.RectTransform;
         var title = PopupLook.Label(c, "Title", "", 70, Color.White);
-        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(1000, 200));
+        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -45), new Vector2(1000, 150));
         var body = PopupLook.Label(c, "Text", "We show adverts to keep the game free. May we use your data to show adverts that suit you? You can read how in our terms.", 44, Color.White);
-        body.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(1000, 200));
+        body.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -205), new Vector2(1000, 150));
         var consent = root.GameObject.AddComponent<PopupGDPR>();
         consent.GameName = settings.gameName;
         consent.termsUrl = settings.termsUrl;
         consent.applyConsent = applyConsent;
         consent.title = title;
-        var terms = PopupLook.ChunkyButton(c, "Terms", "TERMS", null, PopupPalette.Blue, consent.OnTerms, new Vector2(300, 110));
-        terms.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(300, 110));
+        var terms = PopupLook.ChunkyButton(c, "Terms", "TERMS", null, PopupPalette.Blue, consent.OnTerms, new Vector2(300, 90));
+        terms.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 175), new Vector2(300, 90));
         var no = PopupLook.ChunkyButton(c, "Disagree", "NO, THANKS", null, PopupPalette.Grey, consent.OnDisagree, ButtonSize + new Vector2(60, 0));
         no.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-230, 50), ButtonSize + new Vector2(60, 0));
         var yes = PopupLook.ChunkyButton(c, "Agree", "AGREE", null, PopupPalette.Green, consent.OnAgree, ButtonSize);

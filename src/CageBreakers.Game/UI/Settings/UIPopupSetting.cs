@@ -29,6 +29,7 @@ public sealed class UIPopupSetting : UISettingsPopupBase
     /// <summary>The question asked before everything is deleted.</summary>
     public GameObject confirmPanel = null!;
     public Engine.UI.Button? confirmCancel;
+    Engine.UI.Button? closeButton;
     public Transform? card;
 
     /// <summary>Where the copy kept by the last wipe is; null before any.</summary>
@@ -37,7 +38,7 @@ public sealed class UIPopupSetting : UISettingsPopupBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        confirmPanel.SetActive(false);
+        OnCancelClear();
     }
 
     public override void OnShow()
@@ -49,9 +50,19 @@ public sealed class UIPopupSetting : UISettingsPopupBase
     public void TermOfService() => BuildSettings.Open(settings.termsUrl);
 
     /// <summary>Asks whether to delete everything; nothing is deleted yet.</summary>
-    public void OnClearButton() => confirmPanel.SetActive(true);
+    public void OnClearButton()
+    {
+        confirmPanel.SetActive(true);
+        // While the question is up, Esc answers it instead of closing the popup; Enter never deletes.
+        closeButton ??= keyButtons.cancel;
+        keyButtons.cancel = confirmCancel;
+    }
 
-    public void OnCancelClear() => confirmPanel.SetActive(false);
+    public void OnCancelClear()
+    {
+        confirmPanel.SetActive(false);
+        if (closeButton is not null) keyButtons.cancel = closeButton;
+    }
 
     /// <summary>Keeps a copy of the save, deletes every stored preference and quits; the next start is a first run.</summary>
     public void OnConfirmClear()
@@ -64,7 +75,7 @@ public sealed class UIPopupSetting : UISettingsPopupBase
         {
             Log.Error($"Clearing data stopped: the copy of the save could not be written ({e.Message}).");
             DisplayService.ShowMessage(CopyFailedMessage);
-            confirmPanel.SetActive(false);
+            OnCancelClear();
             return;
         }
         if (keptCopy is not null) Log.Info($"All data cleared; the old save is kept at {keptCopy}.");

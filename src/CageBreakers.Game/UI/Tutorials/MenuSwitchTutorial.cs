@@ -13,6 +13,7 @@ public abstract class MenuSwitchTutorial : TutorialBase
     public GameObject hand = null!, button = null!;
     public Image textMask = null!;
     public UIMenu? menu;
+    readonly List<Button> menuDefaults = new();
 
     protected override void Awake()
     {
@@ -36,6 +37,24 @@ public abstract class MenuSwitchTutorial : TutorialBase
             button.SetActive(true);
             Fill(textMask);
         });
+        TakeEnter();
+    }
+
+    // While the step covers the menu, Enter presses the step's button, not the menu's play button.
+    void TakeEnter()
+    {
+        if (menu is null || menuDefaults.Count > 0) return;
+        menuDefaults.AddRange(menu.keyButtons.defaults);
+        menu.keyButtons.defaults.Clear();
+        if (button.GetComponent<Button>() is { } own) menu.keyButtons.defaults.Add(own);
+    }
+
+    protected void GiveEnterBack()
+    {
+        if (menu is null || menuDefaults.Count == 0) return;
+        menu.keyButtons.defaults.Clear();
+        menu.keyButtons.defaults.AddRange(menuDefaults);
+        menuDefaults.Clear();
     }
 
     public abstract void OnButtonSwitch();
@@ -54,6 +73,7 @@ public sealed class SwitchBlueMenuTutorial : MenuSwitchTutorial
     public override void Complete()
     {
         GameObject.SetActive(false);
+        GiveEnterBack();
         TutorialService.SaveTutorialProgressById(Id);
         DisplayService.ReloadUI();
     }
@@ -93,6 +113,7 @@ public sealed class SwitchYellowMenuTutorial : MenuSwitchTutorial
     public override void Complete()
     {
         GameObject.SetActive(false);
+        GiveEnterBack();
         TutorialService.SaveTutorialProgressById(Id);
     }
 }

@@ -64,7 +64,7 @@ public static class TutorialScreens
             dark.FillOrigin = FillOrigin.Top;
             var focus = cover.GameObject.AddComponent<UIFocus>();
             focus.transparent = dark;
-            var text = Caption(page, "Text", step.click, new Vector2(0, -240), CaptionSize, Palette.Green);
+            var text = Caption(page, "Text", step.click, new Vector2(0, -440), CaptionSize, Palette.Green);
 
             var at = nextButton.AnchoredPosition;
             var button = PopupLook.ChunkyButton(page, "Button", "", PopupIcons.ArrowRight, PopupPalette.Orange, () => { }, nextButton.SizeDelta);

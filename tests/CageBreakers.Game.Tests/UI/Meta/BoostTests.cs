@@ -49,11 +49,12 @@ public sealed class BoostTests : ScreenState
     [Fact]
     public void A_shield_counts_15s_down_to_00s_then_greys_and_offers_renewal()
     {
-        var shield = Indicators()[BoostType.Shield];
+        var all = Indicators();
+        var shield = all[BoostType.Shield];
         Event<OnBoost>.Post(new OnBoost(BoostType.Shield, 15));
         Assert.True(shield.GameObject.ActiveSelf);
         Assert.Equal("15s", shield.countdownText.Value);
-        Assert.Equal(UIBoost.Running, shield.bg.Color);
+        Assert.Equal(UIBoost.Running, shield.CurrentTint);
         Run(1.02f);
         Assert.Equal("14s", shield.countdownText.Value);
         Run(14f);
@@ -61,7 +62,8 @@ public sealed class BoostTests : ScreenState
         Assert.False(shield.adsButton.ActiveSelf);
         Run(1f);
         Assert.Equal("0", shield.countdownText.Value);
-        Assert.Equal(UIBoost.Expired, shield.bg.Color);
+        Assert.Equal(UIBoost.Expired, shield.CurrentTint);
+        Assert.NotEqual(shield.bg.Color, all[BoostType.Magnet].bg.Color);
         Assert.False(shield.countdownRoot.ActiveSelf);
         Assert.True(shield.adsButton.ActiveSelf);
     }
@@ -110,7 +112,7 @@ public sealed class BoostTests : ScreenState
         Assert.Equal(1f, scene.Time.TimeScale);
         Assert.Equal((BoostType.Damage, 15f), (boosts[^1].type, boosts[^1].duration));
         Assert.Equal("15s", damage.countdownText.Value);
-        Assert.Equal(UIBoost.Running, damage.bg.Color);
+        Assert.Equal(UIBoost.Running, damage.CurrentTint);
         Assert.False(damage.adsButton.ActiveSelf);
     }
 

@@ -98,6 +98,35 @@ public sealed class SettingsTests : ScreenState, IDisposable
     }
 
     [Fact]
+    public void With_the_keyboard_alone_the_arrows_pick_a_row_and_turn_it_down_or_up()
+    {
+        var input = scene.AddSystem(new InputSystem());
+        var popup = Open();
+        void Press(Key key)
+        {
+            input.SetKey(key, true);
+            scene.Tick(Frame);
+            input.SetKey(key, false);
+            scene.Tick(Frame);
+        }
+        Press(Key.Down);
+        Press(Key.Left);
+        Assert.Equal(50, Store.GetInt(Const.SOUND_VOLUME));
+        Press(Key.Down);
+        Press(Key.Down);
+        Press(Key.Left);
+        Assert.Equal(0, Store.GetInt(Const.ISVIBRATE));
+        Press(Key.Left);
+        Assert.Equal(0, Store.GetInt(Const.ISVIBRATE));
+        Press(Key.Right);
+        Assert.Equal(1, Store.GetInt(Const.ISVIBRATE));
+        Press(Key.Down);
+        Press(Key.Down);
+        Press(Key.Left);
+        Assert.Equal((3, 0), (popup.keyRow, Store.GetInt(Const.ISBLOOD)));
+    }
+
+    [Fact]
     public void Clearing_data_asks_first_keeps_a_copy_then_wipes_and_quits()
     {
         Store.SetInt(Const.COIN, 1234);
@@ -199,6 +228,26 @@ public sealed class SettingsTests : ScreenState, IDisposable
         Run(0.1f);
         Assert.False(again.GameObject.ActiveSelf);
         Assert.Empty(ads);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, 1)]
+    [InlineData(Key.Escape, 0)]
+    public void The_consent_screen_holds_game_time_and_takes_its_answer_from_the_keys(Key key, int answer)
+    {
+        var input = scene.AddSystem(new InputSystem());
+        var ui = UIRootBuilder.Build(scene, new ScreenCatalog());
+        var keys = ui.GetComponent<ScreenKeys>()!;
+        var consent = SettingsScreens.Consent(ui, Build, null);
+        Run(0.1f);
+        Assert.Equal(0f, scene.Time.TimeScale);
+        Assert.False(keys.Enabled);
+        input.SetKey(key, true);
+        Run(0.05f);
+        Assert.Equal(answer, Store.GetInt(Const.GDPR, -1));
+        Assert.False(consent.GameObject.ActiveSelf);
+        Assert.Equal(1f, scene.Time.TimeScale);
+        Assert.True(keys.Enabled);
     }
 
     [Theory]

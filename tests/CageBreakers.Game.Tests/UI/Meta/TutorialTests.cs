@@ -65,10 +65,12 @@ public sealed class TutorialTests : UIFixture
         Assert.Same(menu, step.menu);
         Run(0.6);
         Assert.True(step.button.ActiveSelf);
-        step.button.GetComponent<Button>()!.Click();
+        // With the keyboard alone, Enter presses the step's button.
+        Assert.True(menu.keyButtons.PressDefault());
         Assert.Equal(1, menu.selectedId);
         Assert.False(step.IsRunning);
         Assert.True(TutorialService.IsCompleted(2));
+        Assert.Same(menu.playBtn, menu.keyButtons.defaults[0]);
     }
 
     [Fact]
