@@ -144,6 +144,7 @@ public static class GameComposition
         TrapsLevelObjects.Register(registry);
         RescueBuilders.Register(registry);
         PlatformsLevelObjects.Register(registry);
+        BossLevelObjects.Register(registry, enemies);
         registry.SetBuilder(StandardLevelObjects.Dummy, (obj, description, _) =>
             TargetDummyTemplate.Build(obj, description.Properties.GetInt("maxHp")));
         return registry;

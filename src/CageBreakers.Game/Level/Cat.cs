@@ -42,6 +42,7 @@ public sealed class Cat : Behaviour, ITriggerListener
     protected override void Awake()
     {
         bossShield?.SetActive(false);
+        Event<OnBossStart>.Subscribe(OnBossStart);
         Event<OnUpdateBossHealth>.Subscribe(OnUpdateBossHealth);
         level--;
         RandomSkin();
@@ -50,6 +51,7 @@ public sealed class Cat : Behaviour, ITriggerListener
 
     protected override void OnDestroy()
     {
+        Event<OnBossStart>.Unsubscribe(OnBossStart);
         Event<OnUpdateBossHealth>.Unsubscribe(OnUpdateBossHealth);
     }
 
@@ -84,6 +86,8 @@ public sealed class Cat : Behaviour, ITriggerListener
 
     /// <summary>A boss fight has begun: the shield comes up.</summary>
     public void ShowBossShield() => bossShield?.SetActive(true);
+
+    void OnBossStart(OnBossStart e) => ShowBossShield();
 
     void OnUpdateBossHealth(OnUpdateBossHealth e)
     {

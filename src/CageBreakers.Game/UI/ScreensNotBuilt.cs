@@ -1,5 +1,3 @@
-using CageBreakers.Game.Core.Vocabulary;
-
 namespace CageBreakers.Game.UI;
 
 /// <summary>
@@ -8,8 +6,5 @@ namespace CageBreakers.Game.UI;
 /// </summary>
 public static class ScreensNotBuilt
 {
-    public static readonly IReadOnlySet<string> Names = new HashSet<string>
-    {
-        UIPopupName.PopupBossFight,
-    };
+    public static readonly IReadOnlySet<string> Names = new HashSet<string>();
 }

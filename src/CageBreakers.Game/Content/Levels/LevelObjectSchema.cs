@@ -132,5 +132,11 @@ public sealed class LevelObjectType
 
     public string Description { get; init; } = "";
 
+    /// <summary>
+    /// Rules between an object's own properties that their types cannot say (a boss's spells and the
+    /// values they need): each fault names the property at fault.
+    /// </summary>
+    public Func<LevelProperties, IEnumerable<(string Field, string Message)>>? Check { get; init; }
+
     public bool TryGetProperty(string name, out LevelPropertySpec property) => properties.TryGetValue(name, out property!);
 }

@@ -248,6 +248,8 @@ public sealed class LevelValidator
         var wireParts = schema.HasWiring ? new SortedDictionary<int, WireParts>() : null;
         var properties = ReadProperties(schema, obj.properties, obj, errors, wireParts);
         CheckReferences(obj, schema, properties, index, errors);
+        if (schema.Check is { } check)
+            foreach (var (field, message) in check(properties)) errors.Add(obj, field, message);
         var wires = wireParts is null ? Array.Empty<LevelWire>() : ReadWires(obj, wireParts, index, errors);
         if (geometry is not var (position, size, shape)) return null;
         return new LevelObjectDescription(obj.id, typeName, obj.name ?? "", layer, position, size,

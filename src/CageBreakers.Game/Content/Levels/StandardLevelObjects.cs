@@ -84,8 +84,7 @@ public static class StandardLevelObjects
     [
         new(Start, LevelLayers.Markers, Marker) { MinCount = 1, MaxCount = 1, Description = "where the player starts" },
         new(CheckPoint, LevelLayers.Markers, Marker) { Description = "where a revived character comes back" },
-        new(BossGate, LevelLayers.Markers, LevelShapes.Area, [ObjectRef("boss", true, Boss)])
-        { MaxCount = 1, Requires = [Boss], Description = "passing it wakes the boss" },
+        BossLevelTypes.BossGate,
         new(WorldBounds, LevelLayers.Markers, Box) { MaxCount = 1, Description = "the playable area; the whole map when absent" },
         new(Light, LevelLayers.Markers, LevelShapes.Point | LevelShapes.Ellipse, [Float("radius", 2, LevelValueRange.Positive, "metres; an ellipse's own size wins")])
         { Description = "a light mask in a dark level" },
@@ -104,15 +103,7 @@ public static class StandardLevelObjects
         { MaxCount = 1, Description = "Yellow waits in a cage; the first touch frees Yellow for trial levels" },
         new(Dummy, LevelLayers.Targets, Box, [Int("maxHp", 30, LevelValueRange.Positive)])
         { Description = "a stationary target tagged \"Enemy\" with hit points" },
-        new(Boss, LevelLayers.Targets, Box,
-        [
-            Enum("kind", "Boss", ["Boss", "Boss2", "Boss3"], "Boss2 breathes toxin, Boss3 throws bombs"),
-            Int("maxHp", 100, LevelValueRange.Positive),
-            Float("movementSpeed", 2, LevelValueRange.NonNegative),
-            Float("attackCooldown", 2, LevelValueRange.NonNegative),
-            String("spells", "", "comma-separated spell names, in the boss's order"),
-        ])
-        { MaxCount = 1, Requires = [BossGate], Description = "the level's boss" },
+        BossLevelTypes.Boss,
 
         Collectable(Coin, "10 coins (20 under double coin)"),
         Collectable(Key, "opens the level's cage"),
@@ -173,6 +164,8 @@ public static class StandardLevelObjects
         { Description = "bounces each character that lands on it" },
         new(SlowOil, LevelLayers.Traps, Box) { Description = "halves the speed of who stands in it" },
         new(TrapSlip, LevelLayers.Traps, Box) { Operations = ["OnTriggerEnterCallback"], Description = "slippery ground (no behaviour yet)" },
+        BossLevelTypes.BombField,
+        BossLevelTypes.Bomb,
 
         new(Platform, LevelLayers.Obstacles, Box,
             [Enum("kind", "wood", LevelLayers.GroundKinds), Bool("oneWay", false, "characters jump up through it")])

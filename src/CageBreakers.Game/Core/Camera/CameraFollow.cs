@@ -2,9 +2,9 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Tweening;
+using CageBreakers.Game.Core.Events;
 
 using EngineCamera = CageBreakers.Engine.Rendering.Camera;
-using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Core.Camera;
@@ -107,6 +107,7 @@ public sealed class CameraFollow : Behaviour, ITeamCamera
         Event<OnStartLevel>.Subscribe(OnStartLevel);
         Event<OnStartView>.Subscribe(InitPlayerBound);
         Event<OnRestartLevel>.Subscribe(OnRestartLevel);
+        Event<OnBossStart>.Subscribe(OnBossStart);
     }
 
     protected override void OnDestroy()
@@ -114,6 +115,7 @@ public sealed class CameraFollow : Behaviour, ITeamCamera
         Event<OnStartLevel>.Unsubscribe(OnStartLevel);
         Event<OnStartView>.Unsubscribe(InitPlayerBound);
         Event<OnRestartLevel>.Unsubscribe(OnRestartLevel);
+        Event<OnBossStart>.Unsubscribe(OnBossStart);
     }
 
     void OnStartLevel(OnStartLevel e)
@@ -123,6 +125,8 @@ public sealed class CameraFollow : Behaviour, ITeamCamera
     }
 
     void OnRestartLevel(OnRestartLevel e) => JumpToTarget();
+
+    void OnBossStart(OnBossStart e) => PanToBoss(e.boss?.Transform);
 
     void JumpToTarget()
     {
@@ -227,7 +231,9 @@ public sealed class CameraFollow : Behaviour, ITeamCamera
         if (boss is null) return;
         isCinematic = true;
         tween?.Kill();
-        tween = Transform.TweenMoveX(boss.Position.X, BossPanSeconds).SetEase(Ease.InOutSine);
+        // Kept inside the level, as the follow is.
+        var x = GetCameraMapBounds(boss.Position.X, Transform.Position.Y).X;
+        tween = Transform.TweenMoveX(x, BossPanSeconds).SetEase(Ease.InOutSine);
         await Scene.Scheduler.DelayReal(BossHoldMs);
         if (IsDestroyed) return;
         isCinematic = false;

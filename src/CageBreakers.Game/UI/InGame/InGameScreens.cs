@@ -20,6 +20,7 @@ public static class InGameScreens
     {
         catalog.Menus.Add(UIMenuName.UIGamePlay, MainUI(keyTemplate));
         catalog.Popups.Add(UIPopupName.PopupCountdown, Countdown());
+        catalog.Popups.Add(UIPopupName.PopupBossFight, UI.InGame.BossFightScreen.Build());
     }
 
     /// <summary>The display: controls underneath, a top bar with the key slot, the level badge with the timer under it, and pause.</summary>

@@ -82,10 +82,26 @@ public sealed class MainUI : UIMenuBase, IPauseButtonHolder
         key.Transform.TweenJump(target, KeyJumpHeight, 1, KeyFlightTime).SetEase(keyEase).OnComplete(() => Destroy(key));
     }
 
+    /// <summary>The controls fade from view while the boss warning plays, and come back with the fight.</summary>
+    public void OnBossFight(OnBossStart e)
+    {
+        tween?.Kill();
+        panelGroup.Alpha = 0f;
+        Scene.Scheduler.After(Const.BossWarningtime, ShowAfterWarning);
+    }
+
+    void ShowAfterWarning()
+    {
+        if (IsDestroyed) return;
+        tween?.Kill();
+        panelGroup.Alpha = 1f;
+    }
+
     protected override void SubcribeEvent()
     {
         base.SubcribeEvent();
         Event<OnKeyCollected>.Subscribe(OnKeyCollected);
+        Event<OnBossStart>.Subscribe(OnBossFight);
         Event<OnKeyAnim>.Subscribe(OnKeyAnim);
     }
 
@@ -93,6 +109,7 @@ public sealed class MainUI : UIMenuBase, IPauseButtonHolder
     {
         base.UnsubcribeEvent();
         Event<OnKeyCollected>.Unsubscribe(OnKeyCollected);
+        Event<OnBossStart>.Unsubscribe(OnBossFight);
         Event<OnKeyAnim>.Unsubscribe(OnKeyAnim);
     }
 

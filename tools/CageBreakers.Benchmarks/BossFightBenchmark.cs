@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Numerics;
+using CageBreakers.Engine.Platform;
+using CageBreakers.Engine.Storage;
+using CageBreakers.Game.Bots;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Services;
+using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.Enemies;
+using CageBreakers.Game.Enemies.Bosses;
+using CageBreakers.Game.Enemies.Bosses.Bombs;
+using CageBreakers.Game.Enemies.Bosses.Spells;
+using CageBreakers.Game.Player;
+
+namespace CageBreakers.Benchmarks;
+
+/// <summary>
+/// The busiest moment of each boss fight, headless, in the shipped boss levels with the whole game
+/// running: the ogre up in its avalanche with its shadow hunting and four summoned enemies on the
+/// ground; the toad's cloud spread; the bomber's whole field armed and ticking. Red stands shielded in
+/// the arena, so the moment lasts the whole measure.
+/// </summary>
+public sealed class BossFightBenchmark : Benchmark
+{
+    const int WarmUpFrames = 300;
+    const int MeasuredFrames = 1800;
+    const int Creeps = 4;
+
+    public override string Name => "boss-fight";
+
+    public override IEnumerable<Figure> Run()
+    {
+        foreach (var file in new[] { "boss1.tmj", "boss2.tmj", "boss3.tmj" })
+        {
+            var (ms, bytes, recordBytes, what) = Measure(file);
+            yield return new Figure($"Frame of the {file} fight: {what}", ms, "ms", 1);
+            yield return new Figure("  bytes allocated per frame apart from event records", bytes - recordBytes, "B", 0);
+            yield return new Figure("  bytes allocated per frame, event records included", bytes, "B", recordBytes);
+        }
+    }
+
+    static (double Ms, double Bytes, double RecordBytes, string What) Measure(string file)
+    {
+        var content = new GameContent(Path.Combine(RepositoryRoot(), "content"));
+        var levels = LevelDataHolder.Load(content.LevelList).Value ?? throw new InvalidOperationException("The level list does not load.");
+        var index = levels.listLevel.FindIndex(l => l.file == file);
+        if (index < 0) throw new InvalidOperationException($"{file} is not in the level list.");
+        var script = InputScript.Load(Path.Combine(content.Folder, "levels", "scripts", Path.GetFileNameWithoutExtension(file) + ".json"));
+        var store = new MemoryPreferenceStore();
+        store.SetInt(Const.Session, 1);
+        using var headless = HeadlessGame.Create(content, store, 1, new Vector2(1280, 720));
+        var game = headless.Game;
+        headless.TickUntil(() => game.Interface.loadingScreen is not { GameObject.ActiveSelf: true }, 1200, "the loading screen");
+        // The script's frame 1 is the first after the transition into the level, as in the headless runner.
+        var loaded = false;
+        Action<OnLoadingComplete> onLoaded = _ => loaded = true;
+        Event<OnLoadingComplete>.Subscribe(onLoaded);
+        headless.OnScene(() => PlayerService.PlayLevel(index, ShopCharacterType.Red));
+        headless.TickUntil(() => loaded, 1200, "the level");
+        Event<OnLoadingComplete>.Unsubscribe(onLoaded);
+
+        // The script's road up to the boss waking.
+        BossBase? boss = null;
+        for (var frame = 1; frame < 60 * 60 && boss is not { IsAwake: true }; frame++)
+        {
+            script.Apply(frame, headless.Input);
+            headless.Tick();
+            boss ??= headless.Scene.FindObjectOfType<BossBase>(true);
+        }
+        if (boss is not { IsAwake: true }) throw new InvalidOperationException($"the boss of {file} never woke.");
+        foreach (var key in new[] { Key.Left, Key.Right, Key.Space }) headless.Input.SetKey(key, false);
+        var team = (PlayerBehavior)game.GameManager.Player!;
+        team.SelectedImposter!.CharacterStat.ShieldOn();
+        boss.MaxHp = 100000;
+        boss.CurrentHp = 100000;
+
+        var what = Busy(boss, headless);
+        for (var i = 0; i < WarmUpFrames; i++) headless.Tick();
+
+        using var records = new EventRecordTally();
+        var clock = new Stopwatch();
+        records.Listening = true;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        clock.Start();
+        for (var i = 0; i < MeasuredFrames; i++) headless.Tick();
+        clock.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        records.Listening = false;
+        if (!StillBusy(boss)) throw new InvalidOperationException($"the busy moment of {file} ended while it was measured.");
+        return (clock.Elapsed.TotalMilliseconds / MeasuredFrames, (double)allocated / MeasuredFrames, (double)records.Bytes / MeasuredFrames, what);
+    }
+
+    // Every spell of the boss held at its busiest for longer than the measure.
+    static string Busy(BossBase boss, HeadlessGame headless)
+    {
+        var parts = new List<string>();
+        if (boss.GetComponent<SummonCreep>() is { } summon)
+        {
+            summon.minNumber = summon.maxNumber = 1;
+            for (var i = 0; i < Creeps; i++) headless.OnScene(() => summon.Activate(0, boss.Player!.Transform));
+            parts.Add($"{Creeps} summoned enemies");
+        }
+        if (boss.GetComponent<Avalanche>() is { } avalanche)
+        {
+            foreach (var spell in boss.listSpell) spell.isReady = spell == avalanche;
+            avalanche.chaseTime = 3600f;
+            parts.Add("the avalanche's shadow hunting");
+        }
+        if (boss.GetComponent<ToxicBreath>() is { } toxic)
+        {
+            foreach (var spell in boss.listSpell) spell.isReady = spell == toxic;
+            toxic.toxicDuration = 3600f;
+            parts.Add("the poison cloud spread");
+        }
+        if (boss is Boss3 bomber)
+        {
+            foreach (var bomb in bomber.ListBomb) { bomb.delayExplosion = 3600f; bomb.Activated(); }
+            foreach (var spell in boss.listSpell) spell.isReady = false;
+            parts.Add($"{bomber.ListBomb.Count} bombs armed");
+        }
+        // The boss takes up the spell left ready once its current move ends.
+        for (var i = 0; i < 600 && boss.isUsingSpell; i++) headless.Tick();
+        for (var i = 0; i < 120 && !StillBusy(boss); i++) headless.Tick();
+        return string.Join(", ", parts);
+    }
+
+    static bool StillBusy(BossBase boss) =>
+        (boss.GetComponent<Avalanche>() is not { } a || a.IsUp) &&
+        (boss.GetComponent<ToxicBreath>() is not { } t || t.toxic.IsSpread) &&
+        (boss is not Boss3 b || b.ListBomb.All(x => x.IsActivated));
+}
