@@ -64,6 +64,28 @@ public sealed class GameWindowTests : IDisposable
         Assert.Contains("Loading complete", result.Output);
     }
 
+    // The window takes its size after the GL driver made its buffers: the first picture once came out
+    // cropped to the driver's first size, shifted down, with black beside and above it.
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 600)]
+    public void The_first_frame_is_the_loading_screen_whole_at_the_window_size(int width, int height)
+    {
+        var result = RunGame("--frames", "1", "--screenshot", Shot, "--size", $"{width}x{height}");
+        Assert.True(result.ExitCode == 0, Describe(result));
+
+        var png = Png.Load(Shot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        var background = png[width / 2, 8];
+        Assert.True(background.R + background.G + background.B > 60, $"the loading screen's background is {background}");
+        foreach (var (x, y) in new[] { (2, 2), (width - 3, 2), (2, height / 2), (width - 3, height / 2) })
+        {
+            var p = png[x, y];
+            var near = Math.Abs(p.R - background.R) + Math.Abs(p.G - background.G) + Math.Abs(p.B - background.B) <= 24;
+            Assert.True(near, $"pixel ({x}, {y}) is {p}, not the loading screen's background {background} (kept at {Shot})");
+        }
+    }
+
     [WindowTheory]
     [InlineData(1280, 720)]
     [InlineData(1800, 900)]

@@ -113,6 +113,8 @@ public sealed class WindowTests : IDisposable
     [InlineData("--size", "wide")]
     [InlineData("--frames", "0")]
     [InlineData("--screenshot", "x.png")]
+    [InlineData("--stats-from", "5")]
+    [InlineData("--redraw", "sometimes")]
     public void Bad_options_are_refused(string option, string value)
     {
         var result = GameProcess.Run(new[] { option, value }, new Dictionary<string, string?> { ["DISPLAY"] = ":12345" });

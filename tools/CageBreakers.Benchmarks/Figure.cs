@@ -5,8 +5,22 @@ public readonly record struct Figure(string Name, double Value, string Unit, dou
 {
     public bool Met => Value <= Target;
 
-    public override string ToString() =>
-        $"{Name,-58} {Value,10:0.###} {Unit,-6} target <= {Target:0.###} {Unit,-6} ({Ratio}) {(Met ? "ok" : "MISSED")}";
+    public override string ToString()
+    {
+        var format = Format(Value, Target, Met);
+        return $"{Name,-58} {Value.ToString(format, System.Globalization.CultureInfo.InvariantCulture),10} {Unit,-6} target <= {Target.ToString(format, System.Globalization.CultureInfo.InvariantCulture)} {Unit,-6} ({Ratio}) {(Met ? "ok" : "MISSED")}";
+    }
+
+    /// <summary>Three decimals, or as many more as it takes for the printed figures to agree with the verdict.</summary>
+    static string Format(double value, double target, bool met)
+    {
+        for (var decimals = 3; decimals < 9; decimals++)
+        {
+            var format = "0." + new string('#', decimals);
+            if ((Math.Round(value, decimals) <= Math.Round(target, decimals)) == met) return format;
+        }
+        return "R";
+    }
 
     string Ratio => Target > 0 ? $"{Value / Target:0.00}x" : Value <= 0 ? "at target" : "over";
 }

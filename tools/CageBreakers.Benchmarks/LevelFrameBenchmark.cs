@@ -29,10 +29,11 @@ public sealed class LevelFrameBenchmark : Benchmark
         var list = LevelDataHolder.Load(Path.Combine(content.Folder, "levels", LevelDataHolder.FileName));
         if (!list.Succeeded) throw new InvalidOperationException(string.Join("\n", list.Errors));
         var levels = list.Value!.listLevel;
-        var (level, objects) = Enumerable.Range(0, levels.Count)
-            .Select(i => (Number: i + 1, Objects: ObjectCount(Path.Combine(content.Folder, "levels", levels[i].file))))
-            .MaxBy(l => l.Objects);
         var script = InputScript.Parse("""[{"frame": 1, "key": "Right", "down": true}]""", "hold right");
+        // The busiest level is the one whose frames cost most, measured: the count of its objects says
+        // little (a level of coins and no enemies has the most).
+        var level = BusiestLevel(content, levels.Count);
+        var objects = ObjectCount(Path.Combine(content.Folder, "levels", levels[level - 1].file));
 
         // How long holding Right lasts (the run ends when the level does); warms the code up too.
         var whole = Play(content, level, script, LongestRun);
@@ -40,22 +41,24 @@ public sealed class LevelFrameBenchmark : Benchmark
         if (longRun <= ShortRun) throw new InvalidOperationException($"holding Right ends level {level} after {whole.Frames} frames; too short to measure.");
 
         var ms = new double[Repeats];
-        var bytes = new double[Repeats];
+        long shortBytes = 0, longBytes = 0;
         for (var i = 0; i < Repeats; i++)
         {
-            var (shortMs, shortBytes) = Measure(content, level, script, ShortRun);
-            var (longMs, longBytes) = Measure(content, level, script, longRun);
+            var (shortMs, shortAllocated) = Measure(content, level, script, ShortRun);
+            var (longMs, longAllocated) = Measure(content, level, script, longRun);
             ms[i] = (longMs - shortMs) / (longRun - ShortRun);
-            bytes[i] = (double)(longBytes - shortBytes) / (longRun - ShortRun);
+            shortBytes += shortAllocated;
+            longBytes += longAllocated;
         }
-        Console.WriteLine("  (per repeat: " + string.Join(", ", ms.Zip(bytes, (m, b) => $"{m:0.000} ms {b:0.0} B")) + ")");
+        Console.WriteLine("  (ms per frame, per repeat: " + string.Join(", ", ms.Select(m => $"{m:0.000}")) + ")");
         Array.Sort(ms);
-        Array.Sort(bytes);
+        // Counted over all the runs together: one repeat's difference is as likely noise as frames.
+        var bytesPerFrame = (double)(longBytes - shortBytes) / (Repeats * (longRun - ShortRun));
 
         var name = Path.GetFileName(levels[level - 1].file);
         Console.WriteLine($"  ({name}: {objects} objects; holding Right, frames {ShortRun}-{longRun} of a run that ended at {whole.Frames} ({whole.Outcome}); median of {Repeats})");
         yield return new Figure($"Frame of {name} headless (update and physics steps)", ms[Repeats / 2], "ms", 0.5);
-        yield return new Figure("  bytes allocated per frame (event records included)", bytes[Repeats / 2], "B", 0);
+        yield return new Figure("  bytes allocated per frame (event records included, all runs)", bytesPerFrame, "B", 0);
     }
 
     static (double Ms, long Bytes) Measure(GameContent content, int level, InputScript script, int frames)
@@ -67,6 +70,25 @@ public sealed class LevelFrameBenchmark : Benchmark
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         if (result.Frames != frames) throw new InvalidOperationException($"the run of {frames} frames stopped at {result.Frames} ({result.Outcome}).");
         return (clock.Elapsed.TotalMilliseconds, allocated);
+    }
+
+    /// <summary>The level (from 1) whose frames cost most headless, holding Right; the scouting figures are printed.</summary>
+    public static int BusiestLevel(GameContent content, int levelCount)
+    {
+        var script = InputScript.Parse("""[{"frame": 1, "key": "Right", "down": true}]""", "hold right");
+        var costs = Enumerable.Range(1, levelCount).Select(n => (Number: n, Ms: Scout(content, n, script))).ToList();
+        Console.WriteLine("  (scouting, ms per frame holding Right: " + string.Join(", ", costs.Select(c => $"{c.Number}: {c.Ms:0.000}")) + ")");
+        return costs.MaxBy(c => c.Ms).Number;
+    }
+
+    /// <summary>Milliseconds per frame of a short run holding Right (the second of two, so the code is warm).</summary>
+    static double Scout(GameContent content, int level, InputScript script)
+    {
+        const int frames = 600;
+        Play(content, level, script, frames);
+        var clock = Stopwatch.StartNew();
+        var result = Play(content, level, script, frames);
+        return clock.Elapsed.TotalMilliseconds / Math.Max(1, result.Frames);
     }
 
     static LevelRunResult Play(GameContent content, int level, InputScript script, int frames) =>

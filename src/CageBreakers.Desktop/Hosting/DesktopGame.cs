@@ -32,6 +32,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     FontLibrary fonts = null!;
     GlRenderBackend backend = null!;
     bool framePending;
+    long drawnFrameStart;
+    double lastMainMilliseconds;
+    DebugOverlay overlay = null!;
     bool keepPicture;
     bool applyingSize;
     int frame;
@@ -65,7 +68,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Content.RootDirectory = ContentDirectory;
-        if (options.PrintStats && options.Frames is int n) stats = new FrameStats(n);
+        if (options.PrintStats && options.Frames is int n) stats = new FrameStats(n, options.StatsFrom);
     }
 
     /// <summary>The content folder copied next to the executable.</summary>
@@ -97,7 +100,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         scene = new Scene();
         input = scene.AddSystem(new InputSystem());
         render = scene.AddSystem(new RenderSystem(backend));
-        scene.AddSystem(new DebugOverlay(visible: options.DeveloperMode));
+        overlay = scene.AddSystem(new DebugOverlay(visible: options.DeveloperMode));
+        if (SoftwareGlThreads.IsSoftware(GraphicsDevice.Adapter.Description))
+            overlay.DriverNote = $"software GL, {SoftwareGlThreads.Variable}={SoftwareGlThreads.InForce ?? "all cores"}";
         UpdateScreenSize();
         Application.QuitRequested += Exit;
         Application.UrlOpener = OpenInBrowser;
@@ -115,6 +120,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         // When MonoGame catches up with several updates before one draw, close each undrawn frame.
         if (framePending) scene.EndFrame();
+        else drawnFrameStart = Stopwatch.GetTimestamp();
         frame++;
         stats?.BeginFrame(frame);
         if (script is not null) script.Apply(frame, input);
@@ -136,12 +142,21 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             keepPicture = true;
             return;
         }
+        // A software GL driver makes the window's buffers at the size the window had before it took the
+        // asked one, and sizes them anew only at a present: the first picture would come out cropped and
+        // shifted. One black present (the window is black until then anyway) puts the buffers right.
+        if (!FirstFrameDrawn && OperatingSystem.IsLinux())
+        {
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            GraphicsDevice.Present();
+        }
         var lastFrame = options.Frames is int total && frame >= total;
         if (lastFrame && options.ScreenshotPath is not null) backend.ShowNextFrame();
         scene.Draw();
         scene.EndFrame();
         framePending = false;
         keepPicture = backend.LastFrameRepeated;
+        lastMainMilliseconds = Stopwatch.GetElapsedTime(drawnFrameStart).TotalMilliseconds;
         stats?.EndFrame(frame, backend.LastFrameStats.DrawCalls, backend.LastFrameStats.Triangles, keepPicture);
         base.Draw(gameTime);
 
@@ -167,9 +182,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (keepPicture)
         {
             keepPicture = false;
+            overlay.ReportFrame(lastMainMilliseconds, lastMainMilliseconds, Stopwatch.GetTimestamp());
             return;
         }
         base.EndDraw();
+        var now = Stopwatch.GetTimestamp();
+        stats?.Presented();
+        overlay.ReportFrame(lastMainMilliseconds, Stopwatch.GetElapsedTime(drawnFrameStart, now).TotalMilliseconds, now);
     }
 
     void UpdateScreenSize()

@@ -49,6 +49,8 @@ public static class DesktopProgram
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
             NativeEnvironment.Set("SDL_VIDEODRIVER", string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "wayland" : "x11");
 
+        SoftwareGlThreads.Choose();
+
         InputScript? script = null;
         if (options.ScriptPath is { } scriptPath)
         {
@@ -62,7 +64,7 @@ public static class DesktopProgram
 
         using var signals = new QuitSignals();
         GameStartup? startup = null;
-        if (!options.Empty && !options.TestCard)
+        if (!options.Empty && !options.TestCard && !options.Reference)
         {
             // The save and the content are checked before the window opens, so a refusal is one plain line.
             try { startup = GameStartup.Open(options); }
@@ -77,7 +79,7 @@ public static class DesktopProgram
             }
         }
         using var _ = startup;
-        IGameBootstrap bootstrap = options.Empty ? new EmptyScene() : options.TestCard ? new RenderTestCard() : startup!;
+        IGameBootstrap bootstrap = options.Empty ? new EmptyScene() : options.TestCard ? new RenderTestCard() : options.Reference ? new ParallaxReference() : startup!;
         // A back buffer that survives presenting lets a frame redraw only what changed.
         var copyingVisualAsked = CopySwapVisual.Prefer(depthBits: 24, stencilBits: 8);
         while (true)

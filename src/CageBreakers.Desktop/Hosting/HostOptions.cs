@@ -25,6 +25,9 @@ public sealed record HostOptions
     /// <summary>Print frame figures at exit (for the render benchmark).</summary>
     public bool PrintStats { get; init; }
 
+    /// <summary>The first frame the printed figures count; null starts past the loading screen.</summary>
+    public int? StatsFrom { get; init; }
+
     /// <summary>How frames are redrawn: "auto" (in parts, over the back buffer where the window allows), "canvas" (in parts, always through the canvas) or "whole".</summary>
     public string Redraw { get; init; } = "auto";
 
@@ -33,6 +36,9 @@ public sealed record HostOptions
 
     /// <summary>Start an empty scene instead of the game (the render benchmark's baseline).</summary>
     public bool Empty { get; init; }
+
+    /// <summary>Start four scrolling parallax layers instead of the game (the drawing benchmark's floor for a moving scene).</summary>
+    public bool Reference { get; init; }
 
     /// <summary>Start the renderer's test card instead of the game (window tests).</summary>
     public bool TestCard { get; init; }
@@ -65,10 +71,12 @@ public static class HostCommandLine
         var script = new Option<string?>("--script") { Description = "Play timed key and pointer input from a JSON file (see README).", HelpName = "FILE" };
         var dev = new Option<bool>("--dev") { Description = "Developer mode: the F3 overlay on, more logging." };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time, draw-call and allocation figures at exit." };
+        var statsFrom = WholeNumber("--stats-from", "With --stats: count figures from frame N (past a level's start, for steady play).", 1);
         var checkRedraw = new Option<bool>("--check-redraw") { Description = "With --frames: compare every frame drawn in parts with the same frame drawn whole; print the result at exit (slow)." };
         var redraw = new Option<string>("--redraw") { Description = "How frames are redrawn: auto (in parts where the window allows), canvas (in parts, through a canvas) or whole.", HelpName = "auto|canvas|whole", DefaultValueFactory = _ => "auto" };
         redraw.AcceptOnlyFromAmong("auto", "canvas", "whole");
         var empty = new Option<bool>("--empty") { Description = "Show an empty scene (a baseline for benchmarks)." };
+        var reference = new Option<bool>("--reference-scene") { Description = "Show four scrolling parallax layers (the floor of a moving scene, for benchmarks)." };
         var testCard = new Option<bool>("--test-card") { Description = "Show the renderer's test card (window tests)." };
         var ads = new Option<string?>("--ads") { Description = "Advert availability: always, never, off (no adverts at all) or a fill rate from 0 to 1.", HelpName = "always|never|off|RATE" };
         var headless = new Option<bool>("--headless") { Description = "Play one level with no window, printing one JSON line per game event (needs --level)." };
@@ -77,7 +85,7 @@ public static class HostCommandLine
         var maxFrames = WholeNumber("--max-frames", "With --headless: stop after N frames of play (outcome \"timeout\").", 1);
 
         var root = new RootCommand("Cage Breakers")
-        { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, checkRedraw, redraw, empty, testCard, ads, headless, level, maxFrames };
+        { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, statsFrom, checkRedraw, redraw, empty, reference, testCard, ads, headless, level, maxFrames };
         root.SetAction(result =>
         {
             var width = HostOptions.DefaultWidth;
@@ -97,10 +105,12 @@ public static class HostCommandLine
                 ScriptPath = result.GetValue(script),
                 DeveloperMode = result.GetValue(dev),
                 PrintStats = result.GetValue(stats),
+                StatsFrom = result.GetValue(statsFrom),
                 CheckRedraw = result.GetValue(checkRedraw),
                 Redraw = result.GetValue(redraw) ?? "auto",
                 Empty = result.GetValue(empty),
                 TestCard = result.GetValue(testCard),
+                Reference = result.GetValue(reference),
                 Ads = result.GetValue(ads),
                 Headless = result.GetValue(headless),
                 Level = result.GetValue(level),
@@ -117,9 +127,10 @@ public static class HostCommandLine
     {
         if (o.DataDirectory is { } folder && string.IsNullOrWhiteSpace(folder)) return "--data-dir is empty: name a folder.";
         if (o.ScreenshotPath is { } shot && ScreenshotProblem(shot) is { } shotProblem) return shotProblem;
-        if (o.Empty && o.TestCard) return "--empty and --test-card exclude each other.";
+        if ((o.Empty ? 1 : 0) + (o.TestCard ? 1 : 0) + (o.Reference ? 1 : 0) > 1) return "--empty, --reference-scene and --test-card exclude each other.";
         if (o.ScreenshotPath is not null && o.Frames is null) return "--screenshot needs --frames.";
         if (o.CheckRedraw && o.Frames is null) return "--check-redraw needs --frames.";
+        if (o.StatsFrom is int f && (!o.PrintStats || o.Frames is not int n || f > n)) return "--stats-from needs --stats and --frames of at least that many.";
         if (o.Ads is { } a && !new AdSettings().TryApplyAvailability(a, out var adsError)) return "--ads " + adsError;
         if (o.Headless && o.Level is null) return "--headless needs --level N.";
         if (!o.Headless && o.Level is not null) return "--level is for --headless runs.";

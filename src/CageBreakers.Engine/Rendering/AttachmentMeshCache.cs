@@ -106,5 +106,15 @@ internal sealed class AttachmentMeshCache
     }
 
     /// <summary>World units per bone unit of a bone-to-world transform (the tessellator's measure).</summary>
-    public static float WorldScaleOf(in Matrix3x2 transform) => MathF.Sqrt(MathF.Abs(transform.GetDeterminant()));
+    /// <remarks>
+    /// The mean of the two axes' scales, but never under half the larger: a figure squashed flat (a coin
+    /// spinning, a turn) would otherwise pass through more sizes than are kept and be tessellated
+    /// again every few frames, in steady play.
+    /// </remarks>
+    public static float WorldScaleOf(in Matrix3x2 transform)
+    {
+        var mean = MathF.Sqrt(MathF.Abs(transform.GetDeterminant()));
+        var larger = MathF.Sqrt(MathF.Max(transform.M11 * transform.M11 + transform.M12 * transform.M12, transform.M21 * transform.M21 + transform.M22 * transform.M22));
+        return MathF.Max(mean, larger * 0.5f);
+    }
 }

@@ -5,7 +5,7 @@ using CageBreakers.Engine.Platform;
 namespace CageBreakers.Engine.Rendering;
 
 /// <summary>
-/// The F3 overlay: frame time, frames per second, draw calls, triangles, object and renderer counts,
+/// The F3 overlay: frame time as the host measures it (until presented, and main thread), frames per second, draw calls, triangles, object and renderer counts,
 /// and the physics shapes when a debug draw is set. F3 toggles it at any time; it shows from the
 /// start in developer mode. Add it after the input and render systems.
 /// </summary>
@@ -18,14 +18,34 @@ public sealed class DebugOverlay : SceneSystem, IScreenDrawer
     readonly StringBuilder builder = new();
     readonly DrawVertex[] panel = new DrawVertex[4];
     static readonly int[] PanelTriangles = { 0, 1, 2, 0, 2, 3 };
-    readonly string[] lines = new string[4];
+    readonly string[] lines = new string[5];
     int lineCount;
     float sinceRefresh = RefreshSeconds;
     int framesSinceRefresh;
     float secondsSinceRefresh;
     bool visible;
+    int reports;
+    double mainSum, presentedSum;
+    long firstReport, lastReport;
 
     public DebugOverlay(bool visible = false) => this.visible = visible;
+
+    /// <summary>A line about the GL driver (a software one and its threads), shown under the figures; null shows none.</summary>
+    public string? DriverNote { get; set; }
+
+    /// <summary>
+    /// The host's measure of a frame shown: main-thread milliseconds (update and drawing), milliseconds
+    /// until presented, and a <see cref="System.Diagnostics.Stopwatch"/> timestamp. Without reports the
+    /// overlay can only show the fixed step the frames were ticked with.
+    /// </summary>
+    public void ReportFrame(double mainMilliseconds, double presentedMilliseconds, long timestamp)
+    {
+        if (reports == 0) firstReport = timestamp;
+        lastReport = timestamp;
+        reports++;
+        mainSum += mainMilliseconds;
+        presentedSum += presentedMilliseconds;
+    }
 
     public bool Visible
     {
@@ -88,11 +108,21 @@ public sealed class DebugOverlay : SceneSystem, IScreenDrawer
         CountObjects(out var objects, out var active);
         var stats = context.LastFrameStats;
         lineCount = 0;
-        lines[lineCount++] = builder.Clear().Append("frame ").Append(frameMs.ToString("0.00")).Append(" ms   ").Append(fps.ToString("0")).Append(" fps").ToString();
+        if (reports > 1)
+        {
+            var wall = System.Diagnostics.Stopwatch.GetElapsedTime(firstReport, lastReport).TotalSeconds;
+            var measuredFps = wall > 0 ? (reports - 1) / wall : 0;
+            lines[lineCount++] = builder.Clear().Append("frame ").Append((presentedSum / reports).ToString("0.00")).Append(" ms   main ")
+                .Append((mainSum / reports).ToString("0.00")).Append(" ms   ").Append(measuredFps.ToString("0")).Append(" fps").ToString();
+        }
+        else lines[lineCount++] = builder.Clear().Append("step ").Append(frameMs.ToString("0.00")).Append(" ms   ").Append(fps.ToString("0")).Append(" fps").ToString();
+        reports = 0;
+        mainSum = presentedSum = 0;
         lines[lineCount++] = builder.Clear().Append("draw calls ").Append(stats.DrawCalls).Append("   triangles ").Append(stats.Triangles).ToString();
         lines[lineCount++] = builder.Clear().Append("objects ").Append(active).Append(" active / ").Append(objects).Append("   renderers ").Append(render?.RendererCount ?? 0).ToString();
         if (render?.DebugDraw is { } debug)
             lines[lineCount++] = builder.Clear().Append("physics shapes ").Append(debug.ShapeCount).ToString();
+        if (DriverNote is { } note) lines[lineCount++] = note;
     }
 
     void CountObjects(out int total, out int active)

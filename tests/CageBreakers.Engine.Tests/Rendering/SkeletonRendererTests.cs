@@ -104,6 +104,29 @@ public sealed class SkeletonRendererTests
         AssertSameTriangles(stage.Direct(stage.Renderer.Color * stage.Skeleton.Color), stage.Drawn, colourTolerance: 1);
     }
 
+    // A coin spins by squashing its width through nothing and back: measured by its mean scale it went
+    // through more sizes than are kept, and was tessellated again, in steady play, every few frames.
+    [Fact]
+    public void A_figure_spinning_flat_and_back_is_tessellated_in_its_first_turn_only()
+    {
+        var stage = new Stage(playWave: false);
+        void Spin()
+        {
+            for (var i = 0; i < 120; i++)
+            {
+                stage.Figure.Transform.LocalScale = new Vector2(MathF.Cos(i * MathF.Tau / 120f), 1f);
+                stage.Step();
+            }
+        }
+
+        Spin();
+        var afterFirstTurn = stage.Renderer.TessellationCount;
+        Spin();
+        Spin();
+
+        Assert.Equal(afterFirstTurn, stage.Renderer.TessellationCount);
+    }
+
     [Fact]
     public void Skin_and_attachment_changes_show_on_the_next_frame()
     {

@@ -52,16 +52,38 @@ public class StartUpTests : UIFixture
         var bars = Record<OnMoneyBarSetActive>();
         Boot();
 
-        Run(1.6);
+        Run(1.45);
         Assert.Empty(starts);
         Assert.Equal(0, PlayerService.Session);
 
-        Run(0.3);
+        Run(0.1);
         var start = Assert.Single(starts);
         Assert.Equal(0, start.level);
         Assert.Equal(ShopCharacterType.Red, start.selectedChar);
         Assert.False(bars[^1].isActive);
         Assert.Equal(1, Store.GetInt(Const.Session));
+    }
+
+    [Fact]
+    public void The_first_launch_goes_from_the_loading_screen_into_level_one_without_showing_the_main_menu()
+    {
+        var game = Boot();
+        var loading = game.Interface.loadingScreen!;
+        var cover = loading.GetComponent<CanvasGroup>()!;
+        var menu = Assert.IsType<UIMenu>(game.Interface.menuManager!.GetMenu(UIMenuName.UIMainMenu));
+        var ready = Record<OnLoadingComplete>();
+
+        while (Now < 4.0)
+        {
+            Scene.Tick(Frame);
+            var menuShows = menu.GameObject.ActiveInHierarchy && menu.PanelGroup.Alpha > 0f;
+            var covered = loading.GameObject.ActiveInHierarchy && cover.Alpha >= 1f;
+            Assert.False(menuShows && !covered, $"the main menu shows uncovered at {Now:0.000} s (loading alpha {cover.Alpha:0.00})");
+        }
+
+        Assert.Single(ready);
+        Assert.False(loading.GameObject.ActiveSelf);
+        Assert.Equal(1, PlayerService.Session);
     }
 
     [Fact]

@@ -66,6 +66,8 @@ public sealed class WorldShapeRenderer : Renderer
         tessellatedFeather = tessellator.Feather;
         tessellatedTint = Color;
         localBounds = BoundsOf(mesh.Vertices);
+        // Made now, with the mesh, rather than the first time the drawing comes into view during play.
+        if (scratch.Length < mesh.Vertices.Length) scratch = new DrawVertex[mesh.Vertices.Length];
         return localBounds;
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Tweening;
 using CageBreakers.Engine.UI;
+using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
 
@@ -9,7 +10,8 @@ namespace CageBreakers.Game.UI.Screens;
 
 /// <summary>
 /// The cover shown once when the game starts: the bar fills in a second, holds half a second, fades.
-/// On the very first launch its close starts the first level with Red.
+/// On the very first launch it starts the first level with Red instead of fading, and fades only
+/// once the level's display is up, so the main menu behind it never shows.
 /// </summary>
 public sealed class UILoadingScreen : UIPopupBase
 {
@@ -23,6 +25,8 @@ public sealed class UILoadingScreen : UIPopupBase
     Tween? barTween;
     bool isUpdatingText;
     Action? close;
+    Action? startFirstLevel;
+    Action<OnLoadingComplete>? levelReady;
 
     protected override void Start() => StartLoading();
 
@@ -53,17 +57,27 @@ public sealed class UILoadingScreen : UIPopupBase
     {
         isUpdatingText = false;
         percentageText.Value = Percent(slider.Value);
-        Scene.Scheduler.After(HoldMilliseconds / 1000f, Hide, realTime: true);
+        Scene.Scheduler.After(HoldMilliseconds / 1000f, PlayerService.Session == 0 ? startFirstLevel ??= StartFirstLevel : Hide, realTime: true);
+    }
+
+    void StartFirstLevel()
+    {
+        Event<OnLoadingComplete>.Subscribe(levelReady ??= OnLevelReady);
+        PlayerService.PlayLevel(0, ShopCharacterType.Red);
+        PlayerService.ShowOrHideMoneyBar(false);
+        PlayerService.Session = 1;
+    }
+
+    void OnLevelReady(OnLoadingComplete e)
+    {
+        Event<OnLoadingComplete>.Unsubscribe(levelReady!);
+        Hide();
     }
 
     void Close()
     {
         if (!isDeactiveOnHide) return;
         GameObject.SetActive(false);
-        if (PlayerService.Session != 0) return;
-        PlayerService.PlayLevel(0, ShopCharacterType.Red);
-        PlayerService.ShowOrHideMoneyBar(false);
-        PlayerService.Session = 1;
     }
 
     static string Percent(float value) => percentTexts[Math.Clamp((int)value, 0, 100)];

@@ -1,0 +1,118 @@
+using System.Text.Json;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core.Data;
+
+namespace CageBreakers.Benchmarks;
+
+/// <summary>
+/// What drawing costs in the window, scene by scene, in one run and alternated so a busy moment of the
+/// machine weighs on every scene alike: the empty window, the reference scene (four scrolling opaque
+/// parallax layers, the floor of any moving scene), the main menu, level 1 standing, level 1 running
+/// and jumping (its own script), and the busiest level moving. Each is measured in steady play, from a
+/// frame past its start. Prints process CPU per frame (the GL driver's threads included),
+/// present-inclusive wall time, main-thread time and allocations, and the ratios to the empty window
+/// and to the reference scene. Needs DISPLAY.
+/// </summary>
+public sealed class DrawingBenchmark : Benchmark
+{
+    const int Rounds = 3;
+
+    public override string Name => "drawing";
+
+    sealed record Scene(string Name, string? Save, string[] Arguments);
+
+    public override IEnumerable<Figure> Run()
+    {
+        if (!WindowRuns.HasDisplay)
+        {
+            Console.WriteLine("  skipped: no DISPLAY (start Xvfb :99 and export DISPLAY=:99)");
+            yield break;
+        }
+        var content = new GameContent(Path.Combine(RepositoryRoot(), "content"));
+        var list = LevelDataHolder.Load(Path.Combine(content.Folder, "levels", LevelDataHolder.FileName));
+        if (!list.Succeeded) throw new InvalidOperationException(string.Join("\n", list.Errors));
+        var busiest = LevelFrameBenchmark.BusiestLevel(content, list.Value!.listLevel.Count);
+        using var runs = new WindowRuns();
+        var folder = Directory.CreateTempSubdirectory("cagebreakers-drawing-").FullName;
+        try
+        {
+            var running = Path.Combine(folder, "level1.json");
+            File.WriteAllText(running, Shifted(Path.Combine(content.Folder, "levels", "scripts", "level01.json"), FirstLaunchLevelStart));
+            var moving = Path.Combine(folder, "moving.json");
+            File.WriteAllText(moving, MovingScript());
+            var scenes = new[]
+            {
+                new Scene("empty window", WindowRuns.ReturningPlayer, ["--empty", "--frames", "700", "--stats-from", "400"]),
+                new Scene("reference: 4 parallax layers", WindowRuns.ReturningPlayer, ["--reference-scene", "--frames", "700", "--stats-from", "400"]),
+                new Scene("main menu", WindowRuns.ReturningPlayer, ["--frames", "700", "--stats-from", "400"]),
+                new Scene("level 1 standing", null, ["--frames", "700", "--stats-from", "400"]),
+                // Frames 400-850 of the level's own script: running and jumping, before the cat.
+                new Scene("level 1 running and jumping", null, ["--frames", "850", "--stats-from", "400", "--script", running]),
+                new Scene($"level {busiest} moving (busiest)", SaveAt(busiest), ["--frames", "800", "--stats-from", "450", "--script", moving]),
+            };
+            var measured = scenes.ToDictionary(s => s.Name, _ => new List<WindowRuns.Stats>());
+            for (var round = 0; round < Rounds; round++)
+                foreach (var scene in scenes)
+                {
+                    var stats = runs.RunFrames(scene.Save, scene.Arguments);
+                    measured[scene.Name].Add(stats);
+                    Console.WriteLine($"  {scene.Name,-30} {stats.Line}");
+                }
+
+            double Median(string scene, string key)
+            {
+                var values = measured[scene].Select(s => s[key]).Order().ToList();
+                return values[values.Count / 2];
+            }
+            var empty = Median(scenes[0].Name, "cpu-ms-per-frame");
+            var reference = Median(scenes[1].Name, "cpu-ms-per-frame");
+            Console.WriteLine($"  medians of {Rounds} (cpu ms/frame, x empty, x reference, presented ms median/p95, main ms median, B/frame):");
+            foreach (var scene in scenes)
+            {
+                var cpu = Median(scene.Name, "cpu-ms-per-frame");
+                Console.WriteLine(FormattableString.Invariant(
+                    $"    {scene.Name,-30} {cpu,7:0.00} {cpu / empty,6:0.00}x {cpu / reference,6:0.00}x {Median(scene.Name, "presented-ms-median"),7:0.00}/{Median(scene.Name, "presented-ms-p95"),-7:0.00} {Median(scene.Name, "main-ms-median"),6:0.00} {Median(scene.Name, "alloc-bytes-per-frame"),7:0.0}"));
+            }
+
+            yield return new Figure("level 1 running / reference scene, process CPU per frame", Median(scenes[4].Name, "cpu-ms-per-frame") / reference, "x", 1.3);
+            yield return new Figure($"level {busiest} moving / reference scene, process CPU per frame", Median(scenes[5].Name, "cpu-ms-per-frame") / reference, "x", 1.3);
+            yield return new Figure("level 1 running, main-thread time per frame (median)", Median(scenes[4].Name, "main-ms-median"), "ms", 2.0);
+            yield return new Figure("level 1 running, present-inclusive frame time (p95)", Median(scenes[4].Name, "presented-ms-p95"), "ms", 16.7);
+            yield return new Figure("level 1 running, bytes allocated per frame in the window", Median(scenes[4].Name, "alloc-bytes-per-frame"), "B", 0);
+            yield return new Figure($"level {busiest} moving, bytes allocated per frame in the window", Median(scenes[5].Name, "alloc-bytes-per-frame"), "B", 0);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    /// <summary>Window frame at which level 1 of a first launch is ready (its script's frame 1).</summary>
+    const int FirstLaunchLevelStart = 172;
+
+    static string Shifted(string scriptFile, int by)
+    {
+        var entries = JsonSerializer.Deserialize<List<Dictionary<string, JsonElement>>>(File.ReadAllText(scriptFile))!;
+        var shifted = entries.Select(e => e.ToDictionary(kv => kv.Key, kv => kv.Key == "frame" ? (object)(kv.Value.GetInt32() + by) : kv.Value));
+        return JsonSerializer.Serialize(shifted);
+    }
+
+    /// <summary>A returning player whose next level is <paramref name="level"/>.</summary>
+    static string SaveAt(int level) =>
+        "{\"version\": 1, \"ints\": {\"Session\": 1, \"LVL\": " + (level - 1) + "}, \"strings\": {}}";
+
+    /// <summary>PLAY on the menu, then running right and jumping every second.</summary>
+    static string MovingScript()
+    {
+        var entries = new List<string>
+        {
+            """{"frame": 150, "pointer": 0, "x": 640, "y": 460, "down": true}""",
+            """{"frame": 152, "pointer": 0, "x": 640, "y": 460, "down": false}""",
+            """{"frame": 330, "key": "Right", "down": true}""",
+        };
+        for (var f = 360; f < 800; f += 60)
+        {
+            entries.Add($$"""{"frame": {{f}}, "key": "Space", "down": true}""");
+            entries.Add($$"""{"frame": {{f + 8}}, "key": "Space", "down": false}""");
+        }
+        return "[" + string.Join(",", entries) + "]";
+    }
+}
