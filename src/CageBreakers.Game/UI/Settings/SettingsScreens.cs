@@ -41,11 +41,11 @@ public static class SettingsScreens
         MuteByIcon(popup.soundIcon, popup.sliderSound);
         MuteByIcon(popup.musicIcon, popup.sliderMusic);
 
-        var terms = Button(c, "Terms", "TERMS", null, PopupPalette.Green, popup.TermOfService, new Vector2(-400, 40));
-        var rate = Button(c, "Rate", "RATE US", PopupIcons.Star, PopupPalette.Orange, () => { }, new Vector2(0, 40));
-        rate.OnClick.AddListener(rate.GameObject.AddComponent<RateButton>().OnRateUsBtn);
+        Button(c, "Terms", "TERMS", null, PopupPalette.Green, popup.TermOfService, new Vector2(-400, 40));
+        var rateButton = new RateButton();
+        var rate = Button(c, "Rate", "RATE US", PopupIcons.Star, PopupPalette.Orange, rateButton.OnRateUsBtn, new Vector2(0, 40));
+        rate.GameObject.AddComponent(rateButton);
         Button(c, "ClearData", "CLEAR DATA", null, PopupPalette.Red, popup.OnClearButton, new Vector2(400, 40));
-        _ = terms;
 
         var close = PopupLook.ChunkyButton(c, "Close", "", PopupIcons.Close, PopupPalette.Red, popup.Hide, new Vector2(110, 110));
         close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(30, 30), new Vector2(110, 110));

@@ -127,6 +127,14 @@ public sealed class SettingsTests : ScreenState, IDisposable
     }
 
     [Fact]
+    public void The_rate_button_of_the_settings_opens_the_rate_us_popup_over_it()
+    {
+        var popup = Open();
+        popup.GameObject.GetComponentInChildren<RateButton>()!.GetComponent<Engine.UI.Button>()!.Click();
+        Assert.Equal((UIPopupName.PopupRateUs, false), (popupsShown[^1].popupName, popupsShown[^1].isHideAll));
+    }
+
+    [Fact]
     public void Clearing_data_asks_first_keeps_a_copy_then_wipes_and_quits()
     {
         Store.SetInt(Const.COIN, 1234);
