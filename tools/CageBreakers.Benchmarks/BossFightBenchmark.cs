@@ -20,8 +20,8 @@ namespace CageBreakers.Benchmarks;
 /// <summary>
 /// The busiest moment of each boss fight, headless, in the shipped boss levels with the whole game
 /// running: the ogre up in its avalanche with its shadow hunting and four summoned enemies on the
-/// ground; the toad's cloud spread; the bomber's whole field armed and ticking. Red stands shielded in
-/// the arena, so the moment lasts the whole measure.
+/// ground; the toad's cloud spread; the bomber's whole field armed and ticking. Red stands in the arena
+/// with hit points enough to take every hit for the whole measure.
 /// </summary>
 public sealed class BossFightBenchmark : Benchmark
 {
@@ -73,11 +73,14 @@ public sealed class BossFightBenchmark : Benchmark
         if (boss is not { IsAwake: true }) throw new InvalidOperationException($"the boss of {file} never woke.");
         foreach (var key in new[] { Key.Left, Key.Right, Key.Space }) headless.Input.SetKey(key, false);
         var team = (PlayerBehavior)game.GameManager.Player!;
-        team.SelectedImposter!.CharacterStat.ShieldOn();
+        // Red takes every hit as in play, with hit points enough to last the measure.
+        var red = team.SelectedImposter!.CharacterStat;
+        red.MaxHp = 100000;
+        red.CurrentHp = 100000;
         boss.MaxHp = 100000;
         boss.CurrentHp = 100000;
 
-        var what = Busy(boss, headless);
+        var what = Busy(boss, headless, team.SelectedImposter.Transform);
         for (var i = 0; i < WarmUpFrames; i++) headless.Tick();
 
         using var records = new EventRecordTally();
@@ -94,13 +97,13 @@ public sealed class BossFightBenchmark : Benchmark
     }
 
     // Every spell of the boss held at its busiest for longer than the measure.
-    static string Busy(BossBase boss, HeadlessGame headless)
+    static string Busy(BossBase boss, HeadlessGame headless, CageBreakers.Engine.Transform target)
     {
         var parts = new List<string>();
         if (boss.GetComponent<SummonCreep>() is { } summon)
         {
             summon.minNumber = summon.maxNumber = 1;
-            for (var i = 0; i < Creeps; i++) headless.OnScene(() => summon.Activate(0, boss.Player!.Transform));
+            for (var i = 0; i < Creeps; i++) headless.OnScene(() => summon.Activate(0, target));
             parts.Add($"{Creeps} summoned enemies");
         }
         if (boss.GetComponent<Avalanche>() is { } avalanche)
@@ -118,7 +121,12 @@ public sealed class BossFightBenchmark : Benchmark
         if (boss is Boss3 bomber)
         {
             foreach (var bomb in bomber.ListBomb) { bomb.delayExplosion = 3600f; bomb.Activated(); }
-            foreach (var spell in boss.listSpell) spell.isReady = false;
+            // Neither spell may end the field's ticking: both cool down for an hour.
+            foreach (var spell in boss.listSpell)
+            {
+                spell.cooldown = 3600f;
+                headless.OnScene(spell.StartCooldown);
+            }
             parts.Add($"{bomber.ListBomb.Count} bombs armed");
         }
         // The boss takes up the spell left ready once its current move ends.
