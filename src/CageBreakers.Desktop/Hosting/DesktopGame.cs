@@ -4,6 +4,7 @@ using CageBreakers.Desktop.Rendering;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Rendering;
+using CageBreakers.Engine.Storage;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -26,6 +27,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     readonly DesktopInput desktopInput = new();
     readonly FrameStats? stats;
     readonly QuitSignals? signals;
+    readonly IPreferenceStore? placementStore;
+    readonly WindowPlacement? kept;
     Scene scene = null!;
     InputSystem input = null!;
     RenderSystem render = null!;
@@ -40,17 +43,23 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     int frame;
     Point windowedSize;
 
-    public DesktopGame(HostOptions options, IGameBootstrap bootstrap, InputScript? script, QuitSignals? signals = null)
+    public DesktopGame(HostOptions options, IGameBootstrap bootstrap, InputScript? script, QuitSignals? signals = null,
+        IPreferenceStore? placementStore = null, WindowPlacement? kept = null)
     {
         this.signals = signals;
+        this.placementStore = placementStore;
+        this.kept = kept;
         this.options = options;
         this.bootstrap = bootstrap;
         this.script = script;
-        windowedSize = new Point(options.Width, options.Height);
+        // A first window fits the display it opens on: one too big would put the controls off screen.
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var (width, height) = WindowPlacement.Fit(options.Width, options.Height, display.Width, display.Height);
+        windowedSize = new Point(width, height);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             // No multisampling: shapes carry their own anti-aliased edges, and a frame redrawn in parts
             // through the canvas must look exactly like one drawn whole.
             PreferMultiSampling = false,
@@ -85,6 +94,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.TextInput += (_, e) => { if (script is null && !char.IsControl(e.Character)) input?.TypeText(e.Character.ToString()); };
         Activated += (_, _) => { backend?.RedrawNextFrame(); scene?.NotifyApplicationFocus(true); };
         Deactivated += (_, _) => scene?.NotifyApplicationFocus(false);
+        if (kept is { FullScreen: false } k && k.HasPositionOn(GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Width, GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height))
+            Window.Position = new Point(k.X, k.Y);
+        // Kept before the scene's quit flushes the store; runs driven by a script or a frame count keep nothing.
+        Exiting += (_, _) => KeepPlacement();
         Exiting += (_, _) => scene?.NotifyApplicationQuit();
         if (script is null) desktopInput.Attach(Window);
         base.Initialize();
@@ -189,6 +202,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var now = Stopwatch.GetTimestamp();
         stats?.Presented();
         overlay.ReportFrame(lastMainMilliseconds, Stopwatch.GetElapsedTime(drawnFrameStart, now).TotalMilliseconds, now);
+    }
+
+    void KeepPlacement()
+    {
+        if (placementStore is null || options.Frames is not null || script is not null) return;
+        new WindowPlacement(Window.Position.X, Window.Position.Y, windowedSize.X, windowedSize.Y, graphics.IsFullScreen).Save(placementStore);
     }
 
     void UpdateScreenSize()

@@ -87,7 +87,15 @@ public static class DesktopProgram
             DesktopGame? game = null;
             try
             {
-                game = new DesktopGame(options, bootstrap, script, signals);
+                var kept = startup is null ? null : WindowPlacement.Load(startup.Store);
+                if (kept is { } k)
+                    options = options with
+                    {
+                        Width = options.SizeGiven ? options.Width : k.Width,
+                        Height = options.SizeGiven ? options.Height : k.Height,
+                        FullScreen = options.ModeGiven ? options.FullScreen : k.FullScreen,
+                    };
+                game = new DesktopGame(options, bootstrap, script, signals, startup?.Store, kept);
                 game.Run();
                 if (signals.ReceivedName is { } signal) Console.WriteLine($"Cage Breakers: {signal} received; progress saved, quitting.");
                 return 0;

@@ -25,6 +25,9 @@ public sealed class GameStartup : IGameBootstrap, IDisposable
     readonly HostOptions options;
     readonly GameContent content;
     readonly FilePreferenceStore store;
+
+    /// <summary>The player's store, where the window also keeps its place.</summary>
+    public IPreferenceStore Store => store;
     readonly PlayerTemplateStats characters;
     readonly Task<AudioLibrary> audioLibrary;
     IAudioOutput? audioOutput;

@@ -16,6 +16,12 @@ public sealed record HostOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The size came from --size, so it wins over the one the last run kept.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>--windowed or --fullscreen was given, so it wins over the mode the last run kept.</summary>
+    public bool ModeGiven { get; init; }
+
     /// <summary>Frames to draw before exiting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
@@ -100,6 +106,8 @@ public static class HostCommandLine
                 FullScreen = result.GetValue(fullscreen),
                 Width = width,
                 Height = height,
+                SizeGiven = result.GetValue(size) is not null,
+                ModeGiven = result.GetValue(windowed) || result.GetValue(fullscreen),
                 Frames = result.GetValue(frames),
                 ScreenshotPath = result.GetValue(screenshot),
                 ScriptPath = result.GetValue(script),
