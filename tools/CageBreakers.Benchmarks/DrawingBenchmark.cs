@@ -20,7 +20,8 @@ public sealed class DrawingBenchmark : Benchmark
 
     public override string Name => "drawing";
 
-    sealed record Scene(string Name, string? Save, string[] Arguments);
+    /// <param name="InLevel">The scene is a level in play: a run that shows something else (a menu left up, a paused level) is refused.</param>
+    sealed record Scene(string Name, string? Save, string[] Arguments, bool InLevel = false);
 
     public override IEnumerable<Figure> Run()
     {
@@ -39,23 +40,28 @@ public sealed class DrawingBenchmark : Benchmark
         {
             var running = Path.Combine(folder, "level1.json");
             File.WriteAllText(running, Shifted(Path.Combine(content.Folder, "levels", "scripts", "level01.json"), FirstLaunchLevelStart));
+            var agree = Path.Combine(folder, "agree.json");
+            File.WriteAllText(agree, """[{"frame": 150, "pointer": 0, "x": 790, "y": 502, "down": true}, {"frame": 152, "pointer": 0, "x": 790, "y": 502, "down": false}]""");
             var moving = Path.Combine(folder, "moving.json");
             File.WriteAllText(moving, MovingScript());
             var scenes = new[]
             {
                 new Scene("empty window", WindowRuns.ReturningPlayer, ["--empty", "--frames", "700", "--stats-from", "400"]),
                 new Scene("reference: 4 parallax layers", WindowRuns.ReturningPlayer, ["--reference-scene", "--frames", "700", "--stats-from", "400"]),
-                new Scene("main menu", WindowRuns.ReturningPlayer, ["--frames", "700", "--stats-from", "400"]),
-                new Scene("level 1 standing", null, ["--frames", "700", "--stats-from", "400"]),
+                new Scene("main menu", WindowRuns.ReturningPlayer, ["--frames", "700", "--stats-from", "400", "--script", agree]),
+                new Scene("level 1 standing", null, ["--frames", "700", "--stats-from", "400"], InLevel: true),
                 // Frames 400-850 of the level's own script: running and jumping, before the cat.
-                new Scene("level 1 running and jumping", null, ["--frames", "850", "--stats-from", "400", "--script", running]),
-                new Scene($"level {busiest} moving (busiest)", SaveAt(busiest), ["--frames", "800", "--stats-from", "450", "--script", moving]),
+                new Scene("level 1 running and jumping", null, ["--frames", "850", "--stats-from", "400", "--script", running], InLevel: true),
+                new Scene($"level {busiest} moving (busiest)", SaveAt(busiest), ["--frames", "850", "--stats-from", "500", "--script", moving], InLevel: true),
             };
             var measured = scenes.ToDictionary(s => s.Name, _ => new List<WindowRuns.Stats>());
             for (var round = 0; round < Rounds; round++)
                 foreach (var scene in scenes)
                 {
                     var stats = runs.RunFrames(scene.Save, scene.Arguments);
+                    // A level draws tens of thousands of triangles and changes every frame; the menu about a thousand.
+                    if (scene.InLevel && (stats["triangles-max"] < LevelTriangles || stats["frames-repeated"] > stats["frames"] / 10))
+                        throw new InvalidOperationException($"'{scene.Name}' did not show a level in play: {stats.Line}");
                     measured[scene.Name].Add(stats);
                     Console.WriteLine($"  {scene.Name,-30} {stats.Line}");
                 }
@@ -85,6 +91,9 @@ public sealed class DrawingBenchmark : Benchmark
         finally { Directory.Delete(folder, recursive: true); }
     }
 
+    /// <summary>Fewer triangles than this at most means no level was drawn.</summary>
+    const double LevelTriangles = 5000;
+
     /// <summary>Window frame at which level 1 of a first launch is ready (its script's frame 1).</summary>
     const int FirstLaunchLevelStart = 172;
 
@@ -99,16 +108,18 @@ public sealed class DrawingBenchmark : Benchmark
     static string SaveAt(int level) =>
         "{\"version\": 1, \"ints\": {\"Session\": 1, \"LVL\": " + (level - 1) + "}, \"strings\": {}}";
 
-    /// <summary>PLAY on the menu, then running right and jumping every second.</summary>
+    /// <summary>AGREE on the consent popup a returning player meets, PLAY on the menu, then running right and jumping every second.</summary>
     static string MovingScript()
     {
         var entries = new List<string>
         {
-            """{"frame": 150, "pointer": 0, "x": 640, "y": 460, "down": true}""",
-            """{"frame": 152, "pointer": 0, "x": 640, "y": 460, "down": false}""",
-            """{"frame": 330, "key": "Right", "down": true}""",
+            """{"frame": 150, "pointer": 0, "x": 790, "y": 502, "down": true}""",
+            """{"frame": 152, "pointer": 0, "x": 790, "y": 502, "down": false}""",
+            """{"frame": 200, "pointer": 0, "x": 1080, "y": 520, "down": true}""",
+            """{"frame": 202, "pointer": 0, "x": 1080, "y": 520, "down": false}""",
+            """{"frame": 380, "key": "Right", "down": true}""",
         };
-        for (var f = 360; f < 800; f += 60)
+        for (var f = 410; f < 850; f += 60)
         {
             entries.Add($$"""{"frame": {{f}}, "key": "Space", "down": true}""");
             entries.Add($$"""{"frame": {{f + 8}}, "key": "Space", "down": false}""");

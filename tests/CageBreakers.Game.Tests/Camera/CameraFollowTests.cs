@@ -260,4 +260,23 @@ public class CameraFollowTests : CoreState
         var panelTop = (ControllerView.PadBottom + MathF.Max(ControllerView.MovePadSize.Y, ControllerView.JumpSize.Y)) / UIRootBuilder.ReferenceResolution.Y;
         Assert.True(feet > panelTop + 0.05f, $"feet at {feet:P0} of the view, the panel reaches {panelTop:P0}");
     }
+
+    [Fact]
+    public void A_hurt_character_shakes_the_view_briefly_and_it_settles_back_on_the_follow_point()
+    {
+        target.Position = new Vector2(1, 1);
+        Run(Frame);
+        var follow = camera.Transform.Position;
+        Send(() => Event<OnCharacterHurt>.Post(new OnCharacterHurt(CharacterName.RED, 2, 3)));
+        var moved = 0f;
+        for (var i = 0; i < 6; i++)
+        {
+            Run(Frame);
+            moved = MathF.Max(moved, Vector2.Distance(follow, camera.Transform.Position));
+        }
+        Assert.InRange(moved, 0.02f, CameraFollow.ShakeAmplitude * 1.5f);
+        Run(CameraFollow.ShakeSeconds);
+        Assert.False(camera.IsShaking);
+        Near(follow, camera.Transform.Position);
+    }
 }

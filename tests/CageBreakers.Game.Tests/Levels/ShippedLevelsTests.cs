@@ -29,28 +29,31 @@ public sealed class ShippedLevelsTests : CoreState
     /// <summary>A level's script is named after its map: <c>scripts/level03.json</c> plays <c>level03.tmj</c>.</summary>
     static string ScriptOf(LevelData level) => Path.Combine(ScriptsFolder, Path.GetFileNameWithoutExtension(level.file) + ".json");
 
-    public static TheoryData<int> LevelNumbers()
+    /// <summary>Every level under ten seeds: the game's random numbers move enemies, and a script that wins
+    /// under one seed only proves nothing about the level.</summary>
+    public static TheoryData<int, int> LevelsAndSeeds()
     {
-        var data = new TheoryData<int>();
-        for (var n = 1; n <= ShippedList().listLevel.Count; n++) data.Add(n);
+        var data = new TheoryData<int, int>();
+        for (var n = 1; n <= ShippedList().listLevel.Count; n++)
+            for (var seed = 1; seed <= 10; seed++) data.Add(n, seed);
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(LevelNumbers))]
-    public void The_level_loads_without_faults_and_its_script_wins_it(int number)
+    [MemberData(nameof(LevelsAndSeeds))]
+    public void The_level_loads_without_faults_and_its_script_wins_it(int number, int seed)
     {
         var level = ShippedList().listLevel[number - 1];
         var loaded = new LevelLoader(GameComposition.CreateLevelRegistry()).Load(level.path);
         Assert.True(loaded.Succeeded, string.Join("\n", loaded.Errors));
 
         var script = InputScript.Parse(File.ReadAllText(ScriptOf(level)), ScriptOf(level));
-        var result = LevelRun.Play(new LevelRunOptions(Content, number, script) { Store = new MemoryPreferenceStore() });
+        var result = LevelRun.Play(new LevelRunOptions(Content, number, script) { Store = new MemoryPreferenceStore(), Seed = seed });
 
         var story = string.Join("\n", result.Events.Select(e => e.ToJson()));
-        Assert.True(result.Outcome == LevelOutcome.Won, $"level {number} ended {result.Outcome} after {result.Frames} frames:\n{story}");
+        Assert.True(result.Outcome == LevelOutcome.Won, $"level {number} with seed {seed} ended {result.Outcome} after {result.Frames} frames:\n{story}");
         Assert.DoesNotContain(result.Events, e => e.Event is RunEvent.Death or RunEvent.Lose);
-        Assert.True(result.Coins > 0, $"the script for level {number} picked up no coins:\n{story}");
+        Assert.True(result.Coins > 0, $"the script for level {number} with seed {seed} picked up no coins:\n{story}");
         Assert.DoesNotContain(LogLines, l => l.Level == LogLevel.Error);
     }
 

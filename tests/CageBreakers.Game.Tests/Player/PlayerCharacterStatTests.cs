@@ -33,12 +33,15 @@ public class PlayerCharacterStatTests : CoreState
 
     [Theory]
     [InlineData(3, 1, 2, false)]
+    [InlineData(3, 2, 1, false)]
+    [InlineData(2, 1, 1, false)]
     [InlineData(3, 0, 3, false)]
     [InlineData(3, -2, 3, false)]
     [InlineData(3, 3, 0, true)]
     [InlineData(2, 5, 0, true)]
     public void A_hit_costs_hit_points_and_shows_them_unless_it_kills(int hp, int dmg, int left, bool dies)
     {
+        var hurt = Record<OnCharacterHurt>();
         Red.CurrentHp = hp;
 
         Red.TakeDmg(dmg);
@@ -47,8 +50,12 @@ public class PlayerCharacterStatTests : CoreState
         Assert.Equal(!dies, Red.GameObject.ActiveSelf);
         Assert.Equal(dies ? [CharacterName.RED] : [], deaths.Select(d => d.color));
         Assert.Equal(dies ? [] : [(left, 3)], Hp(shown));
-        Assert.Equal([(AudioName.RedHit, false)], sounds.Select(s => (s.name, s.isLoop)));
+        // The last hit point left is announced by a sound of its own, after the hit's.
+        string[] expected = left == 1 ? [AudioName.RedHit, AudioName.SfxLastHeart] : [AudioName.RedHit];
+        Assert.Equal(expected.Select(name => (name, false)), sounds.Select(s => (s.name, s.isLoop)));
         Assert.Contains("RED hit", team.Calls);
+        // Only a hit that cost something shakes the view and flashes the panel.
+        Assert.Equal(left < hp ? [(CharacterName.RED, left)] : [], hurt.Select(h => (h.color, h.currentHP)));
     }
 
     [Fact]
@@ -59,7 +66,7 @@ public class PlayerCharacterStatTests : CoreState
 
         Assert.Equal(1, Red.CurrentHp);
         Assert.Equal([(2, 3), (1, 3)], Hp(shown));
-        Assert.Equal(2, sounds.Count);
+        Assert.Equal([AudioName.RedHit, AudioName.RedHit, AudioName.SfxLastHeart], sounds.Select(s => s.name));
     }
 
     [Theory]

@@ -107,6 +107,7 @@ public sealed class CameraFollow : Behaviour, ITeamCamera
         Event<OnStartLevel>.Subscribe(OnStartLevel);
         Event<OnStartView>.Subscribe(InitPlayerBound);
         Event<OnRestartLevel>.Subscribe(OnRestartLevel);
+        Event<OnCharacterHurt>.Subscribe(OnCharacterHurt);
         Event<OnBossStart>.Subscribe(OnBossStart);
     }
 
@@ -115,6 +116,7 @@ public sealed class CameraFollow : Behaviour, ITeamCamera
         Event<OnStartLevel>.Unsubscribe(OnStartLevel);
         Event<OnStartView>.Unsubscribe(InitPlayerBound);
         Event<OnRestartLevel>.Unsubscribe(OnRestartLevel);
+        Event<OnCharacterHurt>.Unsubscribe(OnCharacterHurt);
         Event<OnBossStart>.Unsubscribe(OnBossStart);
     }
 
@@ -179,7 +181,27 @@ public sealed class CameraFollow : Behaviour, ITeamCamera
         if (isCinematic || IsView || Target is null) return;
         var wanted = (body is null ? Target.Position : Framed(Target.Position, body)) + offset;
         desiredPosition = GetCameraMapBounds(wanted.X, wanted.Y);
-        Transform.Position = desiredPosition;
+        Transform.Position = desiredPosition + Shake();
+    }
+
+    /// <summary>How long and how hard the view shakes when the character is hurt.</summary>
+    public const float ShakeSeconds = 0.25f;
+    public const float ShakeAmplitude = 0.15f;
+
+    float shake;
+
+    public bool IsShaking => shake > 0f;
+
+    void OnCharacterHurt(OnCharacterHurt e) => shake = ShakeSeconds;
+
+    // A fixed wobble that dies away: the game's random numbers stay the level's own.
+    Vector2 Shake()
+    {
+        if (shake <= 0f) return Vector2.Zero;
+        shake -= Scene.Time.DeltaTime;
+        if (shake <= 0f) return Vector2.Zero;
+        var t = ShakeSeconds - shake;
+        return new Vector2(MathF.Sin(t * 95f), MathF.Cos(t * 73f)) * (ShakeAmplitude * shake / ShakeSeconds);
     }
 
     // The point followed for a character: ahead of it the way it faces, at the height of the ground it

@@ -46,6 +46,21 @@ public sealed class OnShowCharacterHP : IEvent
     }
 }
 
+/// <summary>A character took a hit that hurt (not one the shield stopped): what the panel flashes and the camera shakes for.</summary>
+public sealed class OnCharacterHurt : IEvent
+{
+    public CharacterName color;
+    public int currentHP;
+    public int maxHP;
+
+    public OnCharacterHurt(CharacterName color, int currentHp, int maxHp)
+    {
+        this.color = color;
+        currentHP = currentHp;
+        maxHP = maxHp;
+    }
+}
+
 public sealed class OnCoolingAttack : IEvent
 {
     public CharacterName color;

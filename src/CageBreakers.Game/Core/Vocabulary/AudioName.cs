@@ -53,6 +53,9 @@ public static class AudioName
     public const string RedHit = nameof(RedHit);
     public const string BlueHit = nameof(BlueHit);
     public const string YellowHit = nameof(YellowHit);
+
+    /// <summary>A hit that leaves the character on its last hit point: a warning the ordinary hit sound is not.</summary>
+    public const string SfxLastHeart = nameof(SfxLastHeart);
     public const string RedIdle = nameof(RedIdle);
     public const string BlueSleep = nameof(BlueSleep);
     public const string YellowSmile = nameof(YellowSmile);

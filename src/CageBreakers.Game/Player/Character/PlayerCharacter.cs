@@ -2,6 +2,7 @@ using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Skeleton;
+using Tint = CageBreakers.Engine.Rendering.Color;
 using CageBreakers.Game.Core.Camera;
 using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
@@ -82,7 +83,13 @@ public class PlayerCharacter : Behaviour, ICharacterStatHolder, IFollowedBody
         magnetField ??= GetComponentInChildren<MagnetField>(includeInactive: true);
     }
 
-    protected override void OnEnable() => InitImposterStat();
+    protected override void OnEnable()
+    {
+        InitImposterStat();
+        // A character swapped out mid-flash comes back in its own colours.
+        hurtFlash = 0f;
+        if (skeleton is not null) skeleton.Color = Tint.White;
+    }
 
     /// <summary>Copies the stats into movement and attack; this also drops a damage boost of a character
     /// that was swapped out (the team re-applies it to the selected one).</summary>
@@ -98,7 +105,28 @@ public class PlayerCharacter : Behaviour, ICharacterStatHolder, IFollowedBody
         playerAttack.SetDmg(stats.AttackDmg);
     }
 
-    protected override void Update() => CheckGround();
+    protected override void Update()
+    {
+        CheckGround();
+        if (hurtFlash > 0f) Flash();
+    }
+
+    /// <summary>How long a hurt character flashes, and the tint it flashes to.</summary>
+    public const float HurtFlashSeconds = 0.45f;
+    public static readonly Tint HurtTint = new(1f, 0.35f, 0.35f);
+
+    float hurtFlash;
+
+    public bool IsFlashing => hurtFlash > 0f;
+
+    // Blinks between the hurt tint and its own colours, four times, then is itself again.
+    void Flash()
+    {
+        hurtFlash -= Scene.Time.DeltaTime;
+        if (skeleton is null) return;
+        var on = hurtFlash > 0f && (int)(hurtFlash / (HurtFlashSeconds / 8f)) % 2 == 0;
+        skeleton.Color = on ? HurtTint : Tint.White;
+    }
 
     /// <summary>The ground test: a flat capsule round the feet, so the floor counts a little before the feet
     /// touch it. Sets <see cref="IsGrounded"/> and the controller's "isGround".</summary>
@@ -185,7 +213,11 @@ public class PlayerCharacter : Behaviour, ICharacterStatHolder, IFollowedBody
         _ => AudioName.RedGreeting,
     };
 
-    public void PlayHit() => characterMovement.PlayHit();
+    public void PlayHit()
+    {
+        characterMovement.PlayHit();
+        hurtFlash = HurtFlashSeconds;
+    }
 
     public void PlayDied() => characterMovement.PlayDied();
 }

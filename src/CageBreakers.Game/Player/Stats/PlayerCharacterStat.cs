@@ -68,8 +68,15 @@ public class PlayerCharacterStat : CharacterStat
         }
         if (!IsAlive) return;
         AudioService.PlaySound(HitSound(Color));
+        var before = currentHp;
         LoseHp(dmg);
         playerCharacter.PlayHit();
+        if (currentHp < before)
+        {
+            // One hit from the end, the player must hear it over the ordinary hit.
+            if (currentHp == 1) AudioService.PlaySound(AudioName.SfxLastHeart);
+            Event<OnCharacterHurt>.Post(new OnCharacterHurt(Color, currentHp, maxHp));
+        }
         if (currentHp > 0) ShowHp();
     }
 

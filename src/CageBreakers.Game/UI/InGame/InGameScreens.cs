@@ -35,12 +35,15 @@ public static class InGameScreens
         top.Pivot = new Vector2(0.5f, 1);
         top.SizeDelta = new Vector2(0, TopBarSize.Y);
 
+        CharacterInfo(top);
+
+        // Beside the character panel, shown only while the key is carried.
         var slot = UIFactory.CreateImage(top, "KeySlot", PopupPalette.Ink.WithAlpha(0.45f), new Vector2(130, 130), 30);
-        slot.RectTransform.Place(new Vector2(0, 1), new Vector2(40, -30), new Vector2(130, 130));
+        slot.RectTransform.Place(new Vector2(0, 1), new Vector2(40 + CharacterInfoSize.X + 24, -30), new Vector2(130, 130));
         slot.OutlineWidth = PopupLook.ButtonOutline;
         slot.OutlineColor = PopupPalette.Ink;
-        var key = PopupLook.Icon(slot.RectTransform, "Key", PopupIcons.Key, PopupPalette.Gold, 100);
-        key.GameObject.SetActive(false);
+        PopupLook.Icon(slot.RectTransform, "Key", PopupIcons.Key, PopupPalette.Gold, 100);
+        slot.GameObject.SetActive(false);
 
         var badge = UIFactory.CreateImage(top, "LevelBadge", PopupPalette.Orange, new Vector2(340, 96), 30);
         badge.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(340, 96));
@@ -56,7 +59,7 @@ public static class InGameScreens
         var ui = new MainUI
         {
             controller = controller,
-            keyRoot = key.GameObject,
+            keyRoot = slot.GameObject,
             keyTemplate = keyTemplate ?? KeyFlight(),
             levelText = level,
             menuName = UIMenuName.UIGamePlay,
@@ -67,6 +70,66 @@ public static class InGameScreens
         ui.director = () => SlideIn(top);
         rect.GameObject.AddComponent(ui);
     });
+
+    static readonly Vector2 CharacterInfoSize = new(430, 130);
+
+    /// <summary>Hit points a character can have at most, so the bar has a mark for each.</summary>
+    const int MostHitPoints = 5;
+
+    /// <summary>The character panel: the portrait disc of the character on screen and its hit-point bar.</summary>
+    static UICharacterInfo CharacterInfo(RectTransform top)
+    {
+        var panel = UIFactory.CreateRect(top, "CharacterInfo", CharacterInfoSize);
+        panel.Place(new Vector2(0, 1), new Vector2(40, -30), CharacterInfoSize);
+
+        var barSize = new Vector2(CharacterInfoSize.X - 150, 56);
+        var slider = UIFactory.CreateSlider(panel, "Health", barSize, PopupPalette.Ink.WithAlpha(0.55f), ControllerView.RedColor, withHandle: false);
+        slider.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(112, 0), barSize);
+        slider.Interactable = false;
+        slider.DisabledTint = Color.White;
+        slider.MinValue = 0;
+        slider.WholeNumbers = true;
+        var back = slider.GetComponent<Image>()!;
+        back.OutlineWidth = PopupLook.ButtonOutline;
+        back.OutlineColor = PopupPalette.Ink;
+        back.RaycastTarget = false;
+        var fill = slider.FillRect!.GetComponent<Image>()!;
+
+        var portrait = UIFactory.CreateImage(panel, "Portrait", ControllerView.RedColor, new Vector2(130), 65);
+        portrait.RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(130));
+        portrait.OutlineWidth = PopupLook.ButtonOutline;
+        portrait.OutlineColor = ControlIcons.Ink;
+        portrait.ShadowColor = PopupPalette.Shadow;
+        portrait.RaycastTarget = false;
+        var letter = UIFactory.CreateText(portrait.RectTransform, "Initial", "R", 64, Color.White);
+        letter.OutlineWidth = 5;
+        letter.OutlineColor = ControlIcons.Ink;
+
+        var info = panel.GameObject.AddComponent(new UICharacterInfo
+        {
+            healthSlider = slider,
+            characterImg = portrait,
+            healthImg = fill,
+            initial = letter,
+            redSprite = new ControlArt(ControllerView.RedColor, ControlIcons.Ink),
+            blueSprite = new ControlArt(ControllerView.BlueColor, ControlIcons.Ink),
+            yellowSprite = new ControlArt(ControllerView.YellowColor, ControlIcons.Ink),
+            redHealth = ControllerView.RedColor,
+            blueHealth = ControllerView.BlueColor,
+            yellowHealth = ControllerView.YellowColor,
+        });
+        var marks = slider.GetComponent<RectTransform>()!;
+        for (var i = 0; i < MostHitPoints; i++)
+        {
+            var mark = UIFactory.CreateImage(marks, "Mark" + i, Color.White.WithAlpha(0.9f), new Vector2(22), 11);
+            mark.OutlineWidth = 3;
+            mark.OutlineColor = PopupPalette.Ink;
+            mark.RaycastTarget = false;
+            info.listRider.Add(mark.GameObject);
+        }
+        info.ShowHP(3, 3);
+        return info;
+    }
 
     // The top bar drops in from above the screen.
     static void SlideIn(RectTransform top)

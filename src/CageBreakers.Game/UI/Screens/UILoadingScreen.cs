@@ -60,9 +60,13 @@ public sealed class UILoadingScreen : UIPopupBase
         Scene.Scheduler.After(HoldMilliseconds / 1000f, PlayerService.Session == 0 ? startFirstLevel ??= StartFirstLevel : Hide, realTime: true);
     }
 
+    /// <summary>Real seconds the full cover waits at most for the first level: game time may stand still (a popup that stops it).</summary>
+    public const float FirstLevelWaitSeconds = UIManager.GamePlayMenuDelay + Const.TransitionTime + 0.25f;
+
     void StartFirstLevel()
     {
-        Event<OnLoadingComplete>.Subscribe(levelReady ??= OnLevelReady);
+        Event<OnLoadingComplete>.Subscribe(levelReady = OnLevelReady);
+        Scene.Scheduler.After(FirstLevelWaitSeconds, () => OnLevelReady(null!), realTime: true);
         PlayerService.PlayLevel(0, ShopCharacterType.Red);
         PlayerService.ShowOrHideMoneyBar(false);
         PlayerService.Session = 1;
@@ -70,7 +74,9 @@ public sealed class UILoadingScreen : UIPopupBase
 
     void OnLevelReady(OnLoadingComplete e)
     {
-        Event<OnLoadingComplete>.Unsubscribe(levelReady!);
+        if (levelReady is null) return;
+        Event<OnLoadingComplete>.Unsubscribe(levelReady);
+        levelReady = null;
         Hide();
     }
 
