@@ -31,6 +31,9 @@ public class BossBase : CharacterStat, IBoss
     public const int WakeUpDelayMs = 3000;
     public const float RewardRise = 0.35f;
     public const float RewardSeconds = 1.5f;
+    /// <summary>How long the figure glows after a hit.</summary>
+    public const float FlashSeconds = 0.12f;
+    static readonly Color HitFlash = Color.FromHex("#FF8A8A");
 
     public int coinAmount = DefaultCoinAmount;
     protected PlayerBehavior? playerRoot;
@@ -52,6 +55,7 @@ public class BossBase : CharacterStat, IBoss
     Routine? attackRoutine;
     WaitForSeconds? attackWait;
     bool isDied;
+    float flashTimer;
     readonly List<PlayerCharacter> struck = new(4);
 
     public SkeletonAnimator Skeleton => skeleton;
@@ -104,6 +108,7 @@ public class BossBase : CharacterStat, IBoss
 
     protected override void Update()
     {
+        if (flashTimer > 0f && (flashTimer -= Scene.Time.DeltaTime) <= 0f) skeleton.Color = Color.White;
         // A falling boss neither casts, strikes nor chases.
         if (state != BossState.Idle || isDied) return;
         if (isUsingSpell)
@@ -202,6 +207,9 @@ public class BossBase : CharacterStat, IBoss
     {
         if (state == BossState.Sleeping || !GameObject.ActiveInHierarchy || !IsAlive) return;
         LoseHp(dmg);
+        // A flash on the figure, not the hit clip: a hit never breaks off what the boss is doing.
+        skeleton.Color = HitFlash;
+        flashTimer = FlashSeconds;
         Event<OnUpdateBossHealth>.Post(new OnUpdateBossHealth(currentHp));
     }
 
