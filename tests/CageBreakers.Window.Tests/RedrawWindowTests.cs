@@ -6,7 +6,8 @@ namespace CageBreakers.Window.Tests;
 /// <summary>
 /// Frames redrawn in parts against the same frames drawn whole, pixel for pixel, over a run a new
 /// player makes: the first launch into level 1, pause and REPLAY, the swap button, winning level 1
-/// (win popup, confetti, banner), NEXT into level 2, running into its pit, pause and HOME to the menu.
+/// (win popup, confetti, banner), NEXT into level 2, running into its dip, pause and HOME to the menu,
+/// level selection and the shop opened and closed.
 /// </summary>
 public sealed partial class RedrawWindowTests : IDisposable
 {
@@ -36,10 +37,16 @@ public sealed partial class RedrawWindowTests : IDisposable
         }
         Click(700, 530, 652); // the swap button
         Key(1250, "Right", false);
-        Click(1262, 785, 608); // NEXT
+        Click(1262, 785, 525); // NEXT, inside the win card that stands above the banner
         Key(1400, "Right", true);
         Click(1700, 1210, 60); // pause
         Click(1740, 415, 550); // HOME
+        Click(1950, 340, 530); // level selection
+        Key(2050, "Escape", true);
+        Key(2052, "Escape", false);
+        Click(2120, 90, 520); // the shop
+        Key(2250, "Escape", true);
+        Key(2252, "Escape", false);
         var sorted = run.Select(e => e!.DeepClone()).OrderBy(e => e!["frame"]!.GetValue<int>()).ToArray();
         return new JsonArray(sorted);
     }
@@ -58,7 +65,7 @@ public sealed partial class RedrawWindowTests : IDisposable
         Directory.CreateDirectory(Path.Combine(folder, "data"));
         File.WriteAllText(Path.Combine(folder, "data", "prefs.json"), """{"version": 1, "ints": {"GDPR": 1}, "strings": {}}""");
         var result = GameProcess.Run(
-            ["--frames", "2000", "--script", script, "--check-redraw", "--redraw", redraw, "--dev",
+            ["--frames", "2400", "--script", script, "--check-redraw", "--redraw", redraw, "--dev",
              "--screenshot", Path.Combine(folder, "last.png"), "--data-dir", Path.Combine(folder, "data")],
             timeoutSeconds: 300);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Error}");
