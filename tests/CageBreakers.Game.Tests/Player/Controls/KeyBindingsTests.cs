@@ -160,6 +160,27 @@ public sealed class KeyBindingsTests : CoreState
         Assert.Equal("-", panel.Flags);
     }
 
+    [Fact]
+    public void The_panels_key_caps_name_the_first_key_of_each_control_and_follow_a_change_at_once()
+    {
+        var panel = new PanelFixture();
+        var hints = panel.Controller.GetComponent<KeyHints>()!;
+        string Caps() => string.Join(" ", hints.Shown.Select(h => $"{h.Action}={h.Text}"));
+        Assert.Equal("Left=A Right=D Jump=SPACE Look=SHIFT Red=1 Blue=2 Yellow=3", Caps());
+
+        var map = KeyMap.Current.Copy();
+        map.Bind(KeyAction.Jump, 0, Key.Up);      // Up swaps with Space: Jump's first key is now Up
+        map.Bind(KeyAction.Look, 0, Key.LeftControl);
+        map.Clear(KeyAction.Red, 0);
+        KeyMap.Save(map);
+        Assert.Equal("Left=A Right=D Jump=UP Look=CTRL Red= Blue=2 Yellow=3", Caps());
+        Assert.False(hints.GameObject.GetComponentsInChildren<CageBreakers.Engine.UI.Image>().Any(i => i.Name == "KeyCap" && i.GameObject.ActiveInHierarchy
+            && i.Transform.IsChildOf(panel.Controller.redButton.Transform)), "a control with no key shows no cap");
+
+        KeyMap.Reset();
+        Assert.Equal("Left=A Right=D Jump=SPACE Look=SHIFT Red=1 Blue=2 Yellow=3", Caps());
+    }
+
     static void AssertNoKeyTwice(KeyBindings map)
     {
         var seen = new HashSet<Key>();
