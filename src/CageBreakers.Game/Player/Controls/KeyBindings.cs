@@ -79,7 +79,8 @@ public sealed class KeyBindings
 
     public void Clear(KeyAction action, int slot) => keys[(int)action, slot] = Key.None;
 
-    (KeyAction, int)? Find(Key key)
+    /// <summary>The action and slot that hold <paramref name="key"/>, if any.</summary>
+    public (KeyAction Action, int Slot)? Find(Key key)
     {
         foreach (var action in Actions)
             for (var slot = 0; slot < Slots; slot++)

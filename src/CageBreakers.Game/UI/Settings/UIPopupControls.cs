@@ -132,7 +132,7 @@ public sealed class UIPopupControls : UIPopupBase
     {
         var map = KeyMap.Current.Copy();
         var before = map.Get(action, slot);
-        var from = FindKey(map, key);
+        var from = map.Find(key);
         if (!map.Bind(action, slot, key)) return;
         KeyMap.Save(map);
         var name = KeyBindings.CapName(key);
@@ -149,14 +149,6 @@ public sealed class UIPopupControls : UIPopupBase
         StopWaiting();
         statusText.Value = message;
         ShowKeys();
-    }
-
-    static (KeyAction, int)? FindKey(KeyBindings map, Key key)
-    {
-        foreach (var action in KeyBindings.Actions)
-            for (var slot = 0; slot < KeyBindings.Slots; slot++)
-                if (map.Get(action, slot) == key) return (action, slot);
-        return null;
     }
 
     void StopWaiting()
