@@ -110,6 +110,7 @@ public static class SettingsScreens
         PopupLook.Ribbon(c, "CHEATS", PopupPalette.Red);
         var popup = new UIPopupCheat { popupName = UIPopupName.PopupCheat };
         var fields = new List<NumberField>();
+        var tabOrder = new List<(int Place, Button[] Controls)>();
         NumberField Row(string label, int row, int column, Action apply)
         {
             var holder = UIFactory.CreateRect(c, label, new Vector2(680, 100));
@@ -125,10 +126,15 @@ public static class SettingsScreens
             var field = box.GameObject.AddComponent<NumberField>();
             field.text = value;
             field.box = box;
-            box.GameObject.AddComponent<Button>().OnClick.AddListener(field.Focus);
+            var boxButton = box.GameObject.AddComponent<Button>();
+            boxButton.OnClick.AddListener(field.Focus);
+            // A click puts the keys' place there too, so Tab goes on from the field clicked.
+            boxButton.OnClick.AddListener(() => popup.keyButtons.Focus(boxButton));
+            field.onSubmit = apply;
             var set = PopupLook.ChunkyButton(holder, "Set", "SET", null, PopupPalette.Green, apply, new Vector2(180, 72));
             set.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(180, 72));
             fields.Add(field);
+            tabOrder.Add((column * 10 + row, [boxButton, set]));
             return field;
         }
         popup.levelInput = Row("Level", 0, 0, popup.SetLevel);
@@ -150,9 +156,14 @@ public static class SettingsScreens
             var size = new Vector2(400, 88);
             var b = PopupLook.ChunkyButton(c, actions[i].Label, actions[i].Label, null, i % 3 == 2 ? PopupPalette.Orange : PopupPalette.Blue, actions[i].Do, size);
             b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2((i % 3 - 1) * 440, 130 - i / 3 * 100), size);
+            tabOrder.Add((100 + i, [b]));
         }
         var close = PopupLook.ChunkyButton(c, "Close", "", PopupIcons.Close, PopupPalette.Red, popup.Hide, new Vector2(110, 110));
         close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(30, 30), new Vector2(110, 110));
+        tabOrder.Add((200, [close]));
+        // Tab walks every field and button in reading order: down the left column, down the right, then the buttons.
+        foreach (var (_, controls) in tabOrder.OrderBy(t => t.Place))
+            foreach (var control in controls) popup.keyButtons.Group(control);
         popup.keyButtons.cancel = close;
         rect.GameObject.AddComponent(popup);
     });
