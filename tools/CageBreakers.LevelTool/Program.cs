@@ -19,7 +19,15 @@ assemble.Add(contentOption);
 assemble.Add(scriptsOption);
 assemble.SetAction(result => AssembleCommand.Run(result.GetValue(contentOption), result.GetValue(scriptsOption), Console.Out, Console.Error));
 
+var checkOption = new Option<bool>("--check") { Description = "Write nothing: exit 1 when the committed files are not what the schema gives" };
+var projectContent = new Option<DirectoryInfo?>("--content") { Description = "The content folder (default: content in this folder or a parent)" };
+var tiledProject = new Command("tiled-project", $"Write levels/{TiledProject.ProjectFile} and levels/{TiledProject.ObjectTypesFile} from the level object schema");
+tiledProject.Add(projectContent);
+tiledProject.Add(checkOption);
+tiledProject.SetAction(result => TiledProjectCommand.Run(result.GetValue(projectContent), result.GetValue(checkOption), Console.Out, Console.Error));
+
 var root = new RootCommand("Cage Breakers level tools");
 root.Add(validate);
 root.Add(assemble);
+root.Add(tiledProject);
 return root.Parse(args).Invoke();
