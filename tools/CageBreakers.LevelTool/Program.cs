@@ -1,6 +1,7 @@
 using System.CommandLine;
 using CageBreakers.LevelTool;
 using CageBreakers.LevelTool.Assembly;
+using CageBreakers.LevelTool.Pictures;
 
 var listOption = new Option<FileInfo?>("--list", "-l")
 {
@@ -26,8 +27,30 @@ tiledProject.Add(projectContent);
 tiledProject.Add(checkOption);
 tiledProject.SetAction(result => TiledProjectCommand.Run(result.GetValue(projectContent), result.GetValue(checkOption), Console.Out, Console.Error));
 
+var overviewMap = new Argument<FileInfo>("FILE") { Description = "The map to draw (in the level list or not)" };
+var overviewOut = new Argument<FileInfo>("OUT.png") { Description = "The PNG to write" };
+var scaleOption = new Option<float>("--scale") { Description = "Pixels per metre (one tile)", DefaultValueFactory = _ => PictureCommands.DefaultScale };
+var picturesContent = new Option<DirectoryInfo?>("--content") { Description = "The game's content folder (default: content in this folder or a parent)" };
+var overview = new Command("overview", "Draw a whole level as the game draws it, with no window, to a PNG");
+overview.Add(overviewMap);
+overview.Add(overviewOut);
+overview.Add(scaleOption);
+overview.Add(picturesContent);
+overview.SetAction(result => PictureCommands.Overview(result.GetValue(overviewMap)!, result.GetValue(overviewOut)!, result.GetValue(scaleOption),
+    result.GetValue(picturesContent), Console.Out, Console.Error));
+
+var sheetOut = new Argument<FileInfo>("OUT.png") { Description = "The PNG to write" };
+var columnsOption = new Option<int>("--columns") { Description = "Columns of level strips", DefaultValueFactory = _ => 2 };
+var sheet = new Command("contact-sheet", "Draw every level of the level list, in play order, into one PNG");
+sheet.Add(sheetOut);
+sheet.Add(columnsOption);
+sheet.Add(picturesContent);
+sheet.SetAction(result => PictureCommands.Sheet(result.GetValue(sheetOut)!, result.GetValue(columnsOption), result.GetValue(picturesContent), Console.Out, Console.Error));
+
 var root = new RootCommand("Cage Breakers level tools");
 root.Add(validate);
 root.Add(assemble);
 root.Add(tiledProject);
+root.Add(overview);
+root.Add(sheet);
 return root.Parse(args).Invoke();
