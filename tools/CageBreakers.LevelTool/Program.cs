@@ -2,6 +2,7 @@ using System.CommandLine;
 using CageBreakers.LevelTool;
 using CageBreakers.LevelTool.Assembly;
 using CageBreakers.LevelTool.Pictures;
+using CageBreakers.LevelTool.RoundTrip;
 
 var listOption = new Option<FileInfo?>("--list", "-l")
 {
@@ -47,10 +48,28 @@ sheet.Add(columnsOption);
 sheet.Add(picturesContent);
 sheet.SetAction(result => PictureCommands.Sheet(result.GetValue(sheetOut)!, result.GetValue(columnsOption), result.GetValue(picturesContent), Console.Out, Console.Error));
 
+var compareA = new Argument<FileInfo>("A") { Description = "A map" };
+var compareB = new Argument<FileInfo>("B") { Description = "The map to compare with it" };
+var compare = new Command("compare", "Say whether two maps load the same in the game (exit 0), or what differs (exit 1)");
+compare.Add(compareA);
+compare.Add(compareB);
+compare.SetAction(result => RoundTripCommands.Compare(result.GetValue(compareA)!, result.GetValue(compareB)!, Console.Out, Console.Error));
+
+var roundTripFiles = new Argument<FileInfo[]>("FILE") { Description = "Maps to try (default: every level of the list)", Arity = ArgumentArity.ZeroOrMore };
+var tiledOption = new Option<string>("--tiled") { Description = "The Tiled program", DefaultValueFactory = _ => "tiled" };
+var keepOption = new Option<DirectoryInfo?>("--keep") { Description = "Keep the maps Tiled saved in this folder" };
+var roundTrip = new Command("tiled-roundtrip", "Let Tiled open and save each map (tiled --export-map json IN OUT), then compare what the game loads from both");
+roundTrip.Add(roundTripFiles);
+roundTrip.Add(tiledOption);
+roundTrip.Add(keepOption);
+roundTrip.SetAction(result => RoundTripCommands.TiledRoundTrip(result.GetValue(roundTripFiles) ?? [], result.GetValue(tiledOption)!, result.GetValue(keepOption), Console.Out, Console.Error));
+
 var root = new RootCommand("Cage Breakers level tools");
 root.Add(validate);
 root.Add(assemble);
 root.Add(tiledProject);
 root.Add(overview);
 root.Add(sheet);
+root.Add(compare);
+root.Add(roundTrip);
 return root.Parse(args).Invoke();

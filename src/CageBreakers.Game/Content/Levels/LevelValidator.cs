@@ -491,7 +491,9 @@ public sealed class LevelValidator
     };
 
     /// <summary>The type written in the file, or, when a hand-written file leaves it out, the type its value shows.</summary>
-    static string DeclaredType(TiledProperty property) => property.type ?? property.value.ValueKind switch
+    // Tiled 1.8 saves a whole number that was written with no type as "qlonglong", its own name for it:
+    // read like the typeless number it was, or a hand-written map would not survive being saved in Tiled.
+    static string DeclaredType(TiledProperty property) => property.type is { } type && type != "qlonglong" ? type : property.value.ValueKind switch
     {
         JsonValueKind.True or JsonValueKind.False => "bool",
         JsonValueKind.Number => property.value.TryGetInt64(out _) ? "int" : "float",
