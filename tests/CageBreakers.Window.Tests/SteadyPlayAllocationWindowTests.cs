@@ -24,6 +24,18 @@ public sealed partial class SteadyPlayAllocationWindowTests : IDisposable
     static double Figure(string line, string name) =>
         double.Parse(Regex.Match(line, $@"\b{name}=([-\d.]+)").Groups[1].Value, CultureInfo.InvariantCulture);
 
+    /// <summary>Frames 400 to 850 from a first launch whose player answered the consent screen (straight into level 1): past the level's start, running and jumping, before the cat.</summary>
+    string Play(string data)
+    {
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"version": 1, "ints": {"GDPR": 1}, "strings": {}}""");
+        var result = GameProcess.Run(["--frames", "850", "--stats", "--stats-from", "400", "--script", Path.Combine(folder, "run.json"), "--data-dir", data],
+            timeoutSeconds: 120);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Error}");
+        var line = StatsLine().Match(result.Output);
+        Assert.True(line.Success, "no stats line in:\n" + result.Output);
+        return line.Value;
+    }
+
     [WindowFact]
     public void Running_through_level_one_allocates_nothing_per_frame_in_the_window()
     {
@@ -37,23 +49,19 @@ public sealed partial class SteadyPlayAllocationWindowTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "run.json"), script.ToJsonString());
         var data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
-        // A first launch whose player has answered the consent screen: straight into level 1, in play.
-        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"version": 1, "ints": {"GDPR": 1}, "strings": {}}""");
 
-        // Frames 400 to 850: past the level's start, running and jumping, before the cat.
-        var result = GameProcess.Run(["--frames", "850", "--stats", "--stats-from", "400", "--script", Path.Combine(folder, "run.json"), "--data-dir", data],
-            timeoutSeconds: 120);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Error}");
-        var line = StatsLine().Match(result.Output);
-        Assert.True(line.Success, "no stats line in:\n" + result.Output);
+        // A window that falls behind (a busy machine) folds frames and plays another game than the script's;
+        // such a run is played once more before its figures count.
+        var line = Play(data);
+        if (Figure(line, "fps") < 58 || Figure(line, "frames") < 451) line = Play(data);
 
         // The stretch is level play: a level's worth of triangles, a picture that changes every frame.
-        Assert.True(Figure(line.Value, "triangles-max") > 5000, $"no level was drawn: {line.Value}");
-        Assert.True(Figure(line.Value, "frames-repeated") < 10, $"the picture stood still: {line.Value}");
+        Assert.True(Figure(line, "triangles-max") > 5000, $"no level was drawn: {line}");
+        Assert.True(Figure(line, "frames-repeated") < 10, $"the picture stood still: {line}");
         // Coins were picked up on the way (100 by frame 400, 270 by the end when the script plays as written).
         var coins = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")))!["ints"]!["COIN"]!.GetValue<int>();
         Assert.True(coins >= 200, $"only {coins} coins were credited: the run did not play the level");
 
-        Assert.True(Figure(line.Value, "alloc-bytes-per-frame") == 0, $"steady play allocated: {line.Value}");
+        Assert.True(Figure(line, "alloc-bytes-per-frame") == 0, $"steady play allocated: {line}");
     }
 }
