@@ -40,13 +40,18 @@ public sealed class JsonMutator(Random random)
         for (var i = 0; i < changes; i++)
         {
             var (parent, key) = numbers[random.Next(numbers.Count)];
-            var value = Extremes[random.Next(Extremes.Length)];
-            JsonNode replacement = value == Math.Floor(value) && Math.Abs(value) <= int.MaxValue + 1.0 ? JsonValue.Create((long)value) : JsonValue.Create(value);
+            var pick = random.Next(Extremes.Length + 1);
+            JsonNode replacement = pick == Extremes.Length ? JsonValue.Create(Overflow)
+                : Extremes[pick] is var value && value == Math.Floor(value) && Math.Abs(value) <= int.MaxValue + 1.0 ? JsonValue.Create((long)value)
+                : JsonValue.Create(Extremes[pick]);
             if (key is string name) parent.AsObject()[name] = replacement;
             else parent.AsArray()[(int)key] = replacement;
         }
-        return copy.ToJsonString();
+        return copy.ToJsonString().Replace("\"" + Overflow + "\"", "1e400");
     }
+
+    /// <summary>Stands for a number too large for a double (read as infinity by lenient readers); written into the text at the end.</summary>
+    const string Overflow = "overflow-1e400";
 
     static void CollectNumbers(JsonNode? node, List<(JsonNode, object)> numbers)
     {
