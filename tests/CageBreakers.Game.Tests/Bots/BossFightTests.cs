@@ -24,9 +24,9 @@ public sealed class BossFightTests : CoreState
         { "boss1.tmj", 1, 1, 0 }, // leap and shadow, charge, a summoned creep
         { "boss2.tmj", 1, 1, 0 }, // poison cloud, charge
         { "boss3.tmj", 1, 1, 0 }, // bomb field, bombard, total destruction
-        { "boss1.tmj", 4, 2, 1 },
-        { "boss2.tmj", 4, 3, 1 },
-        { "boss3.tmj", 4, 4, 2 },
+        { "boss1.tmj", 4, 2, 0 },
+        { "boss2.tmj", 4, 3, 0 },
+        { "boss3.tmj", 4, 4, 0 },
     };
 
     [Theory]
