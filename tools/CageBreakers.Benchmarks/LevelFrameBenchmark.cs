@@ -29,14 +29,13 @@ public sealed class LevelFrameBenchmark : Benchmark
         var list = LevelDataHolder.Load(Path.Combine(content.Folder, "levels", LevelDataHolder.FileName));
         if (!list.Succeeded) throw new InvalidOperationException(string.Join("\n", list.Errors));
         var levels = list.Value!.listLevel;
-        var script = InputScript.Parse("""[{"frame": 1, "key": "Right", "down": true}]""", "hold right");
         // The busiest level is the one whose frames cost most, measured: the count of its objects says
         // little (a level of coins and no enemies has the most).
         var level = BusiestLevel(content, levels.Count);
         var objects = ObjectCount(Path.Combine(content.Folder, "levels", levels[level - 1].file));
 
         // How long holding Right lasts (the run ends when the level does); warms the code up too.
-        var whole = Play(content, level, script, LongestRun);
+        var whole = Play(content, level, LongestRun);
         var longRun = Math.Min(whole.Frames - 1, LongestRun);
         if (longRun <= ShortRun) throw new InvalidOperationException($"holding Right ends level {level} after {whole.Frames} frames; too short to measure.");
 
@@ -44,8 +43,8 @@ public sealed class LevelFrameBenchmark : Benchmark
         long shortBytes = 0, longBytes = 0;
         for (var i = 0; i < Repeats; i++)
         {
-            var (shortMs, shortAllocated) = Measure(content, level, script, ShortRun);
-            var (longMs, longAllocated) = Measure(content, level, script, longRun);
+            var (shortMs, shortAllocated) = Measure(content, level, ShortRun);
+            var (longMs, longAllocated) = Measure(content, level, longRun);
             ms[i] = (longMs - shortMs) / (longRun - ShortRun);
             shortBytes += shortAllocated;
             longBytes += longAllocated;
@@ -61,11 +60,11 @@ public sealed class LevelFrameBenchmark : Benchmark
         yield return new Figure("  bytes allocated per frame (event records included, all runs)", bytesPerFrame, "B", 0);
     }
 
-    static (double Ms, long Bytes) Measure(GameContent content, int level, InputScript script, int frames)
+    static (double Ms, long Bytes) Measure(GameContent content, int level, int frames)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
-        var result = Play(content, level, script, frames);
+        var result = Play(content, level, frames);
         clock.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         if (result.Frames != frames) throw new InvalidOperationException($"the run of {frames} frames stopped at {result.Frames} ({result.Outcome}).");
@@ -75,24 +74,26 @@ public sealed class LevelFrameBenchmark : Benchmark
     /// <summary>The level (from 1) whose frames cost most headless, holding Right; the scouting figures are printed.</summary>
     public static int BusiestLevel(GameContent content, int levelCount)
     {
-        var script = InputScript.Parse("""[{"frame": 1, "key": "Right", "down": true}]""", "hold right");
-        var costs = Enumerable.Range(1, levelCount).Select(n => (Number: n, Ms: Scout(content, n, script))).ToList();
+        var costs = Enumerable.Range(1, levelCount).Select(n => (Number: n, Ms: Scout(content, n))).ToList();
         Console.WriteLine("  (scouting, ms per frame holding Right: " + string.Join(", ", costs.Select(c => $"{c.Number}: {c.Ms:0.000}")) + ")");
         return costs.MaxBy(c => c.Ms).Number;
     }
 
     /// <summary>Milliseconds per frame of a short run holding Right (the second of two, so the code is warm).</summary>
-    static double Scout(GameContent content, int level, InputScript script)
+    static double Scout(GameContent content, int level)
     {
         const int frames = 600;
-        Play(content, level, script, frames);
+        Play(content, level, frames);
         var clock = Stopwatch.StartNew();
-        var result = Play(content, level, script, frames);
+        var result = Play(content, level, frames);
         return clock.Elapsed.TotalMilliseconds / Math.Max(1, result.Frames);
     }
 
-    static LevelRunResult Play(GameContent content, int level, InputScript script, int frames) =>
-        LevelRun.Play(new LevelRunOptions(content, level, script) { MaxFrames = frames, Seed = Seed, Store = new MemoryPreferenceStore() });
+    // A script is used up as it plays: each run gets its own, or every run after the first stands still.
+    static LevelRunResult Play(GameContent content, int level, int frames) =>
+        LevelRun.Play(new LevelRunOptions(content, level, HoldRight()) { MaxFrames = frames, Seed = Seed, Store = new MemoryPreferenceStore() });
+
+    static InputScript HoldRight() => InputScript.Parse("""[{"frame": 1, "key": "Right", "down": true}]""", "hold right");
 
     /// <summary>Objects placed on the level's object layers.</summary>
     static int ObjectCount(string levelFile)
