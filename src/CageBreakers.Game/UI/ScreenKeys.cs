@@ -49,7 +49,7 @@ public sealed class ScreenKeys : Behaviour
             return;
         }
         // In play the controller's buttons steer the character; they work the screen once a popup covers the play.
-        var pad = !levelOn || PlayCovered();
+        var pad = !levelOn || ((input.WasPadPressed(PadButton.A) || input.WasPadPressed(PadButton.B) || input.WasPadPressed(PadButton.Start)) && PlayCovered());
         if (input.WasKeyPressed(Key.Enter) || (!levelOn && input.WasKeyPressed(Key.Space)) || (pad && input.WasPadPressed(PadButton.A)))
             top!.PressFocusedOrDefault();
         else if (input.WasKeyPressed(Key.Escape) || (pad && input.WasPadPressed(PadButton.B))) top!.PressCancel();
