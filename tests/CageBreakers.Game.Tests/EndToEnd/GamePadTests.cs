@@ -210,4 +210,29 @@ public sealed class GamePadTests : PlayedGame
         Seconds(0.5);
         Assert.False(Shown<UIPopupSetting>());
     }
+
+    [Fact]
+    public void On_the_pause_popup_the_dpad_works_the_rows_and_the_shoulders_reach_HOME_REPLAY_and_SKIP()
+    {
+        Boot(FlatLevels(new FlatLevel(60)));
+        PlayFromMenu();
+        Send();
+        Seconds(1.5);
+        PadTap(PadButton.Start);
+        Frames(2);
+        var pause = Popup<UIPopupPause>()!;
+        PadTap(PadButton.DPadLeft);
+        Assert.Equal(90, Store.GetInt(Const.SOUND_VOLUME, 100));
+        Assert.Null(pause.keyButtons.Focused);
+
+        PadTap(PadButton.RightShoulder);
+        Assert.Equal(ButtonOn(pause, "Home"), pause.keyButtons.Focused);
+        PadTap(PadButton.DPadRight);
+        Assert.Equal(ButtonOn(pause, "Replay"), pause.keyButtons.Focused);
+        Assert.Equal(90, Store.GetInt(Const.SOUND_VOLUME, 100));
+        var restarts = Record<OnRestartLevel>();
+        PadTap(PadButton.A);
+        Seconds(1);
+        Assert.Single(restarts);
+    }
 }
