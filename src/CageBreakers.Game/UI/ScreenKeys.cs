@@ -54,7 +54,7 @@ public sealed class ScreenKeys : Behaviour
         var tab = input.WasKeyPressed(Key.Tab);
         var shoulder = input.WasPadPressed(PadButton.RightShoulder) || input.WasPadPressed(PadButton.LeftShoulder);
         var arrow = MenuArrows.Pressed(input);
-        var onScreen = !levelOn || ((padPress || tab || shoulder || arrow != Key.None) && PlayCovered());
+        var onScreen = !levelOn || (topIsPopup && (padPress || tab || shoulder || arrow != Key.None) && PlayCovered());
         if (input.WasKeyPressed(Key.Enter) || (!levelOn && input.WasKeyPressed(Key.Space)) || (onScreen && input.WasPadPressed(PadButton.A)))
             top!.PressFocusedOrDefault();
         else if (input.WasKeyPressed(Key.Escape) || (onScreen && input.WasPadPressed(PadButton.B))) top!.PressCancel();
@@ -110,8 +110,11 @@ public sealed class ScreenKeys : Behaviour
 
     Image? focusRing;
 
+    bool topIsPopup;
+
     KeyButtons? TopScreen()
     {
+        topIsPopup = false;
         if (popups is not null)
         {
             var list = popups.Transform;
@@ -119,7 +122,11 @@ public sealed class ScreenKeys : Behaviour
             {
                 var child = list.GetChild(i).GameObject;
                 if (!child.ActiveInHierarchy) continue;
-                if (child.GetComponent<UIPopupBase>() is { IsHiding: false } popup) return popup.keyButtons;
+                if (child.GetComponent<UIPopupBase>() is { IsHiding: false } popup)
+                {
+                    topIsPopup = true;
+                    return popup.keyButtons;
+                }
             }
         }
         if (menus is not null)
