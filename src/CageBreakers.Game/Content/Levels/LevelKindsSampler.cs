@@ -41,7 +41,7 @@ public static class LevelKindsSampler
                     LevelPropertyType.Bool => true,
                     _ => "",
                 };
-                properties.Add((JsonNode)new JsonObject { ["name"] = p.Name, ["type"] = TypeName(p.Type), ["value"] = value });
+                properties.Add((JsonNode)new JsonObject { ["name"] = p.Name, ["type"] = LevelPropertyTypes.TiledName(p.Type), ["value"] = value });
             }
             obj["properties"] = properties;
             extra?.Invoke(obj);
@@ -100,16 +100,6 @@ public static class LevelKindsSampler
         };
         return map.ToJsonString();
     }
-
-    static string TypeName(LevelPropertyType type) => type switch
-    {
-        LevelPropertyType.Int => "int",
-        LevelPropertyType.Float => "float",
-        LevelPropertyType.Bool => "bool",
-        LevelPropertyType.Color => "color",
-        LevelPropertyType.Object => "object",
-        _ => "string",
-    };
 
     /// <summary>The sampler's description, or null with the loader's first fault (the schema asks for something it cannot place).</summary>
     public static LevelDescription? Load(LevelLoader loader, out string? fault)
