@@ -7,6 +7,7 @@ using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.UI;
 using CageBreakers.Game.UI.Boosts;
+using CageBreakers.Game.UI.InGame;
 using CageBreakers.Game.UI.Popups;
 
 namespace CageBreakers.Game.Tests.UI.Popups;
@@ -25,6 +26,7 @@ public sealed class PopupKeyboardTests : UIFixture
         var catalog = new ScreenCatalog { StartMenu = null };
         PopupScreens.Register(catalog, levels);
         BoostScreens.Register(catalog);
+        catalog.Popups.Add(UIPopupName.PopupCountdown, InGameScreens.Countdown());
         popups = BuildRoot(catalog).popupManager!;
         // Adverts are watched to the end at once.
         Event<OnShowAdsReward>.Subscribe(e =>
@@ -49,11 +51,11 @@ public sealed class PopupKeyboardTests : UIFixture
         var shift = key.StartsWith("Shift+", StringComparison.Ordinal);
         var name = shift ? key["Shift+".Length..] : key;
         if (shift) Input.SetKey(Key.LeftShift, true);
-        if (name is "A" or "B" or "RB" or "LB" or "DPadDown" or "DPadRight")
+        if (name is "A" or "B" or "Start" or "RB" or "LB" or "DPadDown" or "DPadRight")
         {
             var button = name switch
             {
-                "A" => PadButton.A, "B" => PadButton.B, "RB" => PadButton.RightShoulder, "LB" => PadButton.LeftShoulder,
+                "A" => PadButton.A, "B" => PadButton.B, "Start" => PadButton.Start, "RB" => PadButton.RightShoulder, "LB" => PadButton.LeftShoulder,
                 "DPadDown" => PadButton.DPadDown, _ => PadButton.DPadRight,
             };
             Input.SetPadCount(1);
@@ -109,6 +111,10 @@ public sealed class PopupKeyboardTests : UIFixture
         { "PopupRandomBoost", "Tab Tab", "Enter", "Close" },
         { "PopupRandomBoost", "Down", "A", "Random" },
         { "PopupRandomBoost", "", "B", "Close" },
+        // Its pause button lies over the display's: the keys that pause in play press it.
+        { "PopupCountdown", "", "Escape", "Pause" },
+        { "PopupCountdown", "", "B", "Pause" },
+        { "PopupCountdown", "", "Start", "Pause" },
     };
 
     [Theory]
