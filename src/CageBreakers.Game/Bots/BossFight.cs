@@ -180,9 +180,9 @@ public sealed class BossFight
             return Vault(p, side, distance, wallLeft, wallRight);
         }
 
-        // Hurt, with a heart on this side of the boss and nothing to dodge: fetch it.
+        // Hurt, with a heart on this side of the boss (and of the shut gate) and nothing to dodge: fetch it.
         if (character.CharacterStat.CurrentHp < character.CharacterStat.MaxHp && boss.NearestHeart(p) is { } heart &&
-            MathF.Sign(heart.X - centre) == side && MathF.Abs(heart.Y - p.Y) < 1.5f)
+            MathF.Sign(heart.X - centre) == side && MathF.Abs(heart.Y - p.Y) < 1.5f && heart.X > wallLeft && heart.X < wallRight)
         {
             var go = MathF.Sign(heart.X - p.X);
             if (!InDanger(p.X + go * 0.2f, out _, out _))
