@@ -79,14 +79,19 @@ public sealed class LevelFrameBenchmark : Benchmark
         return costs.MaxBy(c => c.Ms).Number;
     }
 
-    /// <summary>Milliseconds per frame of a short run holding Right (the second of two, so the code is warm).</summary>
+    /// <summary>Milliseconds per frame of a short run holding Right: the fastest of three after a warm-up, as a busy machine only ever adds.</summary>
     static double Scout(GameContent content, int level)
     {
         const int frames = 600;
         Play(content, level, frames);
-        var clock = Stopwatch.StartNew();
-        var result = Play(content, level, frames);
-        return clock.Elapsed.TotalMilliseconds / Math.Max(1, result.Frames);
+        var fastest = double.MaxValue;
+        for (var i = 0; i < 3; i++)
+        {
+            var clock = Stopwatch.StartNew();
+            var result = Play(content, level, frames);
+            fastest = Math.Min(fastest, clock.Elapsed.TotalMilliseconds / Math.Max(1, result.Frames));
+        }
+        return fastest;
     }
 
     // A script is used up as it plays: each run gets its own, or every run after the first stands still.
