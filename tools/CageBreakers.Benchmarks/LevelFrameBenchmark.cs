@@ -74,6 +74,8 @@ public sealed class LevelFrameBenchmark : Benchmark
     /// <summary>The level (from 1) whose frames cost most headless, holding Right; the scouting figures are printed.</summary>
     public static int BusiestLevel(GameContent content, int levelCount)
     {
+        // The first level scouted would otherwise also pay for code not yet fully compiled.
+        for (var i = 0; i < 3; i++) Play(content, 1, 600);
         var costs = Enumerable.Range(1, levelCount).Select(n => (Number: n, Ms: Scout(content, n))).ToList();
         Console.WriteLine("  (scouting, ms per frame holding Right: " + string.Join(", ", costs.Select(c => $"{c.Number}: {c.Ms:0.000}")) + ")");
         return costs.MaxBy(c => c.Ms).Number;
