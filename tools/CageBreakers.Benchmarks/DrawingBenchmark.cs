@@ -35,7 +35,7 @@ public sealed class DrawingBenchmark : Benchmark
         var content = new GameContent(Path.Combine(RepositoryRoot(), "content"));
         var list = LevelDataHolder.Load(Path.Combine(content.Folder, "levels", LevelDataHolder.FileName));
         if (!list.Succeeded) throw new InvalidOperationException(string.Join("\n", list.Errors));
-        var busiest = LevelFrameBenchmark.BusiestLevel(content, list.Value!.listLevel.Count);
+        var busiest = LevelFrameBenchmark.BusiestLevel(content, list.Value!.listLevel.Count, scriptedOnly: true);
         using var runs = new WindowRuns();
         var folder = Directory.CreateTempSubdirectory("cagebreakers-drawing-").FullName;
         try

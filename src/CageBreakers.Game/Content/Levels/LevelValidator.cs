@@ -56,6 +56,9 @@ public sealed class LevelValidator
 
     /// <summary>The smallest playable area: the camera's view in a 16:9 window. A smaller one leaves the camera
     /// nowhere to stand, and the level shows neither ground nor team.</summary>
+    /// <summary>The smallest side of a rectangle or ellipse, in metres (a tile is one metre).</summary>
+    public const float MinObjectSize = 0.05f;
+
     public static readonly Vector2 MinWorldBounds = new(2f * CameraFollow.DefaultOrthographicSize * 16f / 9f, 2f * CameraFollow.DefaultOrthographicSize);
 
     static void CheckWorldBounds(List<(TiledObject Object, string Layer)> placed, List<LevelObjectDescription> objects, LevelErrorList errors)
@@ -324,9 +327,11 @@ public sealed class LevelValidator
         var typeName = ObjectType(obj);
         if (!string.IsNullOrEmpty(obj.type) && !string.IsNullOrEmpty(obj.@class) && obj.type != obj.@class)
             errors.Add(obj, "type", $"the type '{obj.type}' and the class '{obj.@class}' differ; give one");
+        if (obj.template is not null) errors.Add(obj, "template", $"object templates ('{obj.template}') are not supported; detach them: {FixCommand(errors.File)}");
         if (typeName.Length == 0)
         {
-            errors.Add(obj, "type", "the object has no type (its class in Tiled)");
+            // A template's copy takes its type from the template, as Tiled writes it: detaching is the fix.
+            if (obj.template is null) errors.Add(obj, "type", "the object has no type (its class in Tiled)");
             return null;
         }
         if (!registry.TryGetType(typeName, out var schema))
@@ -336,7 +341,6 @@ public sealed class LevelValidator
         }
         if (schema.Layer != layer) errors.Add(obj, "layer", $"a {typeName} goes on the '{schema.Layer}' layer, not '{layer}'");
         if (obj.gid is not null) errors.Add(obj, "gid", "tile objects are not supported; draw a rectangle, ellipse, point or polygon");
-        if (obj.template is not null) errors.Add(obj, "template", $"object templates ('{obj.template}') are not supported; detach them: {FixCommand(errors.File)}");
         if (obj.text.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.Null)) errors.Add(obj, "text", "text objects are not supported");
 
         var geometry = ReadGeometry(obj, schema, map, space, errors);
@@ -387,6 +391,11 @@ public sealed class LevelValidator
                 var (hw, hh) = (obj.width / 2, obj.height / 2);
                 position = space.ToWorld(obj.x + hw * cos - hh * sin, obj.y + hw * sin + hh * cos);
                 size = space.ToWorldSize(obj.width, obj.height);
+                // Smaller is under two pixels on screen: nothing a designer means, and below what builders can draw.
+                var kindName = kind.ToString().ToLowerInvariant();
+                if (size.X < MinObjectSize) { errors.Add(obj, "width", $"is {Format(obj.width)} px ({Format(size.X)} m); a {kindName} must be at least {MinObjectSize} m wide"); ok = false; }
+                if (size.Y < MinObjectSize) { errors.Add(obj, "height", $"is {Format(obj.height)} px ({Format(size.Y)} m); a {kindName} must be at least {MinObjectSize} m high"); ok = false; }
+                if (!ok) return null;
                 shape = kind == LevelShapeKind.Rectangle ? LevelShape.Rectangle : LevelShape.Ellipse;
                 break;
             default:
@@ -491,7 +500,9 @@ public sealed class LevelValidator
     };
 
     /// <summary>The type written in the file, or, when a hand-written file leaves it out, the type its value shows.</summary>
-    static string DeclaredType(TiledProperty property) => property.type ?? property.value.ValueKind switch
+    // Tiled 1.8 saves a whole number that was written with no type as "qlonglong", its own name for it:
+    // read like the typeless number it was, or a hand-written map would not survive being saved in Tiled.
+    static string DeclaredType(TiledProperty property) => property.type is { } type && type != "qlonglong" ? type : property.value.ValueKind switch
     {
         JsonValueKind.True or JsonValueKind.False => "bool",
         JsonValueKind.Number => property.value.TryGetInt64(out _) ? "int" : "float",
