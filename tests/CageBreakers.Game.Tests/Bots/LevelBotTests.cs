@@ -1,6 +1,7 @@
 using CageBreakers.Engine.Platform;
 using CageBreakers.Game.Bots;
 using CageBreakers.Game.Tests.Composition;
+using CageBreakers.Game.Tests.Content;
 using CageBreakers.Game.Tests.EndToEnd;
 
 namespace CageBreakers.Game.Tests.Bots;
@@ -22,10 +23,23 @@ public sealed class LevelBotTests
         Assert.DoesNotContain(bot.Events, e => e.Event == RunEvent.Damage);
     }
 
+    /// <summary>
+    /// A spring throws the character onto a high wall; it drops from it onto a ledge whose corner is a pit's
+    /// edge, and rests there with its middle just short of the corner. Its next jump met that corner again at
+    /// the start of every step while moving away from it, and the character stood still for good.
+    /// </summary>
+    [Fact]
+    public void A_character_resting_on_a_ledge_corner_after_a_long_drop_jumps_on_from_it()
+    {
+        using var content = TestContent.OfMaps(LevelFixtures.Fixture("drop-onto-ledge-corner.tmj"));
+        var bot = LevelRun.Play(new LevelRunOptions(content.Content, 1, null) { Bot = true, Seed = 2, MaxFrames = 1200 });
+        Assert.Equal(LevelOutcome.Won, bot.Outcome);
+    }
+
     /// <summary>A recorded bot run, played back as a script under the same seed, is the same run event for event.</summary>
     [Theory]
     [InlineData(8, 3)] // a moving tile over spikes, a key and a cage
-    [InlineData(11, 5)] // a falling pipe, rising spikes and a guard
+    [InlineData(12, 5)] // a falling pipe, rising spikes and a guard
     public void A_recorded_bot_run_replays_exactly_as_a_script(int level, int seed)
     {
         var recorder = new InputRecorder();
