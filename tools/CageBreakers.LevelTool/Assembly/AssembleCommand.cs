@@ -39,11 +39,13 @@ public static class AssembleCommand
             faults += check.Errors.Count;
             File.WriteAllText(Path.Combine(folder, level.File), json);
         }
-        foreach (var level in plan.Where(l => l.Source == LevelSource.HandMade))
+        // Drawn levels take their world's look; an arena already dressed for its world is left as drawn.
+        foreach (var level in plan.Where(l => !l.IsAssembled && l.StandIn is null))
         {
             var path = Path.Combine(folder, level.File);
             if (!File.Exists(path)) continue;
             var map = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+            if (level.Source == LevelSource.Boss && WorldLook.WorldOf(map) == level.World) continue;
             WorldLook.Apply(map, level.World, level.Dark);
             var json = Road.Format(map);
             var check = loader.Read(level.File, json);

@@ -50,11 +50,13 @@ public static class LevelPlan
     public static readonly Dictionary<int, int> Variants = new()
     {
         [15] = 1,
-        [29] = 1,
+        [29] = 2,
         [35] = 3,
+        [46] = 1,
         [49] = 1,
         [56] = 1,
         [69] = 1,
+        [78] = 1,
         [81] = 1,
         [92] = 1,
         [98] = 1,

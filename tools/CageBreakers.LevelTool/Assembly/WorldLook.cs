@@ -62,6 +62,14 @@ public static class WorldLook
             }
     }
 
+    /// <summary>The world a map names ("meadow" when it names none).</summary>
+    public static string WorldOf(JsonObject map)
+    {
+        foreach (var p in map["properties"] as JsonArray ?? [])
+            if ((string?)p!["name"] == "world") return (string?)p["value"] ?? "meadow";
+        return "meadow";
+    }
+
     static void SetProperty(JsonObject map, string name, string type, string value)
     {
         var list = map["properties"] as JsonArray ?? new JsonArray();
