@@ -36,6 +36,38 @@ public sealed class MapFaultTests
         Assert.Contains(result.Errors, e => e.Field is "width" or "height" && e.Message.Contains("at most"));
     }
 
+    static JsonObject ObjectOf(JsonObject map, int id) =>
+        map["layers"]!.AsArray().SelectMany(l => l!["objects"]?.AsArray() ?? []).Single(o => (int)o!["id"]! == id)!.AsObject();
+
+    // Sizes the builders' art cannot draw (found by building fuzzed maps): each is refused naming the object and side.
+    [Theory]
+    [InlineData(3, "tileheight", 2147483647.0, "height")] // a huge tile makes every rectangle a speck
+    [InlineData(3, "width", 0.5, "width")] // the cat, 3 cm wide on 16 px tiles
+    [InlineData(8, "height", 0.7, "height")] // a moving tile 4 cm thick
+    [InlineData(10, "height", 1e-300, "height")] // an ellipse whose size is zero once in metres
+    [InlineData(6, "width", 0.79, "width")] // just under 5 cm
+    public void A_rectangle_or_ellipse_smaller_than_5_cm_is_refused(int id, string field, double value, string faultField)
+    {
+        var map = Valid();
+        if (field.StartsWith("tile", StringComparison.Ordinal)) map[field] = (long)value;
+        else ObjectOf(map, id)[field] = value;
+
+        var result = Read(map);
+
+        Assert.False(result.Succeeded);
+        Assert.Contains(result.Errors, e => e.ObjectId == id && e.Field == faultField && e.Message.Contains("must be at least 0.05 m"));
+    }
+
+    [Fact]
+    public void A_rectangle_of_5_cm_is_accepted()
+    {
+        var map = Valid();
+        ObjectOf(map, 6)["width"] = 0.8;
+        ObjectOf(map, 8)["height"] = 0.8;
+
+        Assert.True(Read(map).Succeeded, Faults(Read(map)));
+    }
+
     [Fact]
     public void An_old_map_with_version_1_as_a_number_reports_its_real_faults()
     {

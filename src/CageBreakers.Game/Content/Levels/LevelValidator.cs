@@ -56,6 +56,9 @@ public sealed class LevelValidator
 
     /// <summary>The smallest playable area: the camera's view in a 16:9 window. A smaller one leaves the camera
     /// nowhere to stand, and the level shows neither ground nor team.</summary>
+    /// <summary>The smallest side of a rectangle or ellipse, in metres (a tile is one metre).</summary>
+    public const float MinObjectSize = 0.05f;
+
     public static readonly Vector2 MinWorldBounds = new(2f * CameraFollow.DefaultOrthographicSize * 16f / 9f, 2f * CameraFollow.DefaultOrthographicSize);
 
     static void CheckWorldBounds(List<(TiledObject Object, string Layer)> placed, List<LevelObjectDescription> objects, LevelErrorList errors)
@@ -388,6 +391,11 @@ public sealed class LevelValidator
                 var (hw, hh) = (obj.width / 2, obj.height / 2);
                 position = space.ToWorld(obj.x + hw * cos - hh * sin, obj.y + hw * sin + hh * cos);
                 size = space.ToWorldSize(obj.width, obj.height);
+                // Smaller is under two pixels on screen: nothing a designer means, and below what builders can draw.
+                var kindName = kind.ToString().ToLowerInvariant();
+                if (size.X < MinObjectSize) { errors.Add(obj, "width", $"is {Format(obj.width)} px ({Format(size.X)} m); a {kindName} must be at least {MinObjectSize} m wide"); ok = false; }
+                if (size.Y < MinObjectSize) { errors.Add(obj, "height", $"is {Format(obj.height)} px ({Format(size.Y)} m); a {kindName} must be at least {MinObjectSize} m high"); ok = false; }
+                if (!ok) return null;
                 shape = kind == LevelShapeKind.Rectangle ? LevelShape.Rectangle : LevelShape.Ellipse;
                 break;
             default:
