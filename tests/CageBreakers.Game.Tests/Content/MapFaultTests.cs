@@ -180,6 +180,42 @@ public sealed class MapFaultTests
         Assert.EndsWith("tiled --export-map json --embed-tilesets --detach-templates level07.tmj level07.tmj", fault.Message);
     }
 
+    public static TheoryData<string, string?> WireSlots() => new()
+    {
+        // Properties added to the three wires of the fixture's trigger, and the fault they make (null: none).
+        { """[{"name":"target4","type":"object","value":0},{"name":"operation4","type":"string","value":""},{"name":"on4","type":"string","value":"enter"}]""", null },
+        { """[{"name":"operation4","type":"string","value":""}]""", null },
+        { """[{"name":"target4","type":"object","value":7},{"name":"operation4","type":"string","value":""}]""", "target4 is set but operation4 is not" },
+        { """[{"name":"target4","type":"object","value":0},{"name":"operation4","type":"string","value":"PlayAnimUp"}]""", "the target is empty" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WireSlots))]
+    public void A_wire_slot_left_empty_is_no_wire_and_a_half_filled_one_is_a_fault(string added, string? fault)
+    {
+        var map = Valid();
+        var trigger = map["layers"]!.AsArray().Single(l => (string?)l!["name"] == "triggers")!["objects"]!.AsArray()[0]!.AsObject();
+        foreach (var property in JsonNode.Parse(added)!.AsArray().ToList()) trigger["properties"]!.AsArray().Add(property!.DeepClone());
+
+        var result = Read(map);
+        if (fault is null)
+        {
+            Assert.True(result.Succeeded, Faults(result));
+            Assert.Equal(3, result.Value!.FindObject(9)!.Wires.Count);
+        }
+        else Assert.Contains(result.Errors, e => e.ObjectId == 9 && e.Message.Contains(fault));
+    }
+
+    [Fact]
+    public void A_trigger_with_only_empty_wire_slots_needs_a_wire()
+    {
+        var map = Valid();
+        var trigger = map["layers"]!.AsArray().Single(l => (string?)l!["name"] == "triggers")!["objects"]!.AsArray()[0]!.AsObject();
+        trigger["properties"] = JsonNode.Parse("""[{"name":"target","type":"object","value":0},{"name":"operation","type":"string","value":""}]""");
+
+        Assert.Contains(Read(map).Errors, e => e.ObjectId == 9 && e.Message.Contains("needs at least one wire"));
+    }
+
     [Fact]
     public void A_tileset_of_tilecount_0_is_explained()
     {

@@ -610,8 +610,11 @@ public sealed class LevelValidator
         LevelErrorList errors)
     {
         var wires = new List<LevelWire>();
-        if (parts.Count == 0) errors.Add(obj, "target", "a trigger needs at least one wire: a target object and an operation");
-        foreach (var (number, part) in parts)
+        // A slot left empty (no target, no operation: what Tiled keeps of a wire the project offers but
+        // nobody filled in, or one typed and cleared again) is no wire.
+        var filled = parts.Where(p => !(p.Value.Target is null or 0 && p.Value.Operation is null)).ToList();
+        if (filled.Count == 0) errors.Add(obj, "target", "a trigger needs at least one wire: a target object and an operation");
+        foreach (var (number, part) in filled)
         {
             var suffix = number == 1 ? "" : number.ToString(CultureInfo.InvariantCulture);
             if (part.Target is not int targetId) { errors.Add(obj, "target" + suffix, $"operation{suffix} is set but target{suffix} is not"); continue; }
@@ -667,8 +670,9 @@ public sealed class LevelValidator
                 case "target":
                     error = $"must be an object reference, found {declared} {Raw(value)}";
                     break;
-                case "operation" when declared == "string" && value.ValueKind == JsonValueKind.String && value.GetString()!.Length > 0:
-                    part.Operation = value.GetString();
+                case "operation" when declared == "string" && value.ValueKind == JsonValueKind.String:
+                    // Empty: no operation chosen, as a target of 0 is no target.
+                    if (value.GetString()!.Length > 0) part.Operation = value.GetString();
                     break;
                 case "operation":
                     error = $"must be the name of an operation, found {declared} {Raw(value)}";
