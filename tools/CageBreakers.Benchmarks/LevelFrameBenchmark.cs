@@ -85,10 +85,15 @@ public sealed class LevelFrameBenchmark : Benchmark
         return (clock.Elapsed.TotalMilliseconds, allocated);
     }
 
-    /// <summary>The level (from 1) whose frames cost most headless over its winning run; the scouting figures are printed.</summary>
-    public static int BusiestLevel(GameContent content, int levelCount)
+    /// <summary>
+    /// The level (from 1) whose frames cost most headless over its winning run; the scouting figures are
+    /// printed. <paramref name="scriptedOnly"/> leaves out levels only the bot wins (a window run needs a script).
+    /// </summary>
+    public static int BusiestLevel(GameContent content, int levelCount, bool scriptedOnly = false)
     {
-        var costs = Enumerable.Range(1, levelCount).Select(n => (Number: n, Ms: Scout(content, n))).ToList();
+        // The first level scouted would otherwise also pay for code not yet fully compiled.
+        for (var i = 0; i < 3; i++) Play(content, 1, 600);
+        var costs = Enumerable.Range(1, levelCount).Where(n => !scriptedOnly || File.Exists(ScriptOf(content, n))).Select(n => (Number: n, Ms: Scout(content, n))).ToList();
         Console.WriteLine("  (scouting, ms per frame of each level's run: " + string.Join(", ", costs.Select(c => $"{c.Number}: {c.Ms:0.000}")) + ")");
         return costs.MaxBy(c => c.Ms).Number;
     }
