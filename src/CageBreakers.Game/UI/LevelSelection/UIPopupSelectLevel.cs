@@ -92,7 +92,8 @@ public sealed class UIPopupSelectLevel : UIPopupBase
             }
             button.CheckLevel();
         }
-        levelProgressText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, ProgressFormat, level + 1, LevelsShown);
+        // The level being played next, out of all: once the last is won there is no next one to count.
+        levelProgressText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, ProgressFormat, Math.Min(level + 1, LevelsShown), LevelsShown);
     }
 
     protected override void Update()
