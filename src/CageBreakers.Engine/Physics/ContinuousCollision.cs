@@ -108,6 +108,7 @@ internal sealed class ContinuousCollision
         var sweep = SweepOf(pb);
         from = 0f;
         var touched = false;
+        var approached = false;
         for (var n = 0; n < MostTouches; n++)
         {
             if (!FindTouches(pb, ref sweep)) break;
@@ -117,13 +118,16 @@ internal sealed class ContinuousCollision
             touched = true;
             var at = from + (1f - from) * first.Time;
             sweep.Advance(at);
-            var velocity = Respond(body, ref sweep, first, at);
+            var velocity = Respond(body, ref sweep, first, at, out var approaching);
+            approached |= approaching;
             // On from the touch with what is left of the velocity, to be swept again.
             sweep.C = sweep.C0 + velocity * ((1f - at) * dt);
             from = at;
             if (n == MostTouches - 1) sweep.C = sweep.C0;
         }
-        if (!touched) return;
+        // Touches that were all partings (a body leaving a corner it rests on meets it again at once, each
+        // time) stop nothing: the step stands as the solver left it, or the body would stand still for good.
+        if (!touched || !approached) return;
         sweep.GetTransform(out var end, 1f);
         body.SetTransform(ref end.p, sweep.A);
     }
@@ -201,15 +205,19 @@ internal sealed class ContinuousCollision
     }
 
     /// <summary>A dynamic body's velocity once its approach to what it touched is taken out; a dynamic other takes its share.</summary>
-    AVector2 Respond(Body body, ref Sweep sweep, Touch touch, float at)
+    AVector2 Respond(Body body, ref Sweep sweep, Touch touch, float at, out bool approached)
     {
         var otherSweep = RemainingSweepOf(touch.Other);
         otherSweep.Advance(at);
-        return Respond(body, ref sweep, otherSweep, touch, at);
+        return Respond(body, ref sweep, otherSweep, touch, at, out approached);
     }
 
-    AVector2 Respond(Body body, ref Sweep sweep, Sweep otherSweep, Touch touch, float at)
+    AVector2 Respond(Body body, ref Sweep sweep, Sweep otherSweep, Touch touch, float at) => Respond(body, ref sweep, otherSweep, touch, at, out _);
+
+    /// <summary><paramref name="approached"/>: the two were closing on each other (false: parting or side by side).</summary>
+    AVector2 Respond(Body body, ref Sweep sweep, Sweep otherSweep, Touch touch, float at, out bool approached)
     {
+        approached = false;
         // The touch is seen from the body giving way: its own fixture is A.
         var selfIsA = touch.Self.Body == body;
         var selfFixture = selfIsA ? touch.Self : touch.OtherFixture;
@@ -239,6 +247,7 @@ internal sealed class ContinuousCollision
         var relative = velocity - otherVelocity;
         var approach = relative.X * normal.X + relative.Y * normal.Y;
         if (approach <= 0f) return velocity;
+        approached = true;
         var bounce = approach > Settings.VelocityThreshold ? MathF.Max(selfFixture.Restitution, otherFixture.Restitution) : 0f;
         var change = (1f + bounce) * approach;
         if (other.BodyType == BodyType.Dynamic)

@@ -1,6 +1,7 @@
 using CageBreakers.Engine.Platform;
 using CageBreakers.Game.Bots;
 using CageBreakers.Game.Tests.Composition;
+using CageBreakers.Game.Tests.Content;
 using CageBreakers.Game.Tests.EndToEnd;
 
 namespace CageBreakers.Game.Tests.Bots;
@@ -20,6 +21,19 @@ public sealed class LevelBotTests
         var bot = LevelRun.Play(new LevelRunOptions(content.Content, 1, null) { Bot = true, MaxFrames = 600 });
         Assert.Equal(LevelOutcome.Won, bot.Outcome);
         Assert.DoesNotContain(bot.Events, e => e.Event == RunEvent.Damage);
+    }
+
+    /// <summary>
+    /// A spring throws the character onto a high wall; it drops from it onto a ledge whose corner is a pit's
+    /// edge, and rests there with its middle just short of the corner. Its next jump met that corner again at
+    /// the start of every step while moving away from it, and the character stood still for good.
+    /// </summary>
+    [Fact]
+    public void A_character_resting_on_a_ledge_corner_after_a_long_drop_jumps_on_from_it()
+    {
+        using var content = TestContent.OfMaps(LevelFixtures.Fixture("drop-onto-ledge-corner.tmj"));
+        var bot = LevelRun.Play(new LevelRunOptions(content.Content, 1, null) { Bot = true, Seed = 2, MaxFrames = 1200 });
+        Assert.Equal(LevelOutcome.Won, bot.Outcome);
     }
 
     /// <summary>A recorded bot run, played back as a script under the same seed, is the same run event for event.</summary>

@@ -30,6 +30,15 @@ sealed class TestContent : IDisposable
     const int Tile = 32, Height = 10;
 
     public TestContent(params FlatLevel[] levels)
+        : this(levels.Select((level, i) => ($"flat{i + 1:00}.tmj", MapJson(level))).ToArray())
+    {
+    }
+
+    /// <summary>A content folder whose levels are copies of the given map files, in order.</summary>
+    public static TestContent OfMaps(params string[] mapFiles) =>
+        new(mapFiles.Select(f => (Path.GetFileName(f), File.ReadAllText(f))).ToArray());
+
+    TestContent((string File, string Json)[] levels)
     {
         Folder = Path.Combine(Path.GetTempPath(), "cb-e2e-" + Guid.NewGuid().ToString("N"));
         CopyShippedTables(Folder);
@@ -38,8 +47,8 @@ sealed class TestContent : IDisposable
         var list = new StringBuilder("{ \"listLevel\": [");
         for (var i = 0; i < levels.Length; i++)
         {
-            var file = $"flat{i + 1:00}.tmj";
-            File.WriteAllText(Path.Combine(levelFolder, file), MapJson(levels[i]));
+            var (file, json) = levels[i];
+            File.WriteAllText(Path.Combine(levelFolder, file), json);
             list.Append(i > 0 ? ", " : " ").Append($"{{ \"levelType\": \"Normal\", \"file\": \"{file}\" }}");
         }
         File.WriteAllText(Path.Combine(levelFolder, LevelDataHolder.FileName), list.Append(" ] }").ToString());
