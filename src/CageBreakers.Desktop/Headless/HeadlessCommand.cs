@@ -38,7 +38,7 @@ public static class HeadlessCommand
         var recorder = options.RecordPath is null ? null : new InputRecorder();
         try
         {
-            var result = LevelRun.Play(new LevelRunOptions(GameContent.NextToExecutable, options.Level ?? 0, script)
+            var result = LevelRun.Play(new LevelRunOptions(options.Content, options.Level ?? 0, script)
             {
                 Store = store,
                 Bot = options.Bot,
