@@ -162,7 +162,7 @@ public sealed class MainMenuTemplate : ScreenTemplate
         var icon = PopupLook.Icon(rect, "Icon", Icons.Coin, Color.White, 76);
         icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(76, 76));
         var price = UITheme.Label(rect, "Price", "0", 58, Palette.White);
-        price.RectTransform.Stretch(104, 18, 10, 14);
+        price.RectTransform.Stretch(146, 18, 10, 14);
         price.ShrinkToFit = true;
         var buy = button.GameObject.AddComponent<BuyButton>();
         buy.button = button;
@@ -204,7 +204,8 @@ public sealed class MainMenuTemplate : ScreenTemplate
     {
         menu.settingBtn = Round(root, "Settings", HomeIcons.Gear, PopupPalette.Grey, menu.OnSettingBtn, new Vector2(0, 1), new Vector2(40, -30), null);
         if (!PopupExists(UIPopupName.PopupCheat)) return;
-        menu.cheatBtn = Round(root, "Cheat", HomeIcons.Wrench, PopupPalette.Grey, menu.OnCheatBtn, new Vector2(0, 1), new Vector2(60, -640), null);
+        // Right of the gift column, under the title: clear of the shop button and the carousel.
+        menu.cheatBtn = Round(root, "Cheat", HomeIcons.Wrench, PopupPalette.Grey, menu.OnCheatBtn, new Vector2(0, 1), new Vector2(240, -200), null);
     }
 
     static RectTransform LeftColumn(RectTransform root)
