@@ -5,8 +5,7 @@ namespace CageBreakers.Window.Tests;
 
 /// <summary>
 /// Every shipped level is won by the bot under seeds 1 to 10: the proof that a level can be won whatever
-/// the game's random numbers do. Each run is its own headless game process, many at once. Boss fights
-/// are not the bot's yet (it walks into a boss's spells); their own scripts prove them for now.
+/// the game's random numbers do, boss fights included. Each run is its own headless game process, many at once.
 /// </summary>
 public sealed class BotSweepTests
 {
@@ -14,13 +13,11 @@ public sealed class BotSweepTests
 
     static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
-    /// <summary>Numbers (from 1) of the listed levels that are not boss fights.</summary>
+    /// <summary>Numbers (from 1) of the listed levels.</summary>
     static int[] LevelsTheBotPlays()
     {
         using var list = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "levels.json")));
-        return list.RootElement.GetProperty("listLevel").EnumerateArray()
-            .Select((entry, i) => (Kind: entry.GetProperty("levelType").GetString(), Number: i + 1))
-            .Where(l => l.Kind != "Boss").Select(l => l.Number).ToArray();
+        return Enumerable.Range(1, list.RootElement.GetProperty("listLevel").GetArrayLength()).ToArray();
     }
 
     /// <summary>One headless bot run: the end line's outcome and frame, and the events just before the end.</summary>
@@ -37,7 +34,7 @@ public sealed class BotSweepTests
     }
 
     [Fact]
-    public void The_bot_wins_every_level_but_the_boss_fights_under_seeds_1_to_10()
+    public void The_bot_wins_every_level_under_seeds_1_to_10()
     {
         var levels = LevelsTheBotPlays();
         Assert.NotEmpty(levels);

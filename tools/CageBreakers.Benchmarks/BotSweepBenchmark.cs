@@ -23,8 +23,7 @@ public sealed class BotSweepBenchmark : Benchmark
     {
         var content = new GameContent(Path.Combine(RepositoryRoot(), "content"));
         var list = LevelDataHolder.Load(content.LevelList).Value!.listLevel;
-        // Boss fights are not the bot's yet.
-        var levels = Enumerable.Range(1, list.Count).Where(n => list[n - 1].levelType != LevelType.Boss).ToArray();
+        var levels = Enumerable.Range(1, list.Count).ToArray();
         var count = levels.Length;
         var runs = levels.SelectMany(level => Enumerable.Range(1, Seeds).Select(seed => (level, seed))).ToArray();
         var lost = new ConcurrentBag<string>();
@@ -44,7 +43,7 @@ public sealed class BotSweepBenchmark : Benchmark
         clock.Stop();
         foreach (var loss in lost.OrderBy(l => l, StringComparer.Ordinal)) Console.WriteLine("  (" + loss + ")");
         Console.WriteLine($"  ({runs.Length} runs of {count} levels on {Environment.ProcessorCount} cores; {frames / 60.0 / 60.0:0.#} minutes of play)");
-        yield return new Figure($"Bot sweep of {count} levels (boss fights left out) x {Seeds} seeds, wall time", clock.Elapsed.TotalSeconds, "s", 600);
+        yield return new Figure($"Bot sweep of {count} levels x {Seeds} seeds, wall time", clock.Elapsed.TotalSeconds, "s", 600);
         yield return new Figure("  runs not won", lost.Count, "runs", 0);
     }
 

@@ -6,7 +6,7 @@ using Microsoft.Xna.Framework.Input.Touch;
 namespace CageBreakers.Desktop.Input;
 
 /// <summary>
-/// Reads MonoGame's keyboard, mouse and touch into the input system: the mouse is pointer 0 (left
+/// Reads MonoGame's keyboard, mouse, touch and game controllers into the input system: the mouse is pointer 0 (left
 /// button) and, while the right button is held, pointer 1; fingers take ids from 2. Key and mouse
 /// events that came between two frames are handed on in order before the frame's state, so a tap
 /// shorter than a frame still counts, and the mouse's place comes from its moves, which MonoGame's
@@ -21,6 +21,7 @@ public sealed class DesktopInput
     readonly (Key Key, Keys XnaKey)[] keyMap;
     readonly Dictionary<Keys, Key> keyOf = new();
     readonly Queue<(Key Key, bool Down)> keyEvents = new();
+    readonly GamePadInput pads = new();
     SdlMouseEvents? mouseEvents;
     System.Numerics.Vector2? mousePosition;
     bool leftHeld, rightHeld;
@@ -70,6 +71,8 @@ public sealed class DesktopInput
         // One notch is 120 in MonoGame's count; the first reading only sets the origin.
         if (lastWheel is int wheel && windowActive && mouse.ScrollWheelValue != wheel) input.AddScroll((mouse.ScrollWheelValue - wheel) / 120f);
         lastWheel = mouse.ScrollWheelValue;
+
+        pads.Read(input, windowActive);
 
         var touches = TouchPanel.GetState();
         foreach (var touch in touches)

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using CageBreakers.Engine.Platform;
 
 namespace CageBreakers.Engine.Audio;
@@ -23,6 +24,7 @@ public sealed class AudioLibrary
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+        TypeInfoResolver = AudioRecipeContext.Default,
     };
 
     readonly Dictionary<string, AudioClip> sounds = new(StringComparer.Ordinal);
@@ -155,7 +157,7 @@ public sealed class AudioLibrary
 
     void AddSound(string name, JsonObject json)
     {
-        var recipe = json.Deserialize<SoundRecipe>(Options) ?? throw new FormatException("the recipe is empty");
+        var recipe = json.Deserialize(Recipe<SoundRecipe>()) ?? throw new FormatException("the recipe is empty");
         if (recipe.FindProblem() is string problem) throw new FormatException(problem);
         if (sounds.ContainsKey(name)) throw new FormatException("the name is used twice; the first recipe is kept");
         var clip = new AudioClip(name, Synthesizer.SampleCount(recipe.TotalLength), Synthesizer.SampleRate,
@@ -166,7 +168,7 @@ public sealed class AudioLibrary
 
     void AddMusic(string name, JsonObject json)
     {
-        var recipe = json.Deserialize<MusicRecipe>(Options) ?? throw new FormatException("the recipe is empty");
+        var recipe = json.Deserialize(Recipe<MusicRecipe>()) ?? throw new FormatException("the recipe is empty");
         if (recipe.FindProblem() is string problem) throw new FormatException(problem);
         if (music.ContainsKey(name)) throw new FormatException("the name is used twice; the first recipe is kept");
         var clip = new AudioClip(name, recipe.SampleCount, Synthesizer.SampleRate,
@@ -174,6 +176,8 @@ public sealed class AudioLibrary
         music.Add(name, clip);
         musicList.Add(clip);
     }
+
+    static JsonTypeInfo<T> Recipe<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
     void Report(string problem)
     {
@@ -198,3 +202,8 @@ public sealed class AudioLibrary
         return field is null ? message : $"field '{field}' has a value of the wrong kind";
     }
 }
+
+/// <summary>Compile-time descriptions of the recipes, so a trimmed build reads them without reflection.</summary>
+[JsonSerializable(typeof(SoundRecipe))]
+[JsonSerializable(typeof(MusicRecipe))]
+internal sealed partial class AudioRecipeContext : JsonSerializerContext;

@@ -9,12 +9,12 @@ namespace CageBreakers.Engine.Audio;
 /// </summary>
 public sealed class MusicRecipe
 {
-    public float Tempo { get; init; } = 120f;      // beats per minute
-    public int BeatsPerBar { get; init; } = 4;
-    public int StepsPerBeat { get; init; } = 4;
-    public int Bars { get; init; } = 8;
-    public float Volume { get; init; } = 1f;
-    public MusicTrack[] Tracks { get; init; } = [];
+    public float Tempo { get; set; } = 120f;      // beats per minute
+    public int BeatsPerBar { get; set; } = 4;
+    public int StepsPerBeat { get; set; } = 4;
+    public int Bars { get; set; } = 8;
+    public float Volume { get; set; } = 1f;
+    public MusicTrack[] Tracks { get; set; } = [];
 
     public int StepsPerBar => BeatsPerBar * StepsPerBeat;
     public float StepLength => 60f / Tempo / StepsPerBeat;
@@ -46,8 +46,8 @@ public sealed class MusicRecipe
 
 public sealed class MusicTrack
 {
-    public string Name { get; init; } = "";
+    public string Name { get; set; } = "";
     /// <summary>The voice every note of the track is played with; its sustain is set by the note's length.</summary>
-    public SoundRecipe Instrument { get; init; } = new();
-    public string[] Pattern { get; init; } = [];
+    public SoundRecipe Instrument { get; set; } = new();
+    public string[] Pattern { get; set; } = [];
 }

@@ -6,52 +6,53 @@ namespace CageBreakers.Engine.Audio;
 /// extra layers mixed on top (an explosion's thump under its noise, say). Times are seconds,
 /// frequencies hertz, pitch movement octaves and semitones.
 /// </summary>
+/// <remarks>Setters, not init: the source-generated reader would overwrite the defaults of init-only members a recipe leaves out.</remarks>
 public sealed class SoundRecipe
 {
-    public Waveform Waveform { get; init; } = Waveform.Square;
+    public Waveform Waveform { get; set; } = Waveform.Square;
 
     /// <summary>Seconds before this voice starts; used by layers.</summary>
-    public float Delay { get; init; }
-    public float Attack { get; init; }
-    public float Sustain { get; init; } = 0.1f;
-    public float Decay { get; init; } = 0.1f;
+    public float Delay { get; set; }
+    public float Attack { get; set; }
+    public float Sustain { get; set; } = 0.1f;
+    public float Decay { get; set; } = 0.1f;
     /// <summary>Extra loudness at the start of the sustain, fading to none by its end (0 = flat).</summary>
-    public float Punch { get; init; }
+    public float Punch { get; set; }
 
-    public float Frequency { get; init; } = 440f;
+    public float Frequency { get; set; } = 440f;
     /// <summary>Pitch change in octaves per second (negative falls).</summary>
-    public float Slide { get; init; }
+    public float Slide { get; set; }
     /// <summary>Change of the slide itself, octaves per second squared.</summary>
-    public float SlideAccel { get; init; }
+    public float SlideAccel { get; set; }
     /// <summary>Restarts the slide every this many seconds (0 = never), for trills and sirens.</summary>
-    public float Repeat { get; init; }
+    public float Repeat { get; set; }
 
-    public float VibratoDepth { get; init; }  // semitones
-    public float VibratoSpeed { get; init; }  // hertz
+    public float VibratoDepth { get; set; }  // semitones
+    public float VibratoSpeed { get; set; }  // hertz
 
     /// <summary>Semitone offsets played one after another, each for <see cref="NoteLength"/>; the last one holds.</summary>
-    public float[]? Notes { get; init; }
-    public float NoteLength { get; init; } = 0.08f;
+    public float[]? Notes { get; set; }
+    public float NoteLength { get; set; } = 0.08f;
     /// <summary>Silence at the end of each note, seconds, so notes are heard apart.</summary>
-    public float NoteGap { get; init; }
+    public float NoteGap { get; set; }
 
     /// <summary>Share of each square period spent high (0.5 = a plain square).</summary>
-    public float Duty { get; init; } = 0.5f;
-    public float DutySweep { get; init; }     // per second
+    public float Duty { get; set; } = 0.5f;
+    public float DutySweep { get; set; }     // per second
 
     /// <summary>Low-pass cutoff in hertz (0 = open).</summary>
-    public float LowPass { get; init; }
+    public float LowPass { get; set; }
     /// <summary>Cutoff change in octaves per second.</summary>
-    public float LowPassSlide { get; init; }
+    public float LowPassSlide { get; set; }
     /// <summary>High-pass cutoff in hertz (0 = none); keeps small sounds from rumbling.</summary>
-    public float HighPass { get; init; }
+    public float HighPass { get; set; }
 
-    public float Volume { get; init; } = 0.5f;
+    public float Volume { get; set; } = 0.5f;
     /// <summary>Noise seed, so the same recipe always renders the same samples.</summary>
-    public uint Seed { get; init; } = 1;
+    public uint Seed { get; set; } = 1;
 
     /// <summary>Voices mixed on top of this one; a layer cannot have layers of its own.</summary>
-    public SoundRecipe[]? Layers { get; init; }
+    public SoundRecipe[]? Layers { get; set; }
 
     /// <summary>Seconds from the voice's own start to the end of its decay.</summary>
     public float VoiceLength => Attack + Sustain + Decay;

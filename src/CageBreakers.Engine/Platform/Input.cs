@@ -13,6 +13,20 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }
 
+/// <summary>
+/// Buttons of a game controller, by their place on the common layout (A at the bottom of the four face
+/// buttons). The four Stick directions are the left stick pushed past half way, kept while it stays
+/// past a third, so a stick steps through a menu as a d-pad does.
+/// </summary>
+public enum PadButton
+{
+    A, B, X, Y,
+    LeftShoulder, RightShoulder, LeftTrigger, RightTrigger,
+    Start, Back, LeftStickPress, RightStickPress,
+    DPadLeft, DPadRight, DPadUp, DPadDown,
+    StickLeft, StickRight, StickUp, StickDown,
+}
+
 /// <summary>One finger or the mouse: position in screen pixels, origin top-left, y down.</summary>
 public struct Pointer
 {
@@ -37,11 +51,13 @@ public sealed class InputSystem : SceneSystem
     /// <summary>Pointer id of the right mouse button held as its own pointer (looking around).</summary>
     public const int MouseRightPointerId = 1;
 
-    const int KeyCount = (int)Key.F12 + 1;
-    readonly bool[] pendingKeys = new bool[KeyCount];
-    readonly bool[] pressedSinceInput = new bool[KeyCount];
-    readonly bool[] keys = new bool[KeyCount];
-    readonly bool[] previousKeys = new bool[KeyCount];
+    /// <summary>How far the left stick must go for a Stick direction to press, and how far back to let it go.</summary>
+    public const float StickPress = 0.5f, StickRelease = 0.35f;
+
+    readonly HeldStates keys = new((int)Key.F12 + 1);
+    readonly HeldStates pad = new((int)PadButton.StickDown + 1);
+    Vector2 pendingLeftStick, pendingRightStick;
+    int pendingPadCount, padCountBefore;
     readonly List<Pointer> pendingPointers = new();
     List<Pointer> pointers = new();
     List<Pointer> nextPointers = new();
@@ -59,12 +75,20 @@ public sealed class InputSystem : SceneSystem
 
     // ---- host side
 
-    public void SetKey(Key key, bool down)
+    public void SetKey(Key key, bool down) => keys.Set((int)key, down);
+
+    /// <summary>A controller button as the host sees it now; presses between frames are kept as keys are.</summary>
+    public void SetPadButton(PadButton button, bool down) => pad.Set((int)button, down);
+
+    /// <summary>Where the sticks point, y up, each no longer than 1, the host's dead zone already taken off.</summary>
+    public void SetPadSticks(Vector2 left, Vector2 right)
     {
-        var i = (int)key;
-        if (down && !pendingKeys[i]) pressedSinceInput[i] = true;
-        pendingKeys[i] = down;
+        pendingLeftStick = Limit(left);
+        pendingRightStick = Limit(right);
     }
+
+    /// <summary>How many controllers are plugged in.</summary>
+    public void SetPadCount(int count) => pendingPadCount = Math.Max(0, count);
 
     public void TypeText(string text) => pendingText += text;
 
@@ -95,10 +119,26 @@ public sealed class InputSystem : SceneSystem
 
     // ---- game side
 
-    public bool IsKeyDown(Key key) => keys[(int)key];
-    public bool WasKeyPressed(Key key) => keys[(int)key] && !previousKeys[(int)key];
-    public bool WasKeyReleased(Key key) => !keys[(int)key] && previousKeys[(int)key];
+    public bool IsKeyDown(Key key) => keys.IsDown((int)key);
+    public bool WasKeyPressed(Key key) => keys.WasPressed((int)key);
+    public bool WasKeyReleased(Key key) => keys.WasReleased((int)key);
     public bool AnyKeyDown(Key a, Key b) => IsKeyDown(a) || IsKeyDown(b);
+
+    public bool IsPadDown(PadButton button) => pad.IsDown((int)button);
+    public bool WasPadPressed(PadButton button) => pad.WasPressed((int)button);
+    public bool WasPadReleased(PadButton button) => pad.WasReleased((int)button);
+
+    /// <summary>The left stick, y up, length at most 1; zero inside the dead zone or with no controller.</summary>
+    public Vector2 LeftStick { get; private set; }
+
+    public Vector2 RightStick { get; private set; }
+
+    public int PadCount { get; private set; }
+
+    public bool PadConnected => PadCount > 0;
+
+    /// <summary>A controller was unplugged since the last frame (any of them: it may be the one in use).</summary>
+    public bool PadRemoved => PadCount < padCountBefore;
 
     public int PointerCount => pointers.Count;
     public Pointer GetPointer(int index) => pointers[index];
@@ -113,12 +153,18 @@ public sealed class InputSystem : SceneSystem
 
     protected internal override void OnInput()
     {
-        Array.Copy(keys, previousKeys, KeyCount);
-        for (var i = 0; i < KeyCount; i++)
-        {
-            keys[i] = pendingKeys[i] || pressedSinceInput[i];
-            pressedSinceInput[i] = false;
-        }
+        keys.Freeze();
+        padCountBefore = PadCount;
+        PadCount = pendingPadCount;
+        LeftStick = PadConnected ? pendingLeftStick : Vector2.Zero;
+        RightStick = PadConnected ? pendingRightStick : Vector2.Zero;
+        StickDirection(PadButton.StickLeft, -LeftStick.X);
+        StickDirection(PadButton.StickRight, LeftStick.X);
+        StickDirection(PadButton.StickUp, LeftStick.Y);
+        StickDirection(PadButton.StickDown, -LeftStick.Y);
+        if (!PadConnected)
+            for (var i = 0; i <= (int)PadButton.StickDown; i++) pad.Set(i, false);
+        pad.Freeze();
         TypedText = pendingText;
         pendingText = "";
         ScrollWheel = pendingScroll;
@@ -145,5 +191,49 @@ public sealed class InputSystem : SceneSystem
         // since the last frame is down in this one and lifted in the next.
         for (var i = pendingPointers.Count - 1; i >= 0; i--)
             if (!pendingPointers[i].IsDown && !pointers[i].IsDown) pendingPointers.RemoveAt(i);
+    }
+
+    void StickDirection(PadButton button, float along)
+    {
+        var held = pad.IsPending((int)button);
+        pad.Set((int)button, held ? along > StickRelease : along > StickPress);
+    }
+
+    static Vector2 Limit(Vector2 v)
+    {
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y)) return Vector2.Zero;
+        var length = v.Length();
+        return length > 1f ? v / length : v;
+    }
+
+    /// <summary>Buttons as the host reports them and as the frame sees them, with their edges.</summary>
+    sealed class HeldStates(int count)
+    {
+        readonly bool[] pending = new bool[count];
+        readonly bool[] pressedSinceFreeze = new bool[count];
+        readonly bool[] now = new bool[count];
+        readonly bool[] previous = new bool[count];
+
+        public void Set(int i, bool down)
+        {
+            if (down && !pending[i]) pressedSinceFreeze[i] = true;
+            pending[i] = down;
+        }
+
+        public bool IsPending(int i) => pending[i];
+
+        public void Freeze()
+        {
+            Array.Copy(now, previous, now.Length);
+            for (var i = 0; i < now.Length; i++)
+            {
+                now[i] = pending[i] || pressedSinceFreeze[i];
+                pressedSinceFreeze[i] = false;
+            }
+        }
+
+        public bool IsDown(int i) => now[i];
+        public bool WasPressed(int i) => now[i] && !previous[i];
+        public bool WasReleased(int i) => !now[i] && previous[i];
     }
 }

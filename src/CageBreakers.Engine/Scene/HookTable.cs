@@ -1,9 +1,13 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace CageBreakers.Engine;
 
 /// <summary>Which per-frame hooks a component type overrides, so the frame skips the rest.</summary>
+/// <remarks>
+/// A delegate to a virtual hook binds to the method the frame would call, so its declaring type tells
+/// whether the component's class overrides it; unlike a look-up by name this needs no reflection
+/// metadata, which a trimmed build may not keep.
+/// </remarks>
 internal sealed class HookTable
 {
     static readonly ConcurrentDictionary<Type, HookTable> cache = new();
@@ -13,17 +17,13 @@ internal sealed class HookTable
     public bool HasUpdate { get; private init; }
     public bool HasLateUpdate { get; private init; }
 
-    public static HookTable For(Type type) => cache.GetOrAdd(type, static t => new HookTable
+    public static HookTable For(Component component) => cache.GetOrAdd(component.GetType(), static (_, c) => new HookTable
     {
-        HasEarlyUpdate = Overrides(t, nameof(Component.EarlyUpdate)),
-        HasFixedUpdate = Overrides(t, nameof(Component.FixedUpdate)),
-        HasUpdate = Overrides(t, nameof(Component.Update)),
-        HasLateUpdate = Overrides(t, nameof(Component.LateUpdate)),
-    });
+        HasEarlyUpdate = Overridden(c.EarlyUpdate),
+        HasFixedUpdate = Overridden(c.FixedUpdate),
+        HasUpdate = Overridden(c.Update),
+        HasLateUpdate = Overridden(c.LateUpdate),
+    }, component);
 
-    static bool Overrides(Type type, string method)
-    {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
-    }
+    static bool Overridden(Action hook) => hook.Method.DeclaringType != typeof(Component);
 }

@@ -298,7 +298,7 @@ public sealed class Scene
     internal void Register(Component c)
     {
         if (!c.Started) startQueue.Add(c);
-        var hooks = HookTable.For(c.GetType());
+        var hooks = HookTable.For(c);
         if (hooks.HasEarlyUpdate) earlyList.Add(c);
         if (hooks.HasFixedUpdate) fixedList.Add(c);
         if (hooks.HasUpdate) updateList.Add(c);

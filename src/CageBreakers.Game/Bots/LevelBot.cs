@@ -33,6 +33,7 @@ public sealed class LevelBot
     readonly PlayerBehavior team;
     readonly BotSight sight;
     readonly JumpPlanner planner;
+    readonly BossFight? bossFight;
     int jumpFrames;
     float fighting;
 
@@ -41,6 +42,8 @@ public sealed class LevelBot
         this.team = team;
         sight = new BotSight(scene, map);
         planner = new JumpPlanner(sight) { FloorOfWorld = Globals.MapBounds.Y - 1f };
+        var boss = new BossSight(scene, map);
+        if (boss.Boss is not null) bossFight = new BossFight(sight, boss);
     }
 
     /// <summary>Told each frame where the character is, what was pressed and why.</summary>
@@ -85,6 +88,15 @@ public sealed class LevelBot
 
         var p = body.Position;
         var v = body.Velocity;
+        // Behind a shut gate the boss fight has the keys until the boss falls.
+        if (bossFight is { IsOn: true })
+        {
+            jumpFrames = 0;
+            var (direction, jump) = bossFight.Decide(character, p, v, dt);
+            note = bossFight.Note;
+            Hold(direction, jump);
+            return;
+        }
         var goal = Goal(p);
         var dir = MathF.Abs(goal.X - p.X) < 0.2f ? 0 : MathF.Sign(goal.X - p.X);
 

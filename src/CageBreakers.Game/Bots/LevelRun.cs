@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Storage;
@@ -46,14 +48,21 @@ public sealed record LevelRunOptions(GameContent Content, int Level, InputScript
 public sealed record LevelRunResult(LevelOutcome Outcome, int Level, int Frames, int Coins, IReadOnlyList<RunEvent> Events)
 {
     /// <summary><c>{"event":"end","outcome":"won","level":1,"frames":F,"coins":C}</c></summary>
-    public string EndLine() => JsonSerializer.Serialize(new Dictionary<string, object>
+    public string EndLine()
     {
-        ["event"] = "end",
-        ["outcome"] = Outcome.ToString().ToLowerInvariant(),
-        ["level"] = Level,
-        ["frames"] = Frames,
-        ["coins"] = Coins,
-    });
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("event", "end");
+            json.WriteString("outcome", Outcome.ToString().ToLowerInvariant());
+            json.WriteNumber("level", Level);
+            json.WriteNumber("frames", Frames);
+            json.WriteNumber("coins", Coins);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
 }
 
 /// <summary>

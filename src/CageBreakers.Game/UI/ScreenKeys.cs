@@ -4,12 +4,14 @@ using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.UI.InGame;
 
 namespace CageBreakers.Game.UI;
 
 /// <summary>
 /// Presses the top-most screen's key buttons: Enter (and Space while no level is on, as Space jumps
-/// in one) its default, Esc its cancel. The top-most screen is the popup shown last that is not on its
+/// in one) its default, Esc its cancel; a controller's A, B and Start do the same, its d-pad and stick
+/// are the arrows and its shoulders Tab and Shift+Tab. The top-most screen is the popup shown last that is not on its
 /// way out, else the active menu. A screen takes keys only once it has been on top for a frame, so the
 /// key that opened it does not also press its button.
 /// </summary>
@@ -46,23 +48,28 @@ public sealed class ScreenKeys : Behaviour
             ShowFocus(null);
             return;
         }
-        if (input.WasKeyPressed(Key.Enter) || (!levelOn && input.WasKeyPressed(Key.Space))) top!.PressFocusedOrDefault();
-        else if (input.WasKeyPressed(Key.Escape)) top!.PressCancel();
+        // In play the controller's buttons steer the character; they work the screen once a popup covers the play.
+        var pad = !levelOn || PlayCovered();
+        if (input.WasKeyPressed(Key.Enter) || (!levelOn && input.WasKeyPressed(Key.Space)) || (pad && input.WasPadPressed(PadButton.A)))
+            top!.PressFocusedOrDefault();
+        else if (input.WasKeyPressed(Key.Escape) || (pad && input.WasPadPressed(PadButton.B))) top!.PressCancel();
+        else if (pad && input.WasPadPressed(PadButton.Start)) top!.PressDefault();
         else if (!levelOn && input.WasKeyPressed(Key.Tab))
             top!.FocusNextGroup(input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift) ? -1 : 1);
-        else if (!levelOn)
-        {
-            foreach (var arrow in Arrows)
-                if (input.WasKeyPressed(arrow))
-                {
-                    top!.Arrow(arrow);
-                    break;
-                }
-        }
+        else if (!levelOn && (input.WasPadPressed(PadButton.RightShoulder) || input.WasPadPressed(PadButton.LeftShoulder)))
+            top!.FocusNextGroup(input.WasPadPressed(PadButton.LeftShoulder) ? -1 : 1);
+        else if (!levelOn && MenuArrows.Pressed(input) is var arrow and not Key.None) top!.Arrow(arrow);
         ShowFocus(top!.Focused is { } focused && KeyButtons.IsPressable(focused) ? focused : null);
     }
 
-    static readonly Key[] Arrows = [Key.Left, Key.Right, Key.Up, Key.Down];
+    MainUI? inGame;
+
+    // A popup lies over the in-game display where its pause button is.
+    bool PlayCovered()
+    {
+        if (inGame is null || inGame.IsDestroyed) inGame = Scene.FindObjectOfType<MainUI>();
+        return inGame is null || !inGame.GameObject.ActiveInHierarchy || !inGame.IsPauseReachable();
+    }
 
     /// <summary>A thick bright ring round the button the keys are on; it rides on the button so it moves and fades with it.</summary>
     void ShowFocus(Button? button)

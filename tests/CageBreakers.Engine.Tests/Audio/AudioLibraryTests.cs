@@ -51,6 +51,19 @@ public class AudioLibraryTests
     }
 
     [Fact]
+    public void Fields_a_recipe_leaves_out_keep_their_defaults()
+    {
+        var library = AudioLibrary.FromJson("""{ "sounds": [ { "name": "SfxPlain" } ] }""",
+            """{ "music": [ { "name": "MusicPlain", "tracks": [ { "name": "bass", "instrument": { }, "pattern": [ "C3 - - - - - - - . . . . . . . ." ] } ] } ] }""");
+
+        Assert.Empty(library.Problems);
+        Assert.Equal(Synthesizer.ToPcm16(Synthesizer.Render(new SoundRecipe())), library.FindSound("SfxPlain")!.Samples.ToArray());
+        // 8 bars of 4 beats at 120 a minute.
+        Assert.Equal(new MusicRecipe().SampleCount, library.FindMusic("MusicPlain")!.SampleCount);
+        Assert.Equal(16 * Synthesizer.SampleRate, new MusicRecipe().SampleCount);
+    }
+
+    [Fact]
     public void Loaded_clips_render_on_first_use_to_their_announced_length()
     {
         var library = AudioLibrary.FromJson(Sounds, Music);

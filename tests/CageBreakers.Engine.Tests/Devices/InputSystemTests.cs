@@ -92,4 +92,106 @@ public sealed class InputSystemTests
 
         Assert.Equal(8, clicks);
     }
+
+    // ---- controller
+
+    string PadFrames(PadButton button, params Action[] betweenFrames)
+    {
+        var seen = new List<string>();
+        foreach (var between in betweenFrames)
+        {
+            between();
+            Frame();
+            seen.Add((input.IsPadDown(button) ? "D" : "-") + (input.WasPadPressed(button) ? "P" : "-") + (input.WasPadReleased(button) ? "R" : "-"));
+        }
+        return string.Join(" ", seen);
+    }
+
+    [Fact]
+    public void A_pad_button_keeps_its_edges_and_a_tap_between_frames_is_not_lost()
+    {
+        input.SetPadCount(1);
+        var frames = PadFrames(PadButton.A,
+            () => input.SetPadButton(PadButton.A, true),
+            () => input.SetPadButton(PadButton.A, true),
+            () => input.SetPadButton(PadButton.A, false),
+            () => { input.SetPadButton(PadButton.A, true); input.SetPadButton(PadButton.A, false); },
+            () => { });
+
+        Assert.Equal("DP- D-- --R DP- --R", frames);
+    }
+
+    [Theory]
+    // Left stick x over successive frames -> what StickRight shows in each.
+    [InlineData("0.4 0.6 0.4 0.3 0.6", "--- DP- D-- --R DP-")]
+    [InlineData("0.5 0.51 0.36 0.35", "--- DP- D-- --R")]
+    [InlineData("-0.9 0.9 -0.9", "--- DP- --R")]
+    public void The_left_stick_steps_like_a_dpad_with_a_margin_so_a_shaking_thumb_does_not_repeat(string xs, string expected)
+    {
+        input.SetPadCount(1);
+        var steps = xs.Split(' ').Select(x => (Action)(() => input.SetPadSticks(new Vector2(float.Parse(x, System.Globalization.CultureInfo.InvariantCulture), 0), Vector2.Zero))).ToArray();
+        Assert.Equal(expected, PadFrames(PadButton.StickRight, steps));
+    }
+
+    [Fact]
+    public void Stick_directions_cover_all_four_ways_with_y_up()
+    {
+        input.SetPadCount(1);
+        (Vector2 Stick, PadButton Pressed)[] cases =
+        [
+            (new(-1, 0), PadButton.StickLeft), (new(1, 0), PadButton.StickRight),
+            (new(0, 1), PadButton.StickUp), (new(0, -1), PadButton.StickDown),
+        ];
+        foreach (var (stick, pressed) in cases)
+        {
+            input.SetPadSticks(stick, Vector2.Zero);
+            Frame();
+            foreach (var button in new[] { PadButton.StickLeft, PadButton.StickRight, PadButton.StickUp, PadButton.StickDown })
+                Assert.Equal(button == pressed, input.IsPadDown(button));
+            input.SetPadSticks(Vector2.Zero, Vector2.Zero);
+            Frame();
+        }
+    }
+
+    [Theory]
+    [InlineData(3f, 4f, 0.6f, 0.8f)]
+    [InlineData(0.3f, -0.4f, 0.3f, -0.4f)]
+    [InlineData(float.NaN, 1f, 0f, 0f)]
+    [InlineData(float.PositiveInfinity, 0f, 0f, 0f)]
+    public void Sticks_are_never_longer_than_one_and_a_broken_reading_is_centred(float x, float y, float ex, float ey)
+    {
+        input.SetPadCount(1);
+        input.SetPadSticks(new Vector2(x, y), new Vector2(x, y));
+        Frame();
+        Assert.Equal(ex, input.LeftStick.X, 4);
+        Assert.Equal(ey, input.LeftStick.Y, 4);
+        Assert.Equal(ex, input.RightStick.X, 4);
+        Assert.Equal(ey, input.RightStick.Y, 4);
+    }
+
+    [Fact]
+    public void Unplugging_the_pad_is_seen_for_one_frame_and_lets_go_of_what_it_held()
+    {
+        input.SetPadCount(1);
+        input.SetPadButton(PadButton.DPadRight, true);
+        input.SetPadSticks(new Vector2(1, 0), new Vector2(0, 1));
+        Frame();
+        Assert.False(input.PadRemoved);
+        Assert.True(input.IsPadDown(PadButton.DPadRight));
+
+        input.SetPadCount(0);
+        Frame();
+        Assert.True(input.PadRemoved);
+        Assert.False(input.IsPadDown(PadButton.DPadRight));
+        Assert.False(input.IsPadDown(PadButton.StickRight));
+        Assert.Equal(Vector2.Zero, input.LeftStick);
+        Assert.Equal(Vector2.Zero, input.RightStick);
+
+        Frame();
+        Assert.False(input.PadRemoved);
+        input.SetPadCount(1);
+        Frame();
+        Assert.True(input.PadConnected);
+        Assert.False(input.PadRemoved);
+    }
 }

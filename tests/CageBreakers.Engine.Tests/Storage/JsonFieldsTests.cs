@@ -1,9 +1,17 @@
+using System.Text.Json.Serialization;
 using CageBreakers.Engine.Storage;
 
 namespace CageBreakers.Engine.Tests.Storage;
 
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(JsonFieldsTests.Inventory))]
+[JsonSerializable(typeof(JsonFieldsTests.Path))]
+internal sealed partial class TestRecordsContext : JsonSerializerContext;
+
 public class JsonFieldsTests
 {
+    static readonly JsonFields JsonFields = new(TestRecordsContext.Default);
+
     public sealed class Inventory
     {
         public List<int> owned = new();
@@ -73,6 +81,19 @@ public class JsonFieldsTests
         var read = JsonFields.Deserialize<Path>(JsonFields.Serialize(path));
 
         Assert.Equal(path.points, read.points);
+    }
+
+    public sealed class Unlisted
+    {
+        public int value;
+    }
+
+    [Fact]
+    public void A_record_missing_from_the_context_is_refused_as_a_fault_of_the_code()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => JsonFields.Serialize(new Unlisted()));
+        Assert.Contains(nameof(Unlisted), error.Message);
+        Assert.Throws<InvalidOperationException>(() => JsonFields.TryDeserialize<Unlisted>("{\"value\":1}", out _, out _));
     }
 
     [Theory]

@@ -32,13 +32,7 @@ sealed class TestContent : IDisposable
     public TestContent(params FlatLevel[] levels)
     {
         Folder = Path.Combine(Path.GetTempPath(), "cb-e2e-" + Guid.NewGuid().ToString("N"));
-        var shipped = CompositionTests.ShippedContent.Folder;
-        foreach (var sub in new[] { "data", "audio" })
-        {
-            Directory.CreateDirectory(Path.Combine(Folder, sub));
-            foreach (var file in Directory.GetFiles(Path.Combine(shipped, sub)))
-                File.Copy(file, Path.Combine(Folder, sub, Path.GetFileName(file)));
-        }
+        CopyShippedTables(Folder);
         var levelFolder = Path.Combine(Folder, "levels");
         Directory.CreateDirectory(levelFolder);
         var list = new StringBuilder("{ \"listLevel\": [");
@@ -54,6 +48,18 @@ sealed class TestContent : IDisposable
 
     public string Folder { get; }
     public GameContent Content { get; }
+
+    /// <summary>Copies the shipped data tables and sounds into <paramref name="folder"/>.</summary>
+    public static void CopyShippedTables(string folder)
+    {
+        var shipped = CompositionTests.ShippedContent.Folder;
+        foreach (var sub in new[] { "data", "audio" })
+        {
+            Directory.CreateDirectory(Path.Combine(folder, sub));
+            foreach (var file in Directory.GetFiles(Path.Combine(shipped, sub)))
+                File.Copy(file, Path.Combine(folder, sub, Path.GetFileName(file)));
+        }
+    }
 
     static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
 

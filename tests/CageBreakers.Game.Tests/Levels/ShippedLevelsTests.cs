@@ -58,15 +58,17 @@ public sealed class ShippedLevelsTests : CoreState
     }
 
     [Fact]
-    public void Every_listed_level_has_a_script_and_every_script_a_listed_level()
+    public void Every_listed_level_has_a_script_and_every_script_a_level()
     {
         var list = ShippedList();
         Assert.NotEmpty(list.listLevel);
         var missing = list.listLevel.Where(l => !File.Exists(ScriptOf(l))).Select(l => l.file).ToArray();
         Assert.True(missing.Length == 0, "levels with no script: " + string.Join(", ", missing));
 
-        var expected = list.listLevel.Select(ScriptOf).Select(Path.GetFullPath).ToHashSet();
-        var strays = Directory.GetFiles(ScriptsFolder, "*.json").Where(f => !expected.Contains(Path.GetFullPath(f))).ToArray();
-        Assert.True(strays.Length == 0, "scripts of no listed level: " + string.Join(", ", strays.Select(Path.GetFileName)));
+        // A map not listed yet (a boss fight waiting for its place) is still played by its script in the tests.
+        var levelsFolder = Path.GetDirectoryName(Content.LevelList)!;
+        var strays = Directory.GetFiles(ScriptsFolder, "*.json")
+            .Where(f => !File.Exists(Path.Combine(levelsFolder, Path.GetFileNameWithoutExtension(f) + ".tmj"))).ToArray();
+        Assert.True(strays.Length == 0, "scripts of no level file: " + string.Join(", ", strays.Select(Path.GetFileName)));
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using CageBreakers.Game.Content;
 using CageBreakers.Game.Core;
 using CageBreakers.Game.Core.Data;
@@ -33,7 +34,13 @@ public sealed class DataResult<T> where T : class
     static readonly JsonSerializerOptions Options = new(ContentJson.Options)
     {
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        TypeInfoResolver = DataTablesContext.Default,
     };
+
+    // Outside Read's try: a table missing from the context is the code's fault, not the file's.
+    static JsonTypeInfo<T> Info => Options.TryGetTypeInfo(typeof(T), out var info)
+        ? (JsonTypeInfo<T>)info
+        : throw new InvalidOperationException($"{typeof(T).Name} is not listed in {nameof(DataTablesContext)}");
 
     public static DataResult<T> Success(T value) => new(value, []);
 
@@ -50,9 +57,10 @@ public sealed class DataResult<T> where T : class
     public static DataResult<T> Read(string file, string json, Action<T, Action<string, string>> check)
     {
         T? value;
+        var info = Info;
         try
         {
-            value = JsonSerializer.Deserialize<T>(json, Options);
+            value = JsonSerializer.Deserialize(json, info);
         }
         catch (JsonException e)
         {
@@ -65,3 +73,11 @@ public sealed class DataResult<T> where T : class
         return errors.Count > 0 ? Failure(errors) : Success(value);
     }
 }
+
+/// <summary>Compile-time descriptions of the data tables (fields included), so a trimmed build reads them without reflection.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(SpinWheelData))]
+[JsonSerializable(typeof(TutorialSteps))]
+[JsonSerializable(typeof(BuildSettings))]
+[JsonSerializable(typeof(DataDailyGift))]
+internal sealed partial class DataTablesContext : JsonSerializerContext;

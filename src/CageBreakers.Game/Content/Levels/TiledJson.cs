@@ -1,6 +1,9 @@
 using System.Collections;
-using System.Reflection;
+using System.Collections.Concurrent;
+using System.Collections.Frozen;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using CageBreakers.Game.Core.Utils;
 
 namespace CageBreakers.Game.Content.Levels;
@@ -34,7 +37,7 @@ public static class TiledJson
                 faults.Add(("", $"the map is a JSON {Kind(document.RootElement)}, not an object"));
                 return null;
             }
-            return (TiledMap)ReadObject(typeof(TiledMap), document.RootElement, "", faults);
+            return (TiledMap)ReadObject(Options.GetTypeInfo(typeof(TiledMap)), document.RootElement, "", faults);
         }
     }
 
@@ -48,37 +51,49 @@ public static class TiledJson
         catch (JsonException) { return false; }
     }
 
-    static object ReadObject(Type type, JsonElement element, string path, List<(string, string)> faults)
+    // Maps are read by the members the source generator describes, so a trimmed build needs no reflection.
+    static readonly JsonSerializerOptions Options = TiledMapContext.Default.Options;
+
+    static readonly ConcurrentDictionary<Type, FrozenDictionary<string, Member>> members = new();
+
+    readonly record struct Member(JsonPropertyInfo Property, JsonTypeInfo Type);
+
+    static FrozenDictionary<string, Member> MembersOf(JsonTypeInfo info) => members.GetOrAdd(info.Type, static (_, info) =>
+        info.Properties.Where(p => p.Set is not null)
+            .ToFrozenDictionary(p => p.Name, p => new Member(p, Options.GetTypeInfo(p.PropertyType)), StringComparer.Ordinal), info);
+
+    static object ReadObject(JsonTypeInfo info, JsonElement element, string path, List<(string, string)> faults)
     {
-        var value = Activator.CreateInstance(type)!;
+        var value = info.CreateObject!();
+        var fields = MembersOf(info);
         foreach (var property in element.EnumerateObject())
         {
-            var field = type.GetField(property.Name, BindingFlags.Public | BindingFlags.Instance);
-            if (field is null) continue;
+            if (!fields.TryGetValue(property.Name, out var field)) continue;
             var where = path.Length == 0 ? property.Name : $"{path}.{property.Name}";
-            if (Read(field.FieldType, property.Value, where, faults, out var read)) field.SetValue(value, read);
+            if (Read(field.Type, property.Value, where, faults, out var read)) field.Property.Set!(value, read);
         }
         return value;
     }
 
-    static bool Read(Type type, JsonElement element, string path, List<(string, string)> faults, out object? value)
+    static bool Read(JsonTypeInfo info, JsonElement element, string path, List<(string, string)> faults, out object? value)
     {
         value = null;
+        var type = info.Type;
         if (type == typeof(JsonElement))
         {
             value = element.Clone();
             return true;
         }
         if (element.ValueKind == JsonValueKind.Null) return !type.IsValueType || Nullable.GetUnderlyingType(type) is not null;
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (info.Kind == JsonTypeInfoKind.Enumerable && info.CreateObject is { } createList)
         {
-            var item = type.GetGenericArguments()[0];
             if (element.ValueKind != JsonValueKind.Array)
             {
                 faults.Add((path, $"is a {Kind(element)}; expected a list"));
                 return false;
             }
-            var list = (IList)Activator.CreateInstance(type)!;
+            var item = Options.GetTypeInfo(info.ElementType!);
+            var list = (IList)createList();
             var i = 0;
             foreach (var entry in element.EnumerateArray())
             {
@@ -88,19 +103,19 @@ public static class TiledJson
             value = list;
             return true;
         }
-        if (type.IsClass && type != typeof(string))
+        if (info.Kind == JsonTypeInfoKind.Object)
         {
             if (element.ValueKind != JsonValueKind.Object)
             {
                 faults.Add((path, $"is a {Kind(element)}; expected an object"));
                 return false;
             }
-            value = ReadObject(type, element, path, faults);
+            value = ReadObject(info, element, path, faults);
             return true;
         }
         try
         {
-            value = element.Deserialize(type, ContentJson.Options);
+            value = element.Deserialize(info);
             return true;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
@@ -135,3 +150,8 @@ public static class TiledJson
         return "a number";
     }
 }
+
+/// <summary>Compile-time descriptions of a map's records (fields included), read by <see cref="TiledJson"/>.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(TiledMap))]
+internal sealed partial class TiledMapContext : JsonSerializerContext;

@@ -1,4 +1,3 @@
-using CageBreakers.Engine.Storage;
 
 namespace CageBreakers.Game.Core.Data;
 
@@ -11,7 +10,7 @@ public sealed class ShopItemData
 
     public static bool TryLoad(string json, out ShopItemData data, out string error)
     {
-        if (JsonFields.TryDeserialize<ShopItemData>(json, out var read, out error))
+        if (StoredJson.Records.TryDeserialize<ShopItemData>(json, out var read, out error))
         {
             data = read;
             return true;

@@ -20,7 +20,7 @@ public static class TutorialService
     {
         if (!Prefs.Store.HasKey(Const.TutorialData)) return null;
         var json = Prefs.Store.GetString(Const.TutorialData);
-        if (JsonFields.TryDeserialize<TutorialData<int>>(json, out var data, out var error))
+        if (StoredJson.Records.TryDeserialize<TutorialData<int>>(json, out var data, out var error))
         {
             data.TutorialCompleted ??= new List<int>();
             return data;
@@ -29,7 +29,7 @@ public static class TutorialService
         return null;
     }
 
-    public static void SaveTutorialProgress(TutorialData<int> data) => Prefs.Store.SetString(Const.TutorialData, JsonFields.Serialize(data));
+    public static void SaveTutorialProgress(TutorialData<int> data) => Prefs.Store.SetString(Const.TutorialData, StoredJson.Records.Serialize(data));
 
     /// <summary>Adds the id to the completed steps (a repeat is stored again).</summary>
     public static void SaveTutorialProgressById(int id)

@@ -41,25 +41,6 @@ internal static class ContentJson
         }
     }
 
-    /// <summary>Deserialises a document; false with a message naming the JSON path and line on bad JSON.</summary>
-    public static bool TryDeserialize<T>(string json, out T? value, out string field, out string error) where T : class
-    {
-        value = null;
-        field = "";
-        try
-        {
-            value = JsonSerializer.Deserialize<T>(json, Options);
-            error = value is null ? "the document is empty (null)" : "";
-            return value is not null;
-        }
-        catch (JsonException e)
-        {
-            field = e.Path is null or "$" ? "" : e.Path.TrimStart('$', '.');
-            error = Describe(e);
-            return false;
-        }
-    }
-
     /// <summary>"not valid JSON at line N: reason", without the parser's position details.</summary>
     public static string Describe(JsonException e)
     {

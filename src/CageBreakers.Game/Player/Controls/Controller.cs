@@ -12,8 +12,8 @@ namespace CageBreakers.Game.Player.Controls;
 
 /// <summary>
 /// The in-level control panel: turns the pads, the jump button and the keyboard into the four flags the
-/// player object reads every physics step, and holds the character buttons. Keys count alongside the
-/// pointers: each flag is set when either asks for it. The flags are settled once a frame, after input
+/// player object reads every physics step, and holds the character buttons. Keys and a game controller
+/// count alongside the pointers: each flag is set when any of them asks for it. The flags are settled once a frame, after input
 /// is read and before the frame's physics steps.
 /// </summary>
 public sealed class Controller : Behaviour, IControlPanel
@@ -32,6 +32,8 @@ public sealed class Controller : Behaviour, IControlPanel
     public bool isControllActive = true;
 
     readonly KeyboardControls keys = new();
+    readonly PadControls pad = new();
+    CharacterName current = CharacterName.RED;
     InputSystem? input;
     GameCharacterData characterData = new();
     bool isPauseShown = true;
@@ -43,8 +45,8 @@ public sealed class Controller : Behaviour, IControlPanel
     public bool isPressJump { get; private set; }
     public bool isPressView { get; private set; }
 
-    /// <summary>Where to look while <see cref="isPressView"/>: the stick's direction while it is held, else the keyboard's or mouse's.</summary>
-    public Vector3 ViewDirection => buttonView.isPress ? buttonView.InputDirection : keys.ViewDirection;
+    /// <summary>Where to look while <see cref="isPressView"/>: the on-screen stick's direction while it is held, else the keyboard's or mouse's, else the controller's.</summary>
+    public Vector3 ViewDirection => buttonView.isPress ? buttonView.InputDirection : keys.View ? keys.ViewDirection : pad.ViewDirection;
 
     public ButtonSelectCharacter BlueButton => blueButton;
     public ButtonSelectCharacter YellowButton => yellowButton;
@@ -98,21 +100,41 @@ public sealed class Controller : Behaviour, IControlPanel
         {
             isPressLeft = isPressRight = isPressJump = isPressView = false;
             keys.Clear();
+            pad.Clear();
             return;
         }
 
-        if (input is not null) keys.Read(input, moveJoystick.IsHeldByMouse);
-        var pad = moveJoystick.horizonetalDirection;
-        isPressLeft = pad < 0 || keys.Left;
-        isPressRight = pad > 0 || keys.Right;
-        isPressJump = buttonJump.isPress || keys.Jump;
-        isPressView = buttonView.isPress || keys.View;
+        if (input is not null)
+        {
+            keys.Read(input, moveJoystick.IsHeldByMouse);
+            pad.Read(input);
+        }
+        var touch = moveJoystick.horizonetalDirection;
+        isPressLeft = touch < 0 || keys.Left || pad.Left;
+        isPressRight = touch > 0 || keys.Right || pad.Right;
+        isPressJump = buttonJump.isPress || keys.Jump || pad.Jump;
+        var wasViewing = isPressView;
+        isPressView = buttonView.isPress || keys.View || pad.View;
 
-        // The stick announces its own start; a keyboard or mouse look that begins alone does the same.
-        if (keys.ViewStarted && !buttonView.isPress) Event<OnStartView>.Post(new OnStartView());
+        // The on-screen stick announces its own start; a look that begins by keys, mouse or controller does the same.
+        if (isPressView && !wasViewing && !buttonView.isPress) Event<OnStartView>.Post(new OnStartView());
         if (keys.Swap is CharacterName color) ButtonOf(color).Press();
+        else if (pad.SwapStep != 0 && NextSwappable(pad.SwapStep) is { } next) next.Press();
         // The Esc that closed the pause popup this frame must not open it again.
-        if (keys.Pause && isPauseShown && enabledInFrame != Scene.Time.FrameCount) DisplayService.ShowPopup(UIPopupName.PopupPause);
+        if ((keys.Pause || pad.Pause) && isPauseShown && enabledInFrame != Scene.Time.FrameCount) DisplayService.ShowPopup(UIPopupName.PopupPause);
+    }
+
+    // The next character along (red, blue, yellow, round again) that takes part and is alive.
+    ButtonSelectCharacter? NextSwappable(int step)
+    {
+        var buttons = Buttons;
+        var at = Array.IndexOf(buttons, ButtonOf(current));
+        for (var k = 1; k < buttons.Length; k++)
+        {
+            var button = buttons[((at + step * k) % buttons.Length + buttons.Length) % buttons.Length];
+            if (button.GameObject.ActiveInHierarchy && button.IsSwappable) return button;
+        }
+        return null;
     }
 
     ButtonSelectCharacter ButtonOf(CharacterName color) => color switch
@@ -124,6 +146,7 @@ public sealed class Controller : Behaviour, IControlPanel
 
     void OnSwapImposter(OnSwapImposter e)
     {
+        if (e.Color is CharacterName.RED or CharacterName.BLUE or CharacterName.YELLOW) current = e.Color;
         var art = e.Color switch
         {
             CharacterName.RED => redBtn,

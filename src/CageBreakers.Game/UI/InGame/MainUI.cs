@@ -1,6 +1,7 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
+using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.Tweening;
 using CageBreakers.Engine.UI;
@@ -52,13 +53,32 @@ public sealed class MainUI : UIMenuBase, IPauseButtonHolder
 
     public void OnPauseButton() => DisplayService.ShowPopup(UIPopupName.PopupPause);
 
-    // A level does not play on behind another window: losing the focus presses pause, when a press
-    // could reach it (no popup lies over it).
+    // A level does not play on behind another window: losing the focus presses pause.
     protected override void OnApplicationFocus(bool focused)
     {
-        if (focused || !pauseButton.IsActiveAndEnabled || !pauseButton.IsInteractable()) return;
+        if (!focused) PauseIfReachable();
+    }
+
+    // Nor with its controller pulled out.
+    protected override void Update()
+    {
+        input ??= Scene.GetSystem<InputSystem>();
+        if (input is { PadRemoved: true }) PauseIfReachable();
+    }
+
+    InputSystem? input;
+
+    /// <summary>Whether a press could reach the pause button: it is on and no popup lies over it.</summary>
+    public bool IsPauseReachable()
+    {
+        if (!pauseButton.IsActiveAndEnabled || !pauseButton.IsInteractable()) return false;
         var rect = pauseButton.GetComponent<RectTransform>()!;
-        if (rect.Canvas?.Raycast(rect.ScreenBounds.Center) is { } hit && hit.Transform.IsChildOf(pauseButton.Transform)) OnPauseButton();
+        return rect.Canvas?.Raycast(rect.ScreenBounds.Center) is { } hit && hit.Transform.IsChildOf(pauseButton.Transform);
+    }
+
+    void PauseIfReachable()
+    {
+        if (IsPauseReachable()) OnPauseButton();
     }
 
     public void OnCLickCheat() => DisplayService.ShowPopup(UIPopupName.PopupCheat);

@@ -107,11 +107,14 @@ public sealed class UIPopupSelectLevel : UIPopupBase
         var scroller = pageSlider.scroller;
         if (input.ScrollWheel < 0) scroller.NextPage();
         else if (input.ScrollWheel > 0) scroller.PreviousPage();
-        var move = 0;
-        if (input.WasKeyPressed(Key.Right)) move = 1;
-        else if (input.WasKeyPressed(Key.Left)) move = -1;
-        else if (input.WasKeyPressed(Key.Down)) move = Columns;
-        else if (input.WasKeyPressed(Key.Up)) move = -Columns;
+        var move = MenuArrows.Pressed(input) switch
+        {
+            Key.Right => 1,
+            Key.Left => -1,
+            Key.Down => Columns,
+            Key.Up => -Columns,
+            _ => 0,
+        };
         if (move != 0) MoveKeyFocus(move);
     }
 

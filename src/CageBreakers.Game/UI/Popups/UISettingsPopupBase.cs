@@ -43,16 +43,19 @@ public abstract class UISettingsPopupBase : UIPopupBase
         if (initialised) ShowStoredSettings(0f);
     }
 
-    // With the keyboard alone: Up and Down pick a row, Left and Right turn a volume down or up, or a switch off or on.
+    // With the keyboard or a controller alone: Up and Down pick a row, Left and Right turn a volume down or up, or a switch off or on.
     protected override void Update()
     {
         if (IsHiding || !initialised || !IsTopPopup()) return;
         input ??= Scene.GetSystem<InputSystem>();
         if (input is null) return;
-        if (input.WasKeyPressed(Key.Down)) MoveKeyRow(1);
-        else if (input.WasKeyPressed(Key.Up)) MoveKeyRow(-1);
-        else if (input.WasKeyPressed(Key.Right)) ChangeKeyRow(true);
-        else if (input.WasKeyPressed(Key.Left)) ChangeKeyRow(false);
+        switch (MenuArrows.Pressed(input))
+        {
+            case Key.Down: MoveKeyRow(1); break;
+            case Key.Up: MoveKeyRow(-1); break;
+            case Key.Right: ChangeKeyRow(true); break;
+            case Key.Left: ChangeKeyRow(false); break;
+        }
     }
 
     public void MoveKeyRow(int step)

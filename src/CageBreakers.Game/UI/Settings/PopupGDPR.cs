@@ -67,8 +67,8 @@ public sealed class PopupGDPR : Behaviour
             return;
         }
         if (Scene.GetSystem<InputSystem>() is not { } input) return;
-        if (input.WasKeyPressed(Key.Enter)) OnAgree();
-        else if (input.WasKeyPressed(Key.Escape)) OnDisagree();
+        if (input.WasKeyPressed(Key.Enter) || input.WasPadPressed(PadButton.A)) OnAgree();
+        else if (input.WasKeyPressed(Key.Escape) || input.WasPadPressed(PadButton.B)) OnDisagree();
     }
 
     protected override void Start() => title.Value = TitleFormat + GameName;

@@ -64,6 +64,21 @@ sealed class PanelFixture
         Frame();
     }
 
+    /// <summary>A controller plugged in and showing these buttons and sticks for one frame (y up).</summary>
+    public void Pad(Vector2 left = default, Vector2 right = default, params PadButton[] held)
+    {
+        Input.SetPadCount(1);
+        foreach (var button in Enum.GetValues<PadButton>()) Input.SetPadButton(button, Array.IndexOf(held, button) >= 0);
+        Input.SetPadSticks(left, right);
+        Frame();
+    }
+
+    public void PadTap(PadButton button)
+    {
+        Pad(held: button);
+        Pad();
+    }
+
     /// <summary>The four flags as letters: L(eft) R(ight) J(ump) V(iew), "-" for none.</summary>
     public string Flags
     {
