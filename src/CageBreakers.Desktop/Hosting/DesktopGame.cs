@@ -77,9 +77,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
-        // A scripted run or a counted run draws every frame it plays: on a busy machine it slows down
-        // rather than catching up with undrawn updates, so its pictures and checks do not depend on the load.
-        if (script is not null || options.Frames is not null) MaxElapsedTime = TargetElapsedTime;
+        // A scripted run draws every frame it plays: on a busy machine it slows down rather than catching
+        // up with undrawn updates, so its pictures and checks do not depend on the load. Live input (a
+        // person, or a test driving X) keeps real-time pacing.
+        if (script is not null) MaxElapsedTime = TargetElapsedTime;
         IsMouseVisible = true;
         Content.RootDirectory = ContentDirectory;
         if (options.PrintStats && options.Frames is int n) stats = new FrameStats(n, options.StatsFrom);
