@@ -40,19 +40,18 @@ public sealed class DrawingBenchmark : Benchmark
         {
             var running = Path.Combine(folder, "level1.json");
             File.WriteAllText(running, Shifted(Path.Combine(content.Folder, "levels", "scripts", "level01.json"), FirstLaunchLevelStart));
-            var agree = Path.Combine(folder, "agree.json");
-            File.WriteAllText(agree, """[{"frame": 150, "pointer": 0, "x": 790, "y": 502, "down": true}, {"frame": 152, "pointer": 0, "x": 790, "y": 502, "down": false}]""");
             var moving = Path.Combine(folder, "moving.json");
-            File.WriteAllText(moving, MovingScript());
+            File.WriteAllText(moving, BusiestLevelScript(Path.Combine(content.Folder, "levels", "scripts", Path.GetFileNameWithoutExtension(list.Value.listLevel[busiest - 1].file) + ".json")));
             var scenes = new[]
             {
                 new Scene("empty window", WindowRuns.ReturningPlayer, ["--empty", "--frames", "700", "--stats-from", "400"]),
                 new Scene("reference: 4 parallax layers", WindowRuns.ReturningPlayer, ["--reference-scene", "--frames", "700", "--stats-from", "400"]),
-                new Scene("main menu", WindowRuns.ReturningPlayer, ["--frames", "700", "--stats-from", "400", "--script", agree]),
-                new Scene("level 1 standing", null, ["--frames", "700", "--stats-from", "400"], InLevel: true),
+                new Scene("main menu", WindowRuns.ReturningPlayer, ["--frames", "700", "--stats-from", "400"]),
+                new Scene("level 1 standing", WindowRuns.FirstLaunch, ["--frames", "700", "--stats-from", "400"], InLevel: true),
                 // Frames 400-850 of the level's own script: running and jumping, before the cat.
-                new Scene("level 1 running and jumping", null, ["--frames", "850", "--stats-from", "400", "--script", running], InLevel: true),
-                new Scene($"level {busiest} moving (busiest)", SaveAt(busiest), ["--frames", "850", "--stats-from", "500", "--script", moving], InLevel: true),
+                new Scene("level 1 running and jumping", WindowRuns.FirstLaunch, ["--frames", "850", "--stats-from", "400", "--script", running], InLevel: true),
+                                // Its own script from the menu's PLAY; adverts off, or PLAY would open one first.
+                new Scene($"level {busiest} moving (busiest)", SaveAt(busiest), ["--ads", "off", "--frames", "850", "--stats-from", "500", "--script", moving], InLevel: true),
             };
             var measured = scenes.ToDictionary(s => s.Name, _ => new List<WindowRuns.Stats>());
             for (var round = 0; round < Rounds; round++)
@@ -104,26 +103,23 @@ public sealed class DrawingBenchmark : Benchmark
         return JsonSerializer.Serialize(shifted);
     }
 
-    /// <summary>A returning player whose next level is <paramref name="level"/>.</summary>
+    /// <summary>A returning player whose next level is <paramref name="level"/>, done with the guided steps (the menu would offer one).</summary>
     static string SaveAt(int level) =>
-        "{\"version\": 1, \"ints\": {\"Session\": 1, \"LVL\": " + (level - 1) + "}, \"strings\": {}}";
+        "{\"version\": 1, \"ints\": {\"Session\": 1, \"GDPR\": 1, \"LVL\": " + (level - 1) + "}, \"strings\": {\"TutorialData\": \"{\\\"TutorialCompleted\\\":[1,2,3,4]}\"}}";
 
-    /// <summary>AGREE on the consent popup a returning player meets, PLAY on the menu, then running right and jumping every second.</summary>
-    static string MovingScript()
+    /// <summary>Window frame at which a level started from the menu's PLAY (pressed at frame 240) is ready.</summary>
+    const int MenuLevelStart = 320;
+
+    /// <summary>
+    /// Closes the daily gift the menu opens, presses PLAY, closes the free-boost offer a level past the
+    /// fourth opens a second in, and plays the level's own script from its start.
+    /// </summary>
+    static string BusiestLevelScript(string levelScript)
     {
-        var entries = new List<string>
-        {
-            """{"frame": 150, "pointer": 0, "x": 790, "y": 502, "down": true}""",
-            """{"frame": 152, "pointer": 0, "x": 790, "y": 502, "down": false}""",
-            """{"frame": 200, "pointer": 0, "x": 1080, "y": 520, "down": true}""",
-            """{"frame": 202, "pointer": 0, "x": 1080, "y": 520, "down": false}""",
-            """{"frame": 380, "key": "Right", "down": true}""",
-        };
-        for (var f = 410; f < 850; f += 60)
-        {
-            entries.Add($$"""{"frame": {{f}}, "key": "Space", "down": true}""");
-            entries.Add($$"""{"frame": {{f + 8}}, "key": "Space", "down": false}""");
-        }
-        return "[" + string.Join(",", entries) + "]";
+        static string Click(int frame, int x, int y) =>
+            $$"""{"frame": {{frame}}, "pointer": 0, "x": {{x}}, "y": {{y}}, "down": true}, {"frame": {{frame + 2}}, "pointer": 0, "x": {{x}}, "y": {{y}}, "down": false}""";
+        var clicks = string.Join(", ", Click(200, 1168, 185), Click(240, 1080, 520), Click(410, 922, 143));
+        var played = Shifted(levelScript, MenuLevelStart);
+        return "[" + clicks + (played.Length > 2 ? ", " + played[1..^1] : "") + "]";
     }
 }

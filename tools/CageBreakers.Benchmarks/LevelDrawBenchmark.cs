@@ -88,11 +88,13 @@ public sealed class LevelDrawBenchmark : Benchmark
             $"cpu-ms-per-frame={CpuMsPerFrame:0.000} fps-kept={FramesPerSecondKept:0.0} | {ExitStats}");
     }
 
-    /// <summary>One run in a fresh data folder (a first launch); CPU is read between <see cref="Settle"/> and the end of <see cref="Window"/>.</summary>
+    /// <summary>One run in a fresh data folder (a first launch, consent answered); CPU is read between <see cref="Settle"/> and the end of <see cref="Window"/>.</summary>
     static Sample Measure(string game, string? screenshot, params string[] extra)
     {
         var data = Path.Combine(Path.GetTempPath(), $"cagebreakers-level-draw-{Environment.ProcessId}");
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), WindowRuns.FirstLaunch);
         // Two seconds past the window, so the process is still drawing when the window closes.
         var frames = (int)((Settle + Window).TotalSeconds * FramesPerSecond) + 120;
 

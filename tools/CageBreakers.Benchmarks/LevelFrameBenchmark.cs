@@ -4,22 +4,21 @@ using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Game.Bots;
 using CageBreakers.Game.Composition;
-using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Core.Data;
 
 namespace CageBreakers.Benchmarks;
 
 /// <summary>
-/// Steady play of the busiest shipped level, headless, holding Right: the cost of one frame (update and
-/// its physics steps) and what it allocates. The bot plays a short run and a long one from the same seed;
-/// their difference is the frames in between, with start-up and teardown cancelled out.
+/// Steady play of the busiest shipped level, headless: the cost of one frame (update and its physics
+/// steps) and what it allocates, over the level's winning run (its script in levels/scripts, or the bot
+/// where it has none). A short run and a long one are played from the same seed; their difference is the
+/// frames in between, with start-up and teardown cancelled out.
 /// </summary>
 public sealed class LevelFrameBenchmark : Benchmark
 {
-    const int ShortRun = 1200;
-    const int LongestRun = 3600;
     const int Repeats = 5;
     const int Seed = 1;
+    const int MaxFrames = 60 * 60 * 5;
 
     public override string Name => "level-frame";
 
@@ -29,70 +28,94 @@ public sealed class LevelFrameBenchmark : Benchmark
         var list = LevelDataHolder.Load(Path.Combine(content.Folder, "levels", LevelDataHolder.FileName));
         if (!list.Succeeded) throw new InvalidOperationException(string.Join("\n", list.Errors));
         var levels = list.Value!.listLevel;
-        var script = InputScript.Parse("""[{"frame": 1, "key": "Right", "down": true}]""", "hold right");
         // The busiest level is the one whose frames cost most, measured: the count of its objects says
         // little (a level of coins and no enemies has the most).
         var level = BusiestLevel(content, levels.Count);
-        var objects = ObjectCount(Path.Combine(content.Folder, "levels", levels[level - 1].file));
+        var objects = ObjectCount(levels[level - 1].path);
+        var largest = Enumerable.Range(1, levels.Count).MaxBy(n => ObjectCount(levels[n - 1].path));
 
-        // How long holding Right lasts (the run ends when the level does); warms the code up too.
-        var whole = Play(content, level, script, LongestRun);
-        var longRun = Math.Min(whole.Frames - 1, LongestRun);
-        if (longRun <= ShortRun) throw new InvalidOperationException($"holding Right ends level {level} after {whole.Frames} frames; too short to measure.");
+        // How long the winning run lasts; warms the code up too.
+        var whole = Play(content, level, MaxFrames);
+        var longRun = whole.Frames - 1;
+        var shortRun = longRun / 4;
+        if (longRun - shortRun < 120) throw new InvalidOperationException($"the run of level {level} ends after {whole.Frames} frames; too short to measure.");
 
         var ms = new double[Repeats];
         long shortBytes = 0, longBytes = 0;
         for (var i = 0; i < Repeats; i++)
         {
-            var (shortMs, shortAllocated) = Measure(content, level, script, ShortRun);
-            var (longMs, longAllocated) = Measure(content, level, script, longRun);
-            ms[i] = (longMs - shortMs) / (longRun - ShortRun);
+            var (shortMs, shortAllocated) = Measure(content, level, shortRun);
+            var (longMs, longAllocated) = Measure(content, level, longRun);
+            ms[i] = (longMs - shortMs) / (longRun - shortRun);
             shortBytes += shortAllocated;
             longBytes += longAllocated;
         }
         Console.WriteLine("  (ms per frame, per repeat: " + string.Join(", ", ms.Select(m => $"{m:0.000}")) + ")");
         Array.Sort(ms);
         // Counted over all the runs together: one repeat's difference is as likely noise as frames.
-        var bytesPerFrame = (double)(longBytes - shortBytes) / (Repeats * (longRun - ShortRun));
+        var bytesPerFrame = (double)(longBytes - shortBytes) / (Repeats * (longRun - shortRun));
 
         var name = Path.GetFileName(levels[level - 1].file);
-        Console.WriteLine($"  ({name}: {objects} objects; holding Right, frames {ShortRun}-{longRun} of a run that ended at {whole.Frames} ({whole.Outcome}); median of {Repeats})");
+        Console.WriteLine($"  ({name}: {objects} objects; {Source(content, level)}, frames {shortRun}-{longRun} of a run that ended at {whole.Frames} ({whole.Outcome}); median of {Repeats}; " +
+                          $"the level with most objects is {Path.GetFileName(levels[largest - 1].file)}, {ObjectCount(levels[largest - 1].path)})");
         yield return new Figure($"Frame of {name} headless (update and physics steps)", ms[Repeats / 2], "ms", 0.5);
         yield return new Figure("  bytes allocated per frame (event records included, all runs)", bytesPerFrame, "B", 0);
     }
 
-    static (double Ms, long Bytes) Measure(GameContent content, int level, InputScript script, int frames)
+    static (double Ms, long Bytes) Measure(GameContent content, int level, int frames)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
-        var result = Play(content, level, script, frames);
+        var result = Play(content, level, frames);
         clock.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         if (result.Frames != frames) throw new InvalidOperationException($"the run of {frames} frames stopped at {result.Frames} ({result.Outcome}).");
         return (clock.Elapsed.TotalMilliseconds, allocated);
     }
 
-    /// <summary>The level (from 1) whose frames cost most headless, holding Right; the scouting figures are printed.</summary>
+    /// <summary>The level (from 1) whose frames cost most headless over its winning run; the scouting figures are printed.</summary>
     public static int BusiestLevel(GameContent content, int levelCount)
     {
-        var script = InputScript.Parse("""[{"frame": 1, "key": "Right", "down": true}]""", "hold right");
-        var costs = Enumerable.Range(1, levelCount).Select(n => (Number: n, Ms: Scout(content, n, script))).ToList();
-        Console.WriteLine("  (scouting, ms per frame holding Right: " + string.Join(", ", costs.Select(c => $"{c.Number}: {c.Ms:0.000}")) + ")");
+        var costs = Enumerable.Range(1, levelCount).Select(n => (Number: n, Ms: Scout(content, n))).ToList();
+        Console.WriteLine("  (scouting, ms per frame of each level's run: " + string.Join(", ", costs.Select(c => $"{c.Number}: {c.Ms:0.000}")) + ")");
         return costs.MaxBy(c => c.Ms).Number;
     }
 
-    /// <summary>Milliseconds per frame of a short run holding Right (the second of two, so the code is warm).</summary>
-    static double Scout(GameContent content, int level, InputScript script)
+    /// <summary>Milliseconds per frame of a level's run past its first 60 frames, start-up taken out by a run of 60.</summary>
+    static double Scout(GameContent content, int level)
     {
-        const int frames = 600;
-        Play(content, level, script, frames);
+        const int first = 60, frames = 900;
+        Play(content, level, first);
         var clock = Stopwatch.StartNew();
-        var result = Play(content, level, script, frames);
-        return clock.Elapsed.TotalMilliseconds / Math.Max(1, result.Frames);
+        Play(content, level, first);
+        var start = clock.Elapsed.TotalMilliseconds;
+        clock.Restart();
+        var result = Play(content, level, frames);
+        var whole = clock.Elapsed.TotalMilliseconds;
+        return Math.Max(0, whole - start) / Math.Max(1, result.Frames - first);
     }
 
-    static LevelRunResult Play(GameContent content, int level, InputScript script, int frames) =>
-        LevelRun.Play(new LevelRunOptions(content, level, script) { MaxFrames = frames, Seed = Seed, Store = new MemoryPreferenceStore() });
+    static string ScriptOf(GameContent content, int level)
+    {
+        var list = LevelDataHolder.Load(content.LevelList).Value!;
+        return Path.Combine(content.Folder, "levels", "scripts", Path.GetFileNameWithoutExtension(list.listLevel[level - 1].file) + ".json");
+    }
+
+    static string Source(GameContent content, int level) => File.Exists(ScriptOf(content, level)) ? "its winning script" : "the bot";
+
+    // A script is read once through: every run parses its own, or all runs after the first stand still.
+    static LevelRunResult Play(GameContent content, int level, int frames)
+    {
+        var path = ScriptOf(content, level);
+        var script = File.Exists(path) ? InputScript.Load(path) : null;
+        return LevelRun.Play(new LevelRunOptions(content, level, script)
+        {
+            Bot = script is null,
+            MaxFrames = frames,
+            Seed = Seed,
+            Store = new MemoryPreferenceStore(),
+        });
+    }
 
     /// <summary>Objects placed on the level's object layers.</summary>
     static int ObjectCount(string levelFile)

@@ -61,6 +61,17 @@ public sealed class LevelStartBenchmark : Benchmark
         var largestFirst = TimeStart(scene, game.GameManager, largest);
         for (var i = 0; i < largestTimes.Length; i++) largestTimes[i] = TimeStart(scene, game.GameManager, largest);
         Array.Sort(largestTimes);
+        // Every level of the list, in turn: its first start in this process (its file read) and a later one.
+        var count = game.Levels.listLevel.Count;
+        var firstOfEach = new double[count];
+        var laterOfEach = new double[count];
+        for (var i = 0; i < count; i++)
+        {
+            firstOfEach[i] = TimeStart(scene, game.GameManager, i);
+            laterOfEach[i] = TimeStart(scene, game.GameManager, i);
+        }
+        var slowestFirst = Array.IndexOf(firstOfEach, firstOfEach.Max());
+        var slowestLater = Array.IndexOf(laterOfEach, laterOfEach.Max());
         for (var i = scene.RootCount - 1; i >= 0; i--) scene.Destroy(scene.GetRoot(i).GameObject);
         scene.EndFrame();
 
@@ -73,6 +84,10 @@ public sealed class LevelStartBenchmark : Benchmark
         yield return new Figure($"First start of the largest level, {largestName} (its file read and copied)", largestFirst, "ms", 20);
         yield return new Figure($"Later starts of {largestName} (median)", largestTimes[largestTimes.Length / 2], "ms", 20);
         yield return new Figure($"  slowest of {largestTimes.Length}", largestTimes[^1], "ms", 20);
+        var sorted = laterOfEach.Order().ToArray();
+        Console.WriteLine($"  (every level of the list, {count}: later starts median {sorted[count / 2]:0.###} ms)");
+        yield return new Figure($"Slowest first start of any of the {count} levels, {Path.GetFileName(game.Levels.listLevel[slowestFirst].file)}", firstOfEach[slowestFirst], "ms", 20);
+        yield return new Figure($"Slowest later start of any level, {Path.GetFileName(game.Levels.listLevel[slowestLater].file)}", laterOfEach[slowestLater], "ms", 20);
     }
 
     static double TimeStart(Scene scene, GameManager manager, int index)

@@ -9,8 +9,13 @@ namespace CageBreakers.Benchmarks;
 /// </summary>
 public sealed class WindowRuns : IDisposable
 {
+    // Both have answered the consent popup: it would otherwise stop game time over whatever comes first.
+
     /// <summary>A save past the first launch: the game opens on the main menu.</summary>
-    public const string ReturningPlayer = """{"version": 1, "ints": {"Session": 1}, "strings": {}}""";
+    public const string ReturningPlayer = """{"version": 1, "ints": {"Session": 1, "GDPR": 1}, "strings": {}}""";
+
+    /// <summary>A first launch: the loading screen goes straight into level 1.</summary>
+    public const string FirstLaunch = """{"version": 1, "ints": {"GDPR": 1}, "strings": {}}""";
 
     readonly string dataFolder = Path.Combine(Path.GetTempPath(), $"cagebreakers-bench-{Environment.ProcessId}");
 

@@ -7,7 +7,7 @@ using CageBreakers.Game.Composition;
 namespace CageBreakers.Desktop.Headless;
 
 /// <summary>
-/// <c>--headless --level N [--script FILE | --bot]</c>: plays the level with no window and prints one JSON
+/// <c>--headless (--level N | --map FILE) [--script FILE | --bot]</c>: plays the level with no window and prints one JSON
 /// object per line for every game event, then the end line. The outcome is data: the exit code is 0
 /// whatever it is, 2 for a bad script or level, 4 when the data folder cannot be used.
 /// </summary>
@@ -38,7 +38,8 @@ public static class HeadlessCommand
         var recorder = options.RecordPath is null ? null : new InputRecorder();
         try
         {
-            var result = LevelRun.Play(new LevelRunOptions(options.Content, options.Level ?? 0, script)
+            var content = options.Content with { Map = options.MapPath };
+            var result = LevelRun.Play(new LevelRunOptions(content, options.Level ?? 1, script)
             {
                 Store = store,
                 Bot = options.Bot,

@@ -41,6 +41,18 @@ public static class DesktopProgram
             Console.Error.WriteLine($"Cage Breakers: recording with --seed {options.Seed}; replay with --seed {options.Seed} --script {options.RecordPath}");
         }
         if (options.Seed is int seed) RandomSource.Shared.Reseed(seed);
+        if (options.MapPath is { } map)
+        {
+            // The map is checked as the level list's maps are, before anything opens: every fault, one per line.
+            var faults = MapCheck.Faults(map);
+            if (faults.Count > 0)
+            {
+                foreach (var fault in faults) Console.Error.WriteLine($"Cage Breakers: {fault}");
+                var more = faults.Count > 1 ? $" (and {faults.Count - 1} more)" : "";
+                return options.Headless ? BadInputExitCode : RefuseStart($"The map cannot be played: {faults[0]}{more}", BadInputExitCode, options, null, printed: true);
+            }
+            options = options with { MapPath = Path.GetFullPath(map) };
+        }
         if (options.Headless) return HeadlessCommand.Run(options);
 
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
@@ -136,9 +148,9 @@ public static class DesktopProgram
         return 0;
     }
 
-    static int RefuseStart(string message, int exitCode, HostOptions options, InputScript? script)
+    static int RefuseStart(string message, int exitCode, HostOptions options, InputScript? script, bool printed = false)
     {
-        Console.Error.WriteLine($"Cage Breakers: {FirstLine(message)}");
+        if (!printed) Console.Error.WriteLine($"Cage Breakers: {FirstLine(message)}");
         if (RefusedStartWindow.Enabled)
         {
             try

@@ -52,7 +52,7 @@ public sealed class GameStartup : IGameBootstrap, IDisposable
     /// <exception cref="FormatException">The character table is missing or damaged.</exception>
     public static GameStartup Open(HostOptions options)
     {
-        var content = options.Content;
+        var content = options.Content with { Map = options.MapPath };
         var characters = PlayerTemplateStats.FromContent(content.Folder);
         var log = new RunLogFile();
         FilePreferenceStore store;
@@ -88,6 +88,8 @@ public sealed class GameStartup : IGameBootstrap, IDisposable
             DeveloperMode = startOptions.DeveloperMode,
         });
         render.AddScreenDrawer(scene.GetSystem<UISystem>()!);
+        // A map played on its own is what the designer came for: no menu first.
+        if (content.Map is not null && Game.Interface.loadingScreen is { } loading) loading.startsLevel = true;
         scene.CreateObject(nameof(PreferenceFlush)).AddComponent(new PreferenceFlush(store));
         if (startOptions.DeveloperMode)
         {

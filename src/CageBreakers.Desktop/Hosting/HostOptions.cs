@@ -62,6 +62,9 @@ public sealed record HostOptions
     /// <summary>Play one level with no window and print what happens (<see cref="Level"/>, <see cref="ScriptPath"/>).</summary>
     public bool Headless { get; init; }
 
+    /// <summary>A map file played on its own as level 1, in the window or headless, instead of the level list.</summary>
+    public string? MapPath { get; init; }
+
     /// <summary>The level a headless run plays, 1-based.</summary>
     public int? Level { get; init; }
 
@@ -105,13 +108,14 @@ public static class HostCommandLine
         var headless = new Option<bool>("--headless") { Description = "Play one level with no window, printing one JSON line per game event (needs --level)." };
         // Any number parses; one not in the level list is refused by the run, which names the list's length.
         var level = WholeNumber("--level", "With --headless: the level to play, from 1.", int.MinValue);
+        var map = new Option<string?>("--map") { Description = "Play this map file (a .tmj that need not be in the level list) as level 1, in the window or with --headless.", HelpName = "FILE" };
         var record = new Option<string?>("--record") { Description = "Write the run's keys and pointer input as a script that replays it with --script (and the same --seed).", HelpName = "FILE" };
         var bot = new Option<bool>("--bot") { Description = "With --headless: the bot plays the level, reading the game as a player does (instead of --script)." };
         var botTrace = new Option<bool>("--bot-trace") { Description = "With --bot: print what the bot saw and pressed each frame on standard error." };
         var maxFrames = WholeNumber("--max-frames", "With --headless: stop after N frames of play (outcome \"timeout\").", 1);
 
         var root = new RootCommand("Cage Breakers")
-        { dataDir, content, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, statsFrom, checkRedraw, redraw, empty, reference, testCard, ads, headless, level, bot, botTrace, record, maxFrames };
+        { dataDir, content, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, statsFrom, checkRedraw, redraw, empty, reference, testCard, ads, headless, level, map, bot, botTrace, record, maxFrames };
         root.SetAction(result =>
         {
             var width = HostOptions.DefaultWidth;
@@ -143,6 +147,7 @@ public static class HostCommandLine
                 Ads = result.GetValue(ads),
                 Headless = result.GetValue(headless),
                 Level = result.GetValue(level),
+                MapPath = result.GetValue(map),
                 RecordPath = result.GetValue(record),
                 Bot = result.GetValue(bot),
                 BotTrace = result.GetValue(botTrace),
@@ -166,7 +171,10 @@ public static class HostCommandLine
         if (o.CheckRedraw && o.Frames is null) return "--check-redraw needs --frames.";
         if (o.StatsFrom is int f && (!o.PrintStats || o.Frames is not int n || f > n)) return "--stats-from needs --stats and --frames of at least that many.";
         if (o.Ads is { } a && !new AdSettings().TryApplyAvailability(a, out var adsError)) return "--ads " + adsError;
-        if (o.Headless && o.Level is null) return "--headless needs --level N.";
+        if (o.MapPath is { } mapPath && string.IsNullOrWhiteSpace(mapPath)) return "--map is empty: name a map file.";
+        if (o.MapPath is not null && o.Level is not null) return "--map plays its map as level 1: --level does not apply.";
+        if (o.MapPath is not null && (o.Empty || o.TestCard || o.Reference)) return "--map plays a level: --empty, --reference-scene and --test-card do not apply.";
+        if (o.Headless && o.Level is null && o.MapPath is null) return "--headless needs --level N (or --map FILE).";
         if (!o.Headless && o.Level is not null) return "--level is for --headless runs.";
         if (!o.Headless && o.Bot) return "--bot is for --headless runs.";
         if (o.BotTrace && !o.Bot) return "--bot-trace is for --bot runs.";

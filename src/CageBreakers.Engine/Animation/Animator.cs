@@ -50,6 +50,19 @@ public sealed class Animator
     /// <summary>Seconds played in the current state, scaled by its speed; not wrapped.</summary>
     public float StateTime { get; private set; }
 
+    /// <summary>The clip the current state plays (its length and events), or null.</summary>
+    public AnimationClip? CurrentClip => clip;
+
+    /// <summary>Seconds from now until the current clip's next event named <paramref name="name"/>; null when none comes in this pass of the clip.</summary>
+    public float? TimeToEvent(string name)
+    {
+        if (clip is null) return null;
+        var at = clip.Length > 0f && CurrentState.Loop ? StateTime % clip.Length : StateTime;
+        foreach (var e in clip.Events)
+            if (e.Time >= at && e.Name == name) return e.Time - at;
+        return null;
+    }
+
     /// <summary>Seconds per loop of the current state's clip.</summary>
     public float ClipLength => clip is { Length: > 0f } c ? c.Length : clip is null ? DefaultClipLength : 0f;
 

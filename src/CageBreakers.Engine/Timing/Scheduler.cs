@@ -55,6 +55,25 @@ public sealed class Scheduler
         return call;
     }
 
+    /// <summary>
+    /// Schedules <paramref name="call"/> again, <paramref name="seconds"/> from now in its own kind of time,
+    /// whether it ran, was cancelled or is still waiting (then it moves): an owner that delays the same call
+    /// over and over keeps one instead of making one each time.
+    /// </summary>
+    public void Again(TimedCall call, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        if (call.Pooled) throw new InvalidOperationException("An awaited continuation cannot be scheduled again.");
+        call.At = (call.RealTime ? time.RealTime : time.Time) + Math.Max(0f, seconds);
+        call.AfterFrame = -1;
+        call.Cancelled = false;
+        if (call.Done || !calls.Contains(call))
+        {
+            call.Done = false;
+            calls.Add(call);
+        }
+    }
+
     /// <summary>An awaitable that resumes after this many real milliseconds (unaffected by pausing).</summary>
     public SceneWait DelayReal(int milliseconds) => new(this, WaitKind.RealSeconds, milliseconds / 1000.0);
 
@@ -73,8 +92,17 @@ public sealed class Scheduler
             WaitKind.GameSeconds => time.Time + seconds,
             _ => double.NegativeInfinity,
         };
-        calls.Add(new TimedCall(continuation, realTime, at) { AfterFrame = kind == WaitKind.NextFrame ? time.FrameCount : -1 });
+        // Nobody outside holds these, so they are kept for the next await: awaiting in play allocates nothing.
+        var call = pool.Count > 0 ? pool.Pop() : new TimedCall(continuation, realTime, at) { Pooled = true };
+        call.Action = continuation;
+        call.RealTime = realTime;
+        call.At = at;
+        call.AfterFrame = kind == WaitKind.NextFrame ? time.FrameCount : -1;
+        call.Done = false;
+        calls.Add(call);
     }
+
+    readonly Stack<TimedCall> pool = new();
 
     internal void Post(SendOrPostCallback callback, object? state) => posted.Enqueue((callback, state));
 
@@ -200,9 +228,12 @@ public sealed class Scheduler
         calls.RemoveAll(static c => c.Done || c.Cancelled);
         foreach (var c in callBuffer)
         {
-            try { c.Action(); }
+            var action = c.Action;
+            if (c.Pooled) pool.Push(c);
+            try { action(); }
             catch (Exception e) { Log.Error($"A timed call failed: {e}"); }
         }
+        callBuffer.Clear();
     }
 
     bool IsDue(TimedCall c)
@@ -242,12 +273,14 @@ public sealed class TimedCall
         At = at;
     }
 
-    internal Action Action { get; }
-    internal bool RealTime { get; }
-    internal double At { get; }
-    internal int AfterFrame { get; init; } = -1;
+    internal Action Action;
+    internal bool RealTime;
+    internal double At;
+    internal int AfterFrame = -1;
     internal bool Done;
-    public bool Cancelled { get; private set; }
+    /// <summary>An awaited continuation's call, reused by the scheduler once it has run.</summary>
+    internal bool Pooled;
+    public bool Cancelled { get; internal set; }
     public bool IsPending => !Done && !Cancelled;
 
     public void Cancel() => Cancelled = true;

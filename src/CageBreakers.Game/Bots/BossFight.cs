@@ -1,5 +1,7 @@
 using System.Numerics;
 using CageBreakers.Engine.Rendering;
+using CageBreakers.Game.Content.Figures.Bosses;
+using CageBreakers.Game.Enemies.Bosses.Spells;
 using CageBreakers.Game.Player.Character;
 
 namespace CageBreakers.Game.Bots;
@@ -31,8 +33,12 @@ public sealed class BossFight
     readonly BotSight sight;
     readonly BossSight boss;
     readonly List<(float From, float To)> danger = new();
+    readonly DodgePlanner dodges = new();
     int jumpFrames;
-    int vaultDirection;
+    int airDirection;
+    bool vaulting;
+    bool tap;
+    float goal;
 
     public BossFight(BotSight sight, BossSight boss)
     {
@@ -53,22 +59,74 @@ public sealed class BossFight
         if (jumpFrames > 0)
         {
             jumpFrames--;
-            return (vaultDirection, jumpFrames > 0);
+            return (airDirection, jumpFrames > 0);
         }
+        var (wallLeft, wallRight) = Walls(p);
+        var obstacle = boss.IsUp ? default : boss.Body;
+        if (character.JumpForce > 0f && character.Body is { } rb) dodges.JumpSpeed = character.JumpForce / MathF.Max(rb.Mass, 0.01f) + sight.World.Gravity.Y * rb.GravityScale * character.Scene.Time.FixedDeltaTime;
+        dodges.Gravity = sight.World.Gravity.Y * (character.Body?.GravityScale ?? 3f);
+        dodges.RunSpeed = character.CharacterMovement.MovementSpeed;
+        boss.LookAtCreeps(p, 6f);
+        CollectThreats();
+        var floor = (sight.FloorBelow(p.X, p.Y) ?? p.Y - DodgePlanner.Body.Y / 2f) + DodgePlanner.Body.Y / 2f;
         if (!character.IsGrounded)
         {
             // Over the boss: keep going until down on the far side.
-            if (vaultDirection != 0) return (vaultDirection, false);
-            return (0, false);
+            if (vaulting) return (airDirection, false);
+            var air = dodges.Best(p, v, grounded: false, floor, goal, wallLeft, wallRight, obstacle, out _);
+            return (air.Direction, false);
         }
-        vaultDirection = 0;
+        vaulting = false;
 
+        var (direction, jump) = Plan(character, p, wallLeft, wallRight);
+        if (vaulting) return (direction, jump);
+        var planned = new Dodge(direction, 0f, jump ? 0f : -1f, tap ? DodgePlanner.Step : float.PositiveInfinity);
+        var caught = dodges.Hits(p, v, grounded: true, floor, planned, wallLeft, wallRight, obstacle, out _);
+        if (caught == 0) return Press(planned);
+        var best = dodges.Best(p, v, grounded: true, floor, goal, wallLeft, wallRight, obstacle, out var hits);
+        Note += $" dodge dir={best.Direction} after={best.MoveAfter:F2} for={best.MoveFor:F2} jump={best.JumpAfter:F2} caught {hits} of {caught}";
+        return Press(hits < caught ? best : planned);
+    }
+
+    (int, bool) Press(Dodge dodge)
+    {
+        if (!dodge.JumpNow) return (dodge.Now, false);
+        airDirection = dodge.Direction;
+        jumpFrames = JumpHoldFrames - 1;
+        return (dodge.Direction, true);
+    }
+
+    /// <summary>Where the fight wants the character and how it gets there, before the dodging is checked.</summary>
+    (int, bool) Plan(PlayerCharacter character, Vector2 p, float wallLeft, float wallRight)
+    {
         var body = boss.Body;
         var side = p.X < body.Center.X ? -1 : 1;
         var centre = body.Center.X;
         var distance = MathF.Abs(p.X - centre);
-        var (wallLeft, wallRight) = Walls(p);
+        goal = p.X;
+        tap = false;
         CollectDanger(p);
+
+        // A charge on its way at the character: over it as it comes, the top of the arc over its middle.
+        if (boss.Rushing && boss.Velocity.X * (p.X - centre) > 0f)
+        {
+            var closing = MathF.Abs(boss.Velocity.X) + dodges.RunSpeed;
+            var apex = dodges.JumpSpeed / MathF.Max(-dodges.Gravity, 0.01f);
+            Note += " rush";
+            if (distance > closing * apex + 0.15f) return (-side, false);
+            airDirection = -side;
+            vaulting = true;
+            jumpFrames = JumpHoldFrames - 1;
+            return (-side, true);
+        }
+
+        // A boss known to charge unannounced that stops dead, not resting from a swing, is about to: over it.
+        if (boss.Awake && boss.RushesUnannounced && side == boss.Facing && boss.StillFor >= 0.08f && !boss.IsUp &&
+            !(boss.SinceStrike < (boss.RestAfterStrike ?? float.PositiveInfinity) - 0.05f))
+        {
+            Note += " still";
+            return Vault(p, side, distance, wallLeft, wallRight);
+        }
 
         // A charge or a breath coming from the front: get behind the boss.
         var front = side == boss.Facing;
@@ -90,7 +148,16 @@ public sealed class BossFight
                 return Vault(p, side, distance, wallLeft, wallRight);
             }
             Note += $" escape {go}";
+            goal = go < 0 ? left!.Value : right!.Value;
             return (go, false);
+        }
+
+        // Walked toward a wall by the boss: over it to the open side while it only walks.
+        var room = side < 0 ? p.X - wallLeft : wallRight - p.X;
+        if (boss.Awake && room < HalfWidth + 1.5f && boss.Clip == BossControllers.Run && boss.Velocity.X * (p.X - centre) > 0f)
+        {
+            Note += " wall";
+            return Vault(p, side, distance, wallLeft, wallRight);
         }
 
         // A creep biting: turn to it so the character strikes it first.
@@ -100,9 +167,10 @@ public sealed class BossFight
             var creepSide = MathF.Sign(creep.Transform.Position.X - p.X);
             var facing = character.IsFaceLeft ? -1 : 1;
             var creepGap = MathF.Abs(creep.Transform.Position.X - p.X);
-            Note += $" creep gap={creepGap:F2} hp={creep.GetComponent<CageBreakers.Game.Enemies.EnemyStat>()?.CurrentHp}";
+            Note += $" creep {creep.GameObject.Name} gap={creepGap:F2}";
             // Facing it, the character strikes as it walks into the reach, before its own swing lands.
             var step = facing != creepSide ? (int)creepSide : 0;
+            tap = step != 0;
             if (step == 0 || !InDanger(p.X + step * 0.15f, out _, out _)) return (step, false);
         }
 
@@ -133,6 +201,7 @@ public sealed class BossFight
                 return Vault(p, side, distance, wallLeft, wallRight);
             }
         }
+        goal = spot;
         return (Hold(p, spot), false);
     }
 
@@ -159,10 +228,40 @@ public sealed class BossFight
             if (room > HalfWidth + 0.15f) return (back, false);
         }
         if (distance > VaultDistance + VaultTolerance) return (toward, false);
-        vaultDirection = toward;
-        jumpFrames = JumpHoldFrames;
+        airDirection = toward;
+        vaulting = true;
+        jumpFrames = JumpHoldFrames - 1;
         Note += " jump";
         return (toward, true);
+    }
+
+    /// <summary>What will strike, where and when, as the fight shows it now.</summary>
+    void CollectThreats()
+    {
+        dodges.Clear();
+        const float early = 0.04f, late = 0.06f;
+        if (boss.StrikeIn is { } fire) dodges.Add(boss.Reach, fire - early, fire + late);
+        foreach (var (area, swing) in boss.CreepSwings)
+            if (!float.IsPositiveInfinity(swing)) dodges.Add(area, swing - early, swing + late);
+        if (boss.Smash is { } smash) dodges.Add(smash, 0f, Avalanche.SmashSeconds);
+        if (boss.Shadow is { } shadow)
+        {
+            // Once the shadow waits, the boss comes down a second later; while it hunts, not within the next.
+            var area = new Rect(shadow.X, shadow.Y, shadow.Width, 1.5f);
+            var drop = boss.ShadowStill > 0f ? Avalanche.HoldSeconds + Avalanche.SmashDelaySeconds - boss.ShadowStill : DodgePlanner.Horizon - 0.1f;
+            dodges.Add(area, drop - early, drop + Avalanche.SmashSeconds);
+        }
+        if (boss.Cloud is { } cloud)
+        {
+            var spread = boss.CloudSpread ? 0f : Toxic.GatherMs / 1000f - boss.ClipTime;
+            dodges.Add(cloud, spread - early, float.PositiveInfinity);
+        }
+        for (var i = 0; i < boss.ArmedBlasts.Count; i++)
+        {
+            var at = boss.BlastIn[i];
+            if (float.IsPositiveInfinity(at)) dodges.Add(boss.ArmedBlasts[i], 0f, float.PositiveInfinity);
+            else dodges.Add(boss.ArmedBlasts[i], at - early, at + late);
+        }
     }
 
     void CollectDanger(Vector2 p)

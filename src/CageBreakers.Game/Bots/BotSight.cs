@@ -212,6 +212,17 @@ public sealed class BotSight
             var blow = enemy.GameObject.GetComponentInChildren<EnemyStat>()?.AttackDmg ?? 1;
             best = new EnemySeen(enemy, body, swing, blow);
         }
+        // Enemies called in during play (a boss's creeps) are not among the level's own.
+        overlaps.Clear();
+        world.OverlapCircle(from, bestDistance, overlaps, GameLayers.EnemyMask);
+        foreach (var collider in overlaps)
+            if (!collider.IsTrigger && collider.GetComponentInParent<EnemyBase>() is { IsDied: false } called && !enemies.Contains(called) && called.GameObject.ActiveInHierarchy &&
+                Vector2.Distance(called.Transform.Position, from) < bestDistance && called.GetComponentInParent<Enemies.Bosses.BossBase>() is null)
+            {
+                bestDistance = Vector2.Distance(called.Transform.Position, from);
+                var swing = called.HitBox?.GetComponent<Collider2D>()?.Bounds;
+                best = new EnemySeen(called, collider.Bounds, swing, called.GetComponentInChildren<EnemyStat>()?.AttackDmg ?? 1);
+            }
         return best;
     }
 

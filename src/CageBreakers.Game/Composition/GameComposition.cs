@@ -97,8 +97,8 @@ public static class GameComposition
         GameLayers.ConfigureCollisions(PhysicsWorld.Of(scene));
 
         var stats = services.Characters ?? PlayerTemplateStats.FromContent(services.Content.Folder);
-        var levels = LoadLevelList(services.Content);
         var loader = new LevelLoader(CreateLevelRegistry(LoadEnemyConfig(services.Content)));
+        var levels = services.Content.Map is { } map ? LevelDataHolder.OfMap(map, LevelKinds.Of(loader.Load(map).Value)) : LoadLevelList(services.Content);
         WorldBuilders.Install(loader);
 
         // The player object looks for the camera when a level starts, so the camera comes first.

@@ -10,6 +10,9 @@ public sealed record GameContent(string Folder)
     public static GameContent NextToExecutable { get; } = new(Path.Combine(AppContext.BaseDirectory, "content"));
 
     public string LevelList => Path.Combine(Folder, "levels", LevelDataHolder.FileName);
+
+    /// <summary>A map played on its own, as the only level, instead of the level list (a map being drawn); null plays the list.</summary>
+    public string? Map { get; init; }
     public string Audio => Path.Combine(Folder, "audio");
     public string Enemies => Path.Combine(Folder, "data", "enemies.json");
     public string Items => Path.Combine(Folder, "data", "items.json");

@@ -25,7 +25,6 @@ public sealed class Coin : TextCollectable
         {
             PlayerService.ClaimMoney(MoneyType.Coin, Const.CoinAmount, true);
         }
-        ShowText(doubledText);
-        DelayDisapear();
+        ShowText(doubledText, hideWhenRisen: true);
     }
 }

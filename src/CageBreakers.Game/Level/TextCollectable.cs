@@ -18,17 +18,27 @@ public abstract class TextCollectable : CollectableBase
 
     public bool IsCollected => isCollected;
 
+    // Made with the level, not at the pickup: collecting coins in play allocates nothing.
+    Tween? rise;
+    bool hideWhenRisen;
+
     protected override void Awake()
     {
         if (text is not null) text.Text = PickupText;
+        rise = Transform.TweenLocalMoveY(Transform.LocalPosition.Y, DisappearTime).OnComplete(OnRisen);
+        rise.Kill();
     }
 
     /// <summary>The text set when the pickup first becomes active.</summary>
     protected abstract string PickupText { get; }
 
-    /// <summary>Hides the picture, shows the text and lifts the pickup over the disappearing time.</summary>
-    protected void ShowText(string? newText = null)
+    /// <summary>
+    /// Hides the picture, shows the text and lifts the pickup over the disappearing time; with
+    /// <paramref name="hideWhenRisen"/> the pickup then goes inactive.
+    /// </summary>
+    protected void ShowText(string? newText = null, bool hideWhenRisen = false)
     {
+        this.hideWhenRisen = hideWhenRisen;
         HidePicture();
         if (text is not null)
         {
@@ -37,6 +47,13 @@ public abstract class TextCollectable : CollectableBase
             spot.Position = FloatingTextSpots.Place(Scene, spot.Position, text.Text.Length, text.Size, TextRise, DisappearTime);
             text.GameObject.SetActive(true);
         }
-        Transform.TweenLocalMoveY(Transform.LocalPosition.Y + TextRise, DisappearTime);
+        rise!.ChangeEndValue(Transform.LocalPosition.Y + TextRise, DisappearTime).Restart();
+    }
+
+    void OnRisen()
+    {
+        if (!hideWhenRisen) return;
+        StopAllCoroutines();
+        GameObject.SetActive(false);
     }
 }

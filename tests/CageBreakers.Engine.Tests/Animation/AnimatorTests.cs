@@ -226,6 +226,24 @@ public class AnimatorTests
         Assert.Equal("idle", animator.CurrentState.Name);
     }
 
+    // The idle clip (1 s, looping) blinks at 0.5 s; the jump clip (0.4 s, once) has no events.
+    [Theory]
+    [InlineData(0f, "Blink", 0.5f)]
+    [InlineData(0.3f, "Blink", 0.2f)]
+    [InlineData(0.5f, "Blink", 0f)]
+    [InlineData(0.7f, "Blink", null)] // passed in this loop: the next loop's blink is not promised
+    [InlineData(1.2f, "Blink", 0.3f)] // second loop
+    [InlineData(0.2f, "Step", null)] // another clip's event
+    public void Time_to_an_event_counts_within_the_current_pass_of_the_clip(float played, string name, float? expected)
+    {
+        var animator = Started();
+        animator.Update(played);
+        var left = animator.TimeToEvent(name);
+        if (expected is null) Assert.Null(left);
+        else Assert.Equal(expected.Value, left!.Value, 3);
+        Assert.Equal("idle", animator.CurrentClip?.Name);
+    }
+
     [Theory]
     [InlineData(new[] { 2.6f }, 3)]
     [InlineData(new[] { 0.5f, 0.5f, 0.5f }, 2)]

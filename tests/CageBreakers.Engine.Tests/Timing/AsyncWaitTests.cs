@@ -142,4 +142,67 @@ public class AsyncWaitTests
         scene.Tick(0.06f);
         Assert.True(done);
     }
+
+    /// <summary>
+    /// Waits are kept and handed to later awaits once they resume: many steps awaiting at once and in turn
+    /// still each resume once, at their own time.
+    /// </summary>
+    [Fact]
+    public void Awaits_reuse_their_waits_yet_each_resumes_once_at_its_own_time()
+    {
+        var resumed = new List<(string Step, int Frame)>();
+        async void Steps(string name, float seconds, int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                await scene.Scheduler.DelayGame(seconds);
+                resumed.Add((name, scene.Time.FrameCount));
+                await scene.Scheduler.NextFrame();
+            }
+        }
+        StartInUpdate(() => { Steps("fast", 0.05f, 6); Steps("slow", 0.15f, 2); });
+        for (var i = 0; i < 40; i++) scene.Tick(0.02f);
+
+        Assert.Equal(6, resumed.Count(r => r.Step == "fast"));
+        Assert.Equal(2, resumed.Count(r => r.Step == "slow"));
+        var slow = resumed.Where(r => r.Step == "slow").Select(r => r.Frame).ToArray();
+        Assert.True(slow[1] - slow[0] >= 7, $"the slow step waited its 0.15 s each time (frames {slow[0]}, {slow[1]})");
+    }
+
+    sealed class OnFirstUpdate : Component
+    {
+        public required Action Begin;
+        bool started;
+        protected internal override void Update()
+        {
+            if (started) return;
+            started = true;
+            Begin();
+        }
+    }
+
+    [Fact]
+    public void A_loop_of_awaits_allocates_nothing_once_warm()
+    {
+        var quiet = new Scene { RethrowHookExceptions = true };
+        var loops = 0;
+        var stop = false;
+        async void Loop()
+        {
+            while (!stop)
+            {
+                await quiet.Scheduler.DelayGame(0.01f);
+                loops++;
+                await quiet.Scheduler.NextFrame();
+            }
+        }
+        quiet.CreateObject("loop").AddComponent(new OnFirstUpdate { Begin = Loop });
+        for (var i = 0; i < 10; i++) quiet.Tick(0.02f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) quiet.Tick(0.02f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        stop = true;
+        Assert.True(loops >= 50, $"the loop ran {loops} times");
+        Assert.Equal(0, allocated);
+    }
 }

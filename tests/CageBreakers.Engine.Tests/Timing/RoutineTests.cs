@@ -240,4 +240,40 @@ public class RoutineTests
         Assert.Equal(new[] { "real", "game" }, ran);
         Assert.False(cancelled.IsPending);
     }
+
+    /// <summary>One call kept by its owner and scheduled again: after it ran, after a cancel, and while still waiting (it moves).</summary>
+    [Theory]
+    [InlineData("ran")]
+    [InlineData("cancelled")]
+    [InlineData("waiting")]
+    public void A_kept_timed_call_scheduled_again_runs_once_at_its_new_time(string state)
+    {
+        var runs = 0;
+        var call = scene.Scheduler.After(0.05f, () => runs++);
+        if (state == "ran") { scene.Tick(0.1f); Assert.Equal(1, runs); }
+        if (state == "cancelled") call.Cancel();
+        var before = runs;
+
+        scene.Scheduler.Again(call, 0.15f);
+        Assert.True(call.IsPending);
+        scene.Tick(0.1f);
+        Assert.Equal(before, runs); // not at the old time, nor at 0.1 s
+        scene.Tick(0.1f);
+        Assert.Equal(before + 1, runs);
+        scene.Tick(0.5f);
+        Assert.Equal(before + 1, runs);
+        Assert.False(call.IsPending);
+    }
+
+    [Fact]
+    public void A_kept_real_time_call_scheduled_again_stays_in_real_time()
+    {
+        var runs = 0;
+        var call = scene.Scheduler.After(0.05f, () => runs++, realTime: true);
+        scene.Tick(0.1f);
+        scene.Time.TimeScale = 0f;
+        scene.Scheduler.Again(call, 0.05f);
+        scene.Tick(0.1f);
+        Assert.Equal(2, runs);
+    }
 }

@@ -24,9 +24,16 @@ public sealed class BossFightTests : CoreState
         { "boss1.tmj", 1, 1, 0 }, // leap and shadow, charge, a summoned creep
         { "boss2.tmj", 1, 1, 0 }, // poison cloud, charge
         { "boss3.tmj", 1, 1, 0 }, // bomb field, bombard, total destruction
-        { "boss1.tmj", 4, 2, 1 },
-        { "boss2.tmj", 4, 3, 1 },
-        { "boss3.tmj", 4, 4, 2 },
+        { "boss4.tmj", 1, 5, 0 }, // charge first, a wider smash
+        { "boss5.tmj", 1, 6, 0 }, // a longer cloud
+        { "boss6.tmj", 1, 7, 0 }, // six bombs, total destruction first
+        { "boss7.tmj", 1, 8, 2 }, // two creeps; its charge, third in the list, comes with no wind-up
+        { "boss8.tmj", 1, 9, 0 },
+        { "boss9.tmj", 1, 10, 0 }, // eight bombs, all armed at once
+        { "boss10.tmj", 1, 1, 0 },
+        { "boss1.tmj", 4, 2, 0 },
+        { "boss2.tmj", 4, 3, 0 },
+        { "boss3.tmj", 4, 4, 0 },
     };
 
     [Theory]

@@ -135,6 +135,20 @@ public sealed class MapFaultTests
     }
 
     [Fact]
+    public void A_template_copy_as_Tiled_writes_it_names_the_fix_not_a_missing_type()
+    {
+        // Tiled writes a template's copy as its id, template and place: the type is in the template file.
+        var map = Valid();
+        var targets = map["layers"]!.AsArray().Single(l => (string?)l!["name"] == "targets")!["objects"]!.AsArray();
+        targets.Add(new JsonObject { ["id"] = 40, ["template"] = "cat.tx", ["x"] = 64, ["y"] = 32 });
+
+        var result = LevelFixtures.StandardLoader().Read("level07.tmj", map.ToJsonString());
+        var fault = Assert.Single(result.Errors, e => e.ObjectId == 40);
+        Assert.Equal("template", fault.Field);
+        Assert.EndsWith("tiled --export-map json --embed-tilesets --detach-templates level07.tmj level07.tmj", fault.Message);
+    }
+
+    [Fact]
     public void A_tileset_of_tilecount_0_is_explained()
     {
         var map = Valid();

@@ -324,9 +324,11 @@ public sealed class LevelValidator
         var typeName = ObjectType(obj);
         if (!string.IsNullOrEmpty(obj.type) && !string.IsNullOrEmpty(obj.@class) && obj.type != obj.@class)
             errors.Add(obj, "type", $"the type '{obj.type}' and the class '{obj.@class}' differ; give one");
+        if (obj.template is not null) errors.Add(obj, "template", $"object templates ('{obj.template}') are not supported; detach them: {FixCommand(errors.File)}");
         if (typeName.Length == 0)
         {
-            errors.Add(obj, "type", "the object has no type (its class in Tiled)");
+            // A template's copy takes its type from the template, as Tiled writes it: detaching is the fix.
+            if (obj.template is null) errors.Add(obj, "type", "the object has no type (its class in Tiled)");
             return null;
         }
         if (!registry.TryGetType(typeName, out var schema))
@@ -336,7 +338,6 @@ public sealed class LevelValidator
         }
         if (schema.Layer != layer) errors.Add(obj, "layer", $"a {typeName} goes on the '{schema.Layer}' layer, not '{layer}'");
         if (obj.gid is not null) errors.Add(obj, "gid", "tile objects are not supported; draw a rectangle, ellipse, point or polygon");
-        if (obj.template is not null) errors.Add(obj, "template", $"object templates ('{obj.template}') are not supported; detach them: {FixCommand(errors.File)}");
         if (obj.text.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.Null)) errors.Add(obj, "text", "text objects are not supported");
 
         var geometry = ReadGeometry(obj, schema, map, space, errors);
@@ -491,7 +492,9 @@ public sealed class LevelValidator
     };
 
     /// <summary>The type written in the file, or, when a hand-written file leaves it out, the type its value shows.</summary>
-    static string DeclaredType(TiledProperty property) => property.type ?? property.value.ValueKind switch
+    // Tiled 1.8 saves a whole number that was written with no type as "qlonglong", its own name for it:
+    // read like the typeless number it was, or a hand-written map would not survive being saved in Tiled.
+    static string DeclaredType(TiledProperty property) => property.type is { } type && type != "qlonglong" ? type : property.value.ValueKind switch
     {
         JsonValueKind.True or JsonValueKind.False => "bool",
         JsonValueKind.Number => property.value.TryGetInt64(out _) ? "int" : "float",

@@ -27,6 +27,15 @@ public sealed class LevelDataHolder
     /// <summary>The list file it was read from.</summary>
     public string File { get; init; } = "";
 
+    /// <summary>A list of one map that is in no list file: it plays as level 1.</summary>
+    public static LevelDataHolder OfMap(string path, LevelType levelType)
+    {
+        var full = Path.GetFullPath(path);
+        var holder = new LevelDataHolder { File = full };
+        holder.listLevel.Add(new LevelData { levelType = levelType, file = Path.GetFileName(full), path = full });
+        return holder;
+    }
+
     /// <summary>Reads and checks the list; never throws for a bad or missing file.</summary>
     public static LevelResult<LevelDataHolder> Load(string path)
     {

@@ -7,7 +7,16 @@ namespace CageBreakers.Game.Core.Services;
 /// <summary>Asks the audio manager for sounds and music; names come from <see cref="AudioName"/>.</summary>
 public static class AudioService
 {
-    public static void PlaySound(string name, bool isLoop = false) => Event<OnPlaySound>.Post(new OnPlaySound(name, isLoop));
+    public static void PlaySound(string name, bool isLoop = false)
+    {
+        // Sounds play every few frames (steps, jumps, coins): one record per sound, kept, so play allocates nothing.
+        var records = isLoop ? loopRecords : soundRecords;
+        if (!records.TryGetValue(name, out var record)) records.Add(name, record = new OnPlaySound(name, isLoop));
+        Event<OnPlaySound>.Post(record);
+    }
+
+    static readonly Dictionary<string, OnPlaySound> soundRecords = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, OnPlaySound> loopRecords = new(StringComparer.Ordinal);
 
     public static void StopSound(string name) => Event<OnStopSound>.Post(new OnStopSound(name));
 

@@ -104,10 +104,15 @@ public static class PlayerService
     /// <summary>Asks every money bar to show its balance again.</summary>
     public static void UpdateMoney()
     {
-        Event<OnMoneyChange>.Post(new OnMoneyChange(MoneyType.Coin, 0));
-        Event<OnMoneyChange>.Post(new OnMoneyChange(MoneyType.Ticket, 0));
-        Event<OnMoneyChange>.Post(new OnMoneyChange(MoneyType.Cat, 0));
+        Event<OnMoneyChange>.Post(CoinRefresh);
+        Event<OnMoneyChange>.Post(TicketRefresh);
+        Event<OnMoneyChange>.Post(CatRefresh);
     }
+
+    // A refresh carries no amount, so the same three records serve every coin picked up.
+    static readonly OnMoneyChange CoinRefresh = new(MoneyType.Coin, 0);
+    static readonly OnMoneyChange TicketRefresh = new(MoneyType.Ticket, 0);
+    static readonly OnMoneyChange CatRefresh = new(MoneyType.Cat, 0);
 
     /// <summary>Whether the balance covers the price; short of tickets, offers the ticket popup.</summary>
     public static bool IsCanBuyItem(int price, MoneyType moneyType)

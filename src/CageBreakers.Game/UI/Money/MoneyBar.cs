@@ -1,4 +1,5 @@
 using CageBreakers.Engine;
+using CageBreakers.Engine.Timing;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
@@ -26,7 +27,7 @@ public sealed class MoneyBar : Behaviour
     public Action<UIDrawContext, Image> catIcon = Icons.Cat;
     public Image moneyIcon = null!;
     public Text moneyText = null!;
-    Action? refresh;
+    TimedCall? refresh;
 
     protected override void Awake()
     {
@@ -76,8 +77,15 @@ public sealed class MoneyBar : Behaviour
     void OnMoneyChange(OnMoneyChange e)
     {
         if (e.moneyType != moneyType || moneyType == MoneyType.Null) return;
-        Scene.Scheduler.After(RefreshDelay, refresh ??= ShowBalance, realTime: true);
+        // A hidden bar (in a level) reads the balance when it shows again: coins picked up cost no text.
+        if (!GameObject.ActiveInHierarchy) return;
+        // A refresh still waiting will read the balance this change stored; one call is kept for all coins.
+        if (refresh is { IsPending: true }) return;
+        if (refresh is null) refresh = Scene.Scheduler.After(RefreshDelay, ShowBalance, realTime: true);
+        else Scene.Scheduler.Again(refresh, RefreshDelay);
     }
+
+    protected override void OnEnable() => ShowBalance();
 
     void ShowBalance()
     {

@@ -21,6 +21,8 @@ public sealed class UILoadingScreen : UIPopupBase
     static readonly string[] percentTexts = BuildPercentTexts();
 
     public Slider slider = null!;
+    /// <summary>Start level 1 when the bar is full even past the first launch (a map played on its own).</summary>
+    public bool startsLevel;
     public Text percentageText = null!;
     Tween? barTween;
     bool isUpdatingText;
@@ -57,7 +59,7 @@ public sealed class UILoadingScreen : UIPopupBase
     {
         isUpdatingText = false;
         percentageText.Value = Percent(slider.Value);
-        Scene.Scheduler.After(HoldMilliseconds / 1000f, PlayerService.Session == 0 ? startFirstLevel ??= StartFirstLevel : Hide, realTime: true);
+        Scene.Scheduler.After(HoldMilliseconds / 1000f, PlayerService.Session == 0 || startsLevel ? startFirstLevel ??= StartFirstLevel : Hide, realTime: true);
     }
 
     /// <summary>Real seconds the full cover waits at most for the first level: game time may stand still (a popup that stops it).</summary>
