@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Numerics;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Storage;
@@ -21,13 +22,17 @@ namespace CageBreakers.Benchmarks;
 /// The busiest moment of each boss fight, headless, in the shipped boss levels with the whole game
 /// running: the ogre up in its avalanche with its shadow hunting and four summoned enemies on the
 /// ground; the toad's cloud spread; the bomber's whole field armed and ticking. Red stands in the arena
-/// with hit points enough to take every hit for the whole measure.
+/// with hit points enough to take every hit for the whole measure, and so do the boss and its enemies:
+/// a death is no per-frame cost, so what the summoned enemies' deaths allocate is a figure of its own.
+/// The measure starts once both sides have struck (the first blow of a fight builds what every later
+/// one reuses).
 /// </summary>
 public sealed class BossFightBenchmark : Benchmark
 {
     const int WarmUpFrames = 300;
     const int MeasuredFrames = 1800;
     const int Creeps = 4;
+    const long NoGcBytes = 64L * 1024 * 1024;
 
     public override string Name => "boss-fight";
 
@@ -35,14 +40,16 @@ public sealed class BossFightBenchmark : Benchmark
     {
         foreach (var file in new[] { "boss1.tmj", "boss2.tmj", "boss3.tmj" })
         {
-            var (ms, bytes, recordBytes, what) = Measure(file);
+            var (ms, bytes, recordBytes, what, deathBytes) = Measure(file);
             yield return new Figure($"Frame of the {file} fight: {what}", ms, "ms", 1);
             yield return new Figure("  bytes allocated per frame apart from event records", bytes - recordBytes, "B", 0);
             yield return new Figure("  bytes allocated per frame, event records included", bytes, "B", recordBytes);
+            if (deathBytes is { } death)
+                yield return new Figure("  bytes one summoned enemy's death allocates apart from records", death, "B", 0);
         }
     }
 
-    static (double Ms, double Bytes, double RecordBytes, string What) Measure(string file)
+    static (double Ms, double Bytes, double RecordBytes, string What, double? DeathBytes) Measure(string file)
     {
         var content = new GameContent(Path.Combine(RepositoryRoot(), "content"));
         var levels = LevelDataHolder.Load(content.LevelList).Value ?? throw new InvalidOperationException("The level list does not load.");
@@ -81,10 +88,23 @@ public sealed class BossFightBenchmark : Benchmark
         boss.CurrentHp = 100000;
 
         var what = Busy(boss, headless, team.SelectedImposter.Transform);
+        var creeps = headless.Scene.FindObjectsOfType<EnemyBase>();
+        foreach (var creep in creeps)
+        {
+            var stat = creep.GetComponent<EnemyStat>()!;
+            stat.MaxHp = 100000;
+            stat.CurrentHp = 100000;
+        }
+        // Until both sides have struck once, then the warm-up proper.
+        for (var i = 0; i < 60 * 30 && (red.CurrentHp == red.MaxHp || boss.CurrentHp == boss.MaxHp && creeps.Count == 0); i++) headless.Tick();
         for (var i = 0; i < WarmUpFrames; i++) headless.Tick();
 
         using var records = new EventRecordTally();
         var clock = new Stopwatch();
+        // No collection during the measure: one started by another thread retires this thread's allocation
+        // block, and the unused rest of it (some kilobytes) would be counted as allocated.
+        GC.Collect();
+        var quiet = GC.TryStartNoGCRegion(NoGcBytes);
         records.Listening = true;
         var before = GC.GetAllocatedBytesForCurrentThread();
         clock.Start();
@@ -92,8 +112,28 @@ public sealed class BossFightBenchmark : Benchmark
         clock.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         records.Listening = false;
+        if (quiet && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+        else throw new InvalidOperationException($"a collection ran while {file} was measured: its figures would not be exact.");
         if (!StillBusy(boss)) throw new InvalidOperationException($"the busy moment of {file} ended while it was measured.");
-        return (clock.Elapsed.TotalMilliseconds / MeasuredFrames, (double)allocated / MeasuredFrames, (double)records.Bytes / MeasuredFrames, what);
+        var deathBytes = creeps.Count > 0 ? CreepDeaths(headless, creeps) : (double?)null;
+        return (clock.Elapsed.TotalMilliseconds / MeasuredFrames, (double)allocated / MeasuredFrames, (double)records.Bytes / MeasuredFrames, what, deathBytes);
+    }
+
+    // Each summoned enemy killed by a blow, and the frames of its fall played out.
+    static double CreepDeaths(HeadlessGame headless, List<EnemyBase> creeps)
+    {
+        using var records = new EventRecordTally();
+        records.Listening = true;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var creep in creeps)
+        {
+            var stat = creep.GetComponent<EnemyStat>()!;
+            headless.OnScene(() => stat.TakeDmg(stat.CurrentHp));
+        }
+        for (var i = 0; i < 180; i++) headless.Tick();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        records.Listening = false;
+        return (double)(allocated - records.Bytes) / creeps.Count;
     }
 
     // Every spell of the boss held at its busiest for longer than the measure.

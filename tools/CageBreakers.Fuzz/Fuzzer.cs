@@ -37,6 +37,19 @@ public static class Fuzzer
             Guard("levels", text, failures, () => loader.Read("fuzzed.tmj", text));
         });
 
+        // A damaged map the loader accepts must also build and play: the real build, in the whole game.
+        using (var builds = new LevelBuildTarget(contentFolder, seed))
+        {
+            var built = 0;
+            runs["level builds"] = Repeat(budgetPerTarget, () =>
+            {
+                var level = levels[random.Next(levels.Length)];
+                var text = random.Next(2) == 0 ? mutator.Mutate(level) : mutator.MutateNumbers(level);
+                Guard("level builds", text, failures, () => { if (builds.Build(text)) built++; });
+            });
+            runs["levels built"] = built;
+        }
+
         var save = JsonNode.Parse("""
             {"version":1,"ints":{"COIN":150,"LVL":12,"BLUE":1,"SND":80},
              "strings":{"CLD":"01/01/2000","Shop_data":"{\"listBought\":[3,7]}","TutorialData":"{}"}}

@@ -23,6 +23,59 @@ public sealed class JsonMutator(Random random)
         return copy.ToJsonString().Replace("\\u0001lone-surrogate\\u0001", "\\ud800");
     }
 
+    // Numbers a loader that checks kinds and finiteness still lets through to whatever uses them.
+    static readonly double[] Extremes = [0, -1, -0.5, 0.001, 1e-30, 0.5, 7.25, 1e6, -1e6, 1e12, -1e12, 3.4e38, -3.4e38, 2147483647, -2147483648];
+
+    /// <summary>
+    /// Changes one to three numbers of a copy (positions, sizes, property values) to values of the right
+    /// kind but far outside what a level normally holds, so the damage gets past reading to what builds it.
+    /// </summary>
+    public string MutateNumbers(JsonNode original)
+    {
+        var copy = original.DeepClone();
+        var numbers = new List<(JsonNode Parent, object Key)>();
+        CollectNumbers(copy, numbers);
+        if (numbers.Count == 0) return copy.ToJsonString();
+        var changes = random.Next(1, 4);
+        for (var i = 0; i < changes; i++)
+        {
+            var (parent, key) = numbers[random.Next(numbers.Count)];
+            var pick = random.Next(Extremes.Length + 1);
+            JsonNode replacement = pick == Extremes.Length ? JsonValue.Create(Overflow)
+                : Extremes[pick] is var value && value == Math.Floor(value) && Math.Abs(value) <= int.MaxValue + 1.0 ? JsonValue.Create((long)value)
+                : JsonValue.Create(Extremes[pick]);
+            if (key is string name) parent.AsObject()[name] = replacement;
+            else parent.AsArray()[(int)key] = replacement;
+        }
+        return copy.ToJsonString().Replace("\"" + Overflow + "\"", "1e400");
+    }
+
+    /// <summary>Stands for a number too large for a double (read as infinity by lenient readers); written into the text at the end.</summary>
+    const string Overflow = "overflow-1e400";
+
+    static void CollectNumbers(JsonNode? node, List<(JsonNode, object)> numbers)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var (key, value) in obj)
+                {
+                    // The ground's tile numbers are checked one by one; the rest is what the builders read.
+                    if (key == "data") continue;
+                    if (value is JsonValue v && v.GetValueKind() == System.Text.Json.JsonValueKind.Number) numbers.Add((obj, key));
+                    else CollectNumbers(value, numbers);
+                }
+                break;
+            case JsonArray array:
+                for (var i = 0; i < array.Count; i++)
+                {
+                    if (array[i] is JsonValue v && v.GetValueKind() == System.Text.Json.JsonValueKind.Number) numbers.Add((array, i));
+                    else CollectNumbers(array[i], numbers);
+                }
+                break;
+        }
+    }
+
     string Truncate(string text) => text[..random.Next(text.Length)];
 
     void Change(JsonNode root)

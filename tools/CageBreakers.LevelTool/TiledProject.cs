@@ -78,7 +78,7 @@ public static class TiledProject
         {
             var members = type.PropertyList.Select(p => p.Type == LevelPropertyType.Enum
                 ? new TiledMember(p.Name, "string", EnumFor(p), p.Default)
-                : new TiledMember(p.Name, TiledTypeOf(p.Type), null, p.Default)).ToList();
+                : new TiledMember(p.Name, LevelPropertyTypes.TiledName(p.Type), null, p.Default)).ToList();
             if (type.HasWiring) members.AddRange(Wires());
             return members;
         }
@@ -127,16 +127,6 @@ public static class TiledProject
     static string Key(IReadOnlyList<string> values) => string.Join("\n", values);
 
     static string Capital(string name) => name.Length == 0 ? name : char.ToUpperInvariant(name[0]) + name[1..];
-
-    static string TiledTypeOf(LevelPropertyType type) => type switch
-    {
-        LevelPropertyType.Int => "int",
-        LevelPropertyType.Float => "float",
-        LevelPropertyType.Bool => "bool",
-        LevelPropertyType.Color => "color",
-        LevelPropertyType.Object => "object",
-        _ => "string",
-    };
 
     /// <summary>The project file: the levels folder, the object types file, and the custom types.</summary>
     public static string ProjectJson(Model model)

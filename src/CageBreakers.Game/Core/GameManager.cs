@@ -82,6 +82,7 @@ public sealed class GameManager : Behaviour
         // After the first frames are on screen, still well behind the loading screen: the warm-up's
         // one-time costs must not hold back the first picture.
         Scene.Scheduler.After(PreloadDelay, () => PreloadLevel(Math.Min(PlayerService.Level, LevelCount - 1)), realTime: true);
+        Scene.Scheduler.After(KindsWarmUpDelay, WarmUpKinds, realTime: true);
     }
 
     /// <summary>Real seconds after start-up at which the first level is read and warmed.</summary>
@@ -268,6 +269,15 @@ public sealed class GameManager : Behaviour
     public void PreloadLevel(int index)
     {
         if (LoadTemplate(index, out _) is { } template) LevelStartWarmUp.Run(Scene, template, playerTemplate);
+    }
+
+    /// <summary>Real seconds after start-up at which every kind of level object is warmed: a frame of its own, still behind the loading screen.</summary>
+    public const float KindsWarmUpDelay = 0.5f;
+
+    /// <summary>Every kind of level object, copied inert once: a level that brings a new kind would otherwise run its code for the first time while the player waits for it.</summary>
+    void WarmUpKinds()
+    {
+        if (levels?.WarmUpTemplate is { } kinds) LevelStartWarmUp.Run(Scene, kinds, null);
     }
 
     Template? LoadTemplate(int index, out IEnumerable<string> reasons)

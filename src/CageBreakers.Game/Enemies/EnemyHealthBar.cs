@@ -18,7 +18,9 @@ public sealed class EnemyHealthBar : Behaviour
     public Transform healthFill = null!;
     public Transform healthEffect = null!;
     public Ease effectEase = Ease.OutQuad;
+    // One trailing tween replayed at every hit: a new one (and its callback) per hit was garbage.
     Tween? effectTween;
+    bool emptied;
 
     public float FillProgress => healthFill.LocalScale.X;
     public float EffectProgress => healthEffect.LocalScale.X;
@@ -37,9 +39,14 @@ public sealed class EnemyHealthBar : Behaviour
     {
         var ratio = maxHp > 0 ? (float)currentHp / maxHp : 0f;
         SetProgress(healthFill, ratio);
-        effectTween?.Kill();
-        effectTween = healthEffect.TweenScaleX(ratio, EffectSeconds).SetEase(effectEase);
-        if (currentHp == 0) effectTween.OnComplete(() => GameObject.SetActive(false));
+        emptied = currentHp == 0;
+        if (effectTween is null) effectTween = healthEffect.TweenScaleX(ratio, EffectSeconds).SetEase(effectEase).OnComplete(HideWhenEmptied);
+        else effectTween.ChangeEndValue(ratio, EffectSeconds).Restart();
+    }
+
+    void HideWhenEmptied()
+    {
+        if (emptied) GameObject.SetActive(false);
     }
 
     void OnDarkness(OnDarkness e) => SetVisible(!e.isDarkness);

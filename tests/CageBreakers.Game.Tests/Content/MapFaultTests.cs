@@ -36,6 +36,38 @@ public sealed class MapFaultTests
         Assert.Contains(result.Errors, e => e.Field is "width" or "height" && e.Message.Contains("at most"));
     }
 
+    static JsonObject ObjectOf(JsonObject map, int id) =>
+        map["layers"]!.AsArray().SelectMany(l => l!["objects"]?.AsArray() ?? []).Single(o => (int)o!["id"]! == id)!.AsObject();
+
+    // Sizes the builders' art cannot draw (found by building fuzzed maps): each is refused naming the object and side.
+    [Theory]
+    [InlineData(3, "tileheight", 2147483647.0, "height")] // a huge tile makes every rectangle a speck
+    [InlineData(3, "width", 0.5, "width")] // the cat, 3 cm wide on 16 px tiles
+    [InlineData(8, "height", 0.7, "height")] // a moving tile 4 cm thick
+    [InlineData(10, "height", 1e-300, "height")] // an ellipse whose size is zero once in metres
+    [InlineData(6, "width", 0.79, "width")] // just under 5 cm
+    public void A_rectangle_or_ellipse_smaller_than_5_cm_is_refused(int id, string field, double value, string faultField)
+    {
+        var map = Valid();
+        if (field.StartsWith("tile", StringComparison.Ordinal)) map[field] = (long)value;
+        else ObjectOf(map, id)[field] = value;
+
+        var result = Read(map);
+
+        Assert.False(result.Succeeded);
+        Assert.Contains(result.Errors, e => e.ObjectId == id && e.Field == faultField && e.Message.Contains("must be at least 0.05 m"));
+    }
+
+    [Fact]
+    public void A_rectangle_of_5_cm_is_accepted()
+    {
+        var map = Valid();
+        ObjectOf(map, 6)["width"] = 0.8;
+        ObjectOf(map, 8)["height"] = 0.8;
+
+        Assert.True(Read(map).Succeeded, Faults(Read(map)));
+    }
+
     [Fact]
     public void An_old_map_with_version_1_as_a_number_reports_its_real_faults()
     {
@@ -146,6 +178,42 @@ public sealed class MapFaultTests
         var fault = Assert.Single(result.Errors, e => e.ObjectId == 40);
         Assert.Equal("template", fault.Field);
         Assert.EndsWith("tiled --export-map json --embed-tilesets --detach-templates level07.tmj level07.tmj", fault.Message);
+    }
+
+    public static TheoryData<string, string?> WireSlots() => new()
+    {
+        // Properties added to the three wires of the fixture's trigger, and the fault they make (null: none).
+        { """[{"name":"target4","type":"object","value":0},{"name":"operation4","type":"string","value":""},{"name":"on4","type":"string","value":"enter"}]""", null },
+        { """[{"name":"operation4","type":"string","value":""}]""", null },
+        { """[{"name":"target4","type":"object","value":7},{"name":"operation4","type":"string","value":""}]""", "target4 is set but operation4 is not" },
+        { """[{"name":"target4","type":"object","value":0},{"name":"operation4","type":"string","value":"PlayAnimUp"}]""", "the target is empty" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WireSlots))]
+    public void A_wire_slot_left_empty_is_no_wire_and_a_half_filled_one_is_a_fault(string added, string? fault)
+    {
+        var map = Valid();
+        var trigger = map["layers"]!.AsArray().Single(l => (string?)l!["name"] == "triggers")!["objects"]!.AsArray()[0]!.AsObject();
+        foreach (var property in JsonNode.Parse(added)!.AsArray().ToList()) trigger["properties"]!.AsArray().Add(property!.DeepClone());
+
+        var result = Read(map);
+        if (fault is null)
+        {
+            Assert.True(result.Succeeded, Faults(result));
+            Assert.Equal(3, result.Value!.FindObject(9)!.Wires.Count);
+        }
+        else Assert.Contains(result.Errors, e => e.ObjectId == 9 && e.Message.Contains(fault));
+    }
+
+    [Fact]
+    public void A_trigger_with_only_empty_wire_slots_needs_a_wire()
+    {
+        var map = Valid();
+        var trigger = map["layers"]!.AsArray().Single(l => (string?)l!["name"] == "triggers")!["objects"]!.AsArray()[0]!.AsObject();
+        trigger["properties"] = JsonNode.Parse("""[{"name":"target","type":"object","value":0},{"name":"operation","type":"string","value":""}]""");
+
+        Assert.Contains(Read(map).Errors, e => e.ObjectId == 9 && e.Message.Contains("needs at least one wire"));
     }
 
     [Fact]

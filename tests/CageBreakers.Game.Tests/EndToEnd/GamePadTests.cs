@@ -2,6 +2,7 @@ using System.Numerics;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Vocabulary;
+using CageBreakers.Game.UI.Boosts;
 using CageBreakers.Game.UI.LevelSelection;
 using CageBreakers.Game.UI.Popups;
 
@@ -147,5 +148,24 @@ public sealed class GamePadTests : PlayedGame
         Seconds(1);
         Assert.False(Shown<UIPopupSelectLevel>(), "B closed it");
         Assert.True(MenuShown);
+    }
+
+    [Theory]
+    [InlineData(PadButton.A, true)]
+    [InlineData(PadButton.B, false)]
+    public void The_free_boost_popup_covers_the_play_so_A_takes_it_and_B_closes_it(PadButton pressed, bool advert)
+    {
+        Boot(FlatLevels(Enumerable.Range(0, 6).Select(_ => new FlatLevel(60)).ToArray()));
+        Store.SetInt(Const.LEVEL, 5);
+        Send();
+        PlayFromMenu();
+        Until(Shown<UIPopupRandomBoost>, 3, "the free boost popup");
+        Seconds(0.2);
+        var adverts = Record<OnShowAdsReward>();
+        PadTap(pressed);
+        Seconds(0.6);
+        Assert.Equal(advert ? 1 : 0, adverts.Count);
+        if (!advert) Assert.False(Shown<UIPopupRandomBoost>(), "B closed it");
+        Assert.False(Shown<UIPopupPause>());
     }
 }

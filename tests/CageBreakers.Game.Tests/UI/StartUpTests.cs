@@ -104,6 +104,26 @@ public class StartUpTests : UIFixture
     }
 
     [Fact]
+    public void A_later_launch_playing_a_map_on_its_own_starts_it_once_the_bar_is_full()
+    {
+        // What --map asks of the window: the designer came for the map, not the menu.
+        Store.SetInt(Const.Session, 1);
+        var starts = Record<OnStartLevel>();
+        var game = Boot();
+        game.Interface.loadingScreen!.startsLevel = true;
+
+        Run(1.45);
+        Assert.Empty(starts);
+        Run(0.1);
+        var start = Assert.Single(starts);
+        Assert.Equal((0, ShopCharacterType.Red), (start.level, start.selectedChar));
+        Run(2.5);
+        Assert.Single(starts);
+        Assert.False(game.Interface.loadingScreen.GameObject.ActiveSelf);
+        Assert.Equal(1, Store.GetInt(Const.Session));
+    }
+
+    [Fact]
     public void The_start_up_creates_the_balance_keys_and_the_audio_manager()
     {
         Store.SetInt(Const.COIN, 250);

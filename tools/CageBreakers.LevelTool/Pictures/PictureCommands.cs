@@ -24,8 +24,17 @@ public static class PictureCommands
         var level = check.Value!;
         var fitted = Math.Min(scale, MaxWidth / (float)level.Width);
         if (fitted < scale) console.WriteLine($"{level.Width} m at {scale} px/m is wider than {MaxWidth} px: drawn at {fitted:0.##} px/m.");
-        using var photographer = new LevelPhotographer(content with { Map = map.FullName });
-        var picture = photographer.Take(0, fitted);
+        LevelPicture picture;
+        try
+        {
+            using var photographer = new LevelPhotographer(content with { Map = map.FullName });
+            picture = photographer.Take(0, fitted);
+        }
+        catch (InvalidOperationException e)
+        {
+            errors.WriteLine($"{map.FullName}: the game could not start it: {e.Message}");
+            return 1;
+        }
         PngWriter.Write(output.FullName, picture.Width, picture.Height, picture.Rgba);
         console.WriteLine($"{output.FullName}: {picture.Width}x{picture.Height} px, {level.Width}x{level.Height} m, {level.Objects.Count} objects.");
         return 0;

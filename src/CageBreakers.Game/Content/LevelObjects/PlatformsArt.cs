@@ -35,13 +35,17 @@ public static class PlatformsArt
     {
         var tone = Ground(kind);
         var shapes = new List<VectorShape> { Box(Vector2.Zero, size, tone, 0.08f, shadow: true, band: 0.45f) };
-        shapes.Add(Flat(new RoundedRectShape(V(0, size.Y * 0.3f), V(size.X - 0.16f, size.Y * 0.14f), 0.03f), Color.White.WithAlpha(0.35f)));
+        // The shine and the bolts keep clear of the ends; a slab too short for them goes without.
+        if (size.X > 0.2f) shapes.Add(Flat(new RoundedRectShape(V(0, size.Y * 0.3f), V(size.X - 0.16f, size.Y * 0.14f), 0.03f), Color.White.WithAlpha(0.35f)));
         if (kind == "wood")
             for (var x = -size.X / 2 + 0.6f; x < size.X / 2 - 0.2f; x += 0.6f)
                 shapes.Add(Flat(new RoundedRectShape(V(x, 0), V(0.04f, size.Y * 0.7f), 0.02f), tone.Dark));
         var bolt = MathF.Min(0.06f, size.Y * 0.18f);
-        shapes.Add(Oval(V(-size.X / 2 + 0.18f, 0), V(bolt, bolt), Rim));
-        shapes.Add(Oval(V(size.X / 2 - 0.18f, 0), V(bolt, bolt), Rim));
+        if (size.X > 0.36f + bolt)
+        {
+            shapes.Add(Oval(V(-size.X / 2 + 0.18f, 0), V(bolt, bolt), Rim));
+            shapes.Add(Oval(V(size.X / 2 - 0.18f, 0), V(bolt, bolt), Rim));
+        }
         return shapes.ToArray();
     }
 

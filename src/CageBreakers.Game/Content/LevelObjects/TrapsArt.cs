@@ -161,14 +161,13 @@ public static class TrapsArt
     {
         var rim = V(size.X, MathF.Min(0.3f, size.Y * 0.12f));
         var body = V(size.X * 0.84f, size.Y - rim.Y);
-        return
-        [
-            Box(V(0, 0), body, Pipe, 0.04f, shadow: true, band: 0f),
-            Flat(new RoundedRectShape(V(body.X * 0.28f, 0), V(body.X * 0.22f, body.Y - 0.1f), 0.04f), Pipe.Dark),
-            Flat(new RoundedRectShape(V(-body.X * 0.28f, 0), V(body.X * 0.1f, body.Y - 0.2f), 0.04f), Color.White.WithAlpha(0.45f)),
-            Box(V(0, size.Y / 2 - rim.Y / 2), rim, Pipe, 0.05f),
-            Box(V(0, -size.Y / 2 + rim.Y / 2), rim, Pipe, 0.05f),
-        ];
+        var shapes = new List<VectorShape> { Box(V(0, 0), body, Pipe, 0.04f, shadow: true, band: 0f) };
+        // The shade and the shine stop short of the rims; a pipe too short for them goes without.
+        if (body.Y > 0.1f) shapes.Add(Flat(new RoundedRectShape(V(body.X * 0.28f, 0), V(body.X * 0.22f, body.Y - 0.1f), 0.04f), Pipe.Dark));
+        if (body.Y > 0.2f) shapes.Add(Flat(new RoundedRectShape(V(-body.X * 0.28f, 0), V(body.X * 0.1f, body.Y - 0.2f), 0.04f), Color.White.WithAlpha(0.45f)));
+        shapes.Add(Box(V(0, size.Y / 2 - rim.Y / 2), rim, Pipe, 0.05f));
+        shapes.Add(Box(V(0, -size.Y / 2 + rim.Y / 2), rim, Pipe, 0.05f));
+        return shapes.ToArray();
     }
 
     public static VectorShape ButtonBase() => Box(V(0, 0.05f), V(0.8f, 0.12f), Plate, 0.04f, shadow: true);

@@ -1,4 +1,5 @@
 using CageBreakers.Engine;
+using CageBreakers.Engine.Platform;
 using CageBreakers.Game.Core;
 using CageBreakers.Game.Core.Data;
 
@@ -18,6 +19,22 @@ public sealed class LevelListSource : ILevelSource
     public LevelLoader Loader { get; }
 
     public int LevelCount => List.listLevel.Count;
+
+    public Template? WarmUpTemplate
+    {
+        get
+        {
+            if (warmUpMade) return warmUp;
+            warmUpMade = true;
+            var sampler = LevelKindsSampler.Load(Loader, out var fault);
+            if (sampler is null) Log.Warning($"No warm-up of the level objects: {fault}");
+            else warmUp = Loader.Factory.Create(sampler, 0);
+            return warmUp;
+        }
+    }
+
+    Template? warmUp;
+    bool warmUpMade;
 
     public LevelResult<Template> LoadTemplate(int index)
     {

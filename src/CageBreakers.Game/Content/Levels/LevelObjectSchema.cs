@@ -4,6 +4,20 @@ namespace CageBreakers.Game.Content.Levels;
 
 public enum LevelPropertyType { String, Int, Float, Bool, Color, Object, Enum }
 
+public static class LevelPropertyTypes
+{
+    /// <summary>The type a Tiled custom property of this kind has in a map file; a name from a list is a string.</summary>
+    public static string TiledName(LevelPropertyType type) => type switch
+    {
+        LevelPropertyType.Int => "int",
+        LevelPropertyType.Float => "float",
+        LevelPropertyType.Bool => "bool",
+        LevelPropertyType.Color => "color",
+        LevelPropertyType.Object => "object",
+        _ => "string",
+    };
+}
+
 /// <summary>The bounds a number must keep.</summary>
 public enum LevelValueRange { Any, NonNegative, Positive }
 

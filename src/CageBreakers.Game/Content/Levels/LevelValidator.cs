@@ -56,6 +56,9 @@ public sealed class LevelValidator
 
     /// <summary>The smallest playable area: the camera's view in a 16:9 window. A smaller one leaves the camera
     /// nowhere to stand, and the level shows neither ground nor team.</summary>
+    /// <summary>The smallest side of a rectangle or ellipse, in metres (a tile is one metre).</summary>
+    public const float MinObjectSize = 0.05f;
+
     public static readonly Vector2 MinWorldBounds = new(2f * CameraFollow.DefaultOrthographicSize * 16f / 9f, 2f * CameraFollow.DefaultOrthographicSize);
 
     static void CheckWorldBounds(List<(TiledObject Object, string Layer)> placed, List<LevelObjectDescription> objects, LevelErrorList errors)
@@ -388,6 +391,11 @@ public sealed class LevelValidator
                 var (hw, hh) = (obj.width / 2, obj.height / 2);
                 position = space.ToWorld(obj.x + hw * cos - hh * sin, obj.y + hw * sin + hh * cos);
                 size = space.ToWorldSize(obj.width, obj.height);
+                // Smaller is under two pixels on screen: nothing a designer means, and below what builders can draw.
+                var kindName = kind.ToString().ToLowerInvariant();
+                if (size.X < MinObjectSize) { errors.Add(obj, "width", $"is {Format(obj.width)} px ({Format(size.X)} m); a {kindName} must be at least {MinObjectSize} m wide"); ok = false; }
+                if (size.Y < MinObjectSize) { errors.Add(obj, "height", $"is {Format(obj.height)} px ({Format(size.Y)} m); a {kindName} must be at least {MinObjectSize} m high"); ok = false; }
+                if (!ok) return null;
                 shape = kind == LevelShapeKind.Rectangle ? LevelShape.Rectangle : LevelShape.Ellipse;
                 break;
             default:
@@ -602,8 +610,11 @@ public sealed class LevelValidator
         LevelErrorList errors)
     {
         var wires = new List<LevelWire>();
-        if (parts.Count == 0) errors.Add(obj, "target", "a trigger needs at least one wire: a target object and an operation");
-        foreach (var (number, part) in parts)
+        // A slot left empty (no target, no operation: what Tiled keeps of a wire the project offers but
+        // nobody filled in, or one typed and cleared again) is no wire.
+        var filled = parts.Where(p => !(p.Value.Target is null or 0 && p.Value.Operation is null)).ToList();
+        if (filled.Count == 0) errors.Add(obj, "target", "a trigger needs at least one wire: a target object and an operation");
+        foreach (var (number, part) in filled)
         {
             var suffix = number == 1 ? "" : number.ToString(CultureInfo.InvariantCulture);
             if (part.Target is not int targetId) { errors.Add(obj, "target" + suffix, $"operation{suffix} is set but target{suffix} is not"); continue; }
@@ -659,8 +670,9 @@ public sealed class LevelValidator
                 case "target":
                     error = $"must be an object reference, found {declared} {Raw(value)}";
                     break;
-                case "operation" when declared == "string" && value.ValueKind == JsonValueKind.String && value.GetString()!.Length > 0:
-                    part.Operation = value.GetString();
+                case "operation" when declared == "string" && value.ValueKind == JsonValueKind.String:
+                    // Empty: no operation chosen, as a target of 0 is no target.
+                    if (value.GetString()!.Length > 0) part.Operation = value.GetString();
                     break;
                 case "operation":
                     error = $"must be the name of an operation, found {declared} {Raw(value)}";

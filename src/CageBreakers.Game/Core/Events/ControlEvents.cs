@@ -12,3 +12,6 @@ public sealed class OnMainUISpawn : IEvent
         Bug.Log("OnControllerSpawn");
     }
 }
+
+/// <summary>The player changed the keys (or set them back to the defaults); key hints show the new ones.</summary>
+public sealed class OnKeyMapChanged : IEvent;

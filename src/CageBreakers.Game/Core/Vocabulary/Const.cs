@@ -24,6 +24,8 @@ public static class Const
     public const string TutorialData = "TutorialData";
     public const string IsRate = "IsRate";
     public const string GDPR = "GDPR";
+    /// <summary>The player's own keys (a JSON record); missing while the default keys are used.</summary>
+    public const string KEY_MAP = "KEYS";
 
     // Tags.
     public const string Ground = "Ground";

@@ -20,4 +20,7 @@ public static class UIPopupName
 
     /// <summary>The desktop's "leave the game?" question, asked by Esc on the main menu.</summary>
     public static readonly string PopupQuit = nameof(PopupQuit);
+
+    /// <summary>The desktop's key map, opened from the settings popup.</summary>
+    public static readonly string PopupControls = nameof(PopupControls);
 }

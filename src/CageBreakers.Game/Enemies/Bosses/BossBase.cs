@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
@@ -52,8 +51,9 @@ public class BossBase : CharacterStat, IBoss
     public bool isUsingSpell;
     public BossState state = BossState.Sleeping;
     public bool isAttackAvailable = true;
-    Routine? attackRoutine;
-    WaitForSeconds? attackWait;
+    // The strike's cooldown, timed here rather than by a routine per strike (each one was garbage).
+    bool attackCooling;
+    double attackEndsAt;
     bool isDied;
     float flashTimer;
     readonly List<PlayerCharacter> struck = new(4);
@@ -113,11 +113,7 @@ public class BossBase : CharacterStat, IBoss
         if (state != BossState.Idle || isDied) return;
         if (isUsingSpell)
         {
-            if (attackRoutine is not null)
-            {
-                StopCoroutine(attackRoutine);
-                attackRoutine = null;
-            }
+            attackCooling = false;
             return;
         }
         if (player is null)
@@ -142,22 +138,31 @@ public class BossBase : CharacterStat, IBoss
         else
         {
             controller.StopRun();
-            attackRoutine = StartCoroutine(NormalAttack(player.Transform));
+            NormalAttack(player.Transform);
         }
     }
 
-    IEnumerator NormalAttack(Transform target)
+    void NormalAttack(Transform target)
     {
         CheckDirection(target);
         state = BossState.Attacking;
         Stay();
         controller.PlayAttack();
         isAttackAvailable = false;
-        if (attackWait is null || attackWait.Seconds != attackCooldown) attackWait = new WaitForSeconds(attackCooldown);
-        yield return attackWait;
+        attackCooling = true;
+        attackEndsAt = Scene.Time.Time + attackCooldown;
+    }
+
+    // After every update, where a waiting routine would have woken: the next strike comes the frame after.
+    protected override void LateUpdate()
+    {
+        if (!attackCooling || Scene.Time.Time < attackEndsAt) return;
+        attackCooling = false;
         isAttackAvailable = true;
         state = BossState.Idle;
     }
+
+    protected override void OnDisable() => attackCooling = false;
 
     // The strike lands on the attack animation's Fire, one point whatever the boss's damage.
     void EventTrigger(AnimEvent e)
@@ -217,7 +222,7 @@ public class BossBase : CharacterStat, IBoss
     {
         if (isDied) return;
         isDied = true;
-        if (attackRoutine is not null) StopCoroutine(attackRoutine);
+        attackCooling = false;
         foreach (var spell in listSpell) spell.Interrupt();
         isUsingSpell = false;
         controller.StopRun();

@@ -102,9 +102,10 @@ public sealed class ButtonSelectCharacter : Behaviour
     void OnCoolingAttack(OnCoolingAttack e)
     {
         if (e.color != color) return;
-        coolingTween?.Kill();
         coolingImg.FillAmount = 0;
-        coolingTween = coolingImg.TweenFill(1, e.time).SetEase(Ease.Linear);
+        // One fill, replayed at every swing: a new tween per swing was garbage in every fight.
+        if (coolingTween is null) coolingTween = coolingImg.TweenFill(1, e.time).SetEase(Ease.Linear);
+        else coolingTween.ChangeEndValue(1f, e.time).Restart();
     }
 
     void OnCharacterDie(OnCharacterDie e)

@@ -9,6 +9,7 @@ namespace CageBreakers.Game.Player.Controls;
 /// Builds the control panel over a screen rectangle: the move pad bottom-left, jump bottom-right with
 /// the look-around stick beside it, and the three character buttons along the bottom centre. Round
 /// translucent pads with thick outlines; the pads take each character's colour when it comes on screen.
+/// Each button carries a cap with its key.
 /// </summary>
 public static class ControllerView
 {
@@ -55,6 +56,14 @@ public static class ControllerView
         controller.redBtn.ApplyTo(controller.buttonJump.buttonImage);
         controller.moveJoystick.SetButtonSprite(controller.redBtn);
         root.GameObject.AddComponent(controller);
+        var hints = root.GameObject.AddComponent<KeyHints>();
+        hints.Add(KeyAction.Left, controller.moveJoystick.leftImage.RectTransform, 26);
+        hints.Add(KeyAction.Right, controller.moveJoystick.rightImage.RectTransform, 26);
+        hints.Add(KeyAction.Jump, controller.buttonJump.buttonImage.RectTransform);
+        hints.Add(KeyAction.Look, controller.buttonView.GetComponent<RectTransform>()!);
+        hints.Add(KeyAction.Red, controller.redButton.GetComponent<RectTransform>()!, 4);
+        hints.Add(KeyAction.Blue, controller.blueButton.GetComponent<RectTransform>()!, 4);
+        hints.Add(KeyAction.Yellow, controller.yellowButton.GetComponent<RectTransform>()!, 4);
         root.GameObject.SetActive(true);
         return controller;
     }

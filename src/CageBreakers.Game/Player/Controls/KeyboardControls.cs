@@ -5,10 +5,11 @@ using CageBreakers.Game.Core.Vocabulary;
 namespace CageBreakers.Game.Player.Controls;
 
 /// <summary>
-/// The desktop mapping: A/D and the arrows run, W, Up and Space jump, 1/2/3 swap, Esc pauses, and
-/// Shift with the arrows or a held right mouse button looks around. With Shift held the arrows only look.
-/// A right button pressed while the left holds the move pad jumps instead, so the mouse alone can run
-/// and jump. Read once a frame from the input as it stood at the frame's start.
+/// The keyboard and mouse in a level, through the player's key map (by default A/D and the arrows run,
+/// W, Up and Space jump, 1/2/3 swap, and Shift with the run, jump and down keys looks around; with the
+/// look key held they only look). Esc pauses. A held right mouse button looks around too; pressed while
+/// the left holds the move pad it jumps instead, so the mouse alone can run and jump. Read once a frame
+/// from the input as it stood at the frame's start.
 /// </summary>
 public sealed class KeyboardControls
 {
@@ -38,29 +39,31 @@ public sealed class KeyboardControls
     public bool Pause { get; private set; }
 
     /// <param name="mouseOnPad">The left mouse button holds the move pad.</param>
-    public void Read(InputSystem input, bool mouseOnPad = false)
-    {
-        var shift = input.AnyKeyDown(Key.LeftShift, Key.RightShift);
-        var arrowLeft = input.IsKeyDown(Key.Left);
-        var arrowRight = input.IsKeyDown(Key.Right);
-        var arrowUp = input.IsKeyDown(Key.Up);
-        var arrowDown = input.IsKeyDown(Key.Down);
+    public void Read(InputSystem input, bool mouseOnPad = false) => Read(input, KeyMap.Current, mouseOnPad);
 
-        Left = input.IsKeyDown(Key.A) || (arrowLeft && !shift);
-        Right = input.IsKeyDown(Key.D) || (arrowRight && !shift);
+    public void Read(InputSystem input, KeyBindings map, bool mouseOnPad = false)
+    {
+        var look = map.IsDown(input, KeyAction.Look);
+        var left = map.IsDown(input, KeyAction.Left);
+        var right = map.IsDown(input, KeyAction.Right);
+        var up = map.IsDown(input, KeyAction.Jump);
+        var down = map.IsDown(input, KeyAction.Down);
+
+        Left = left && !look;
+        Right = right && !look;
         var mouseLook = ReadRightButton(input, mouseOnPad, out var mouseDirection);
-        Jump = input.AnyKeyDown(Key.W, Key.Space) || (arrowUp && !shift) || mouseJumping;
+        Jump = (up && !look) || mouseJumping;
 
         var wasViewing = View;
-        var arrows = new Vector2((arrowRight ? 1 : 0) - (arrowLeft ? 1 : 0), (arrowUp ? 1 : 0) - (arrowDown ? 1 : 0));
-        var arrowLook = shift && (arrowLeft || arrowRight || arrowUp || arrowDown);
-        View = arrowLook || mouseLook;
+        var keysDirection = new Vector2((right ? 1 : 0) - (left ? 1 : 0), (up ? 1 : 0) - (down ? 1 : 0));
+        var keyLook = look && (left || right || up || down);
+        View = keyLook || mouseLook;
         ViewStarted = View && !wasViewing;
-        ViewDirection = arrowLook ? PadDirection.Limit(arrows) : mouseLook ? mouseDirection : Vector3.Zero;
+        ViewDirection = keyLook ? PadDirection.Limit(keysDirection) : mouseLook ? mouseDirection : Vector3.Zero;
 
-        Swap = input.WasKeyPressed(Key.D1) ? CharacterName.RED
-            : input.WasKeyPressed(Key.D2) ? CharacterName.BLUE
-            : input.WasKeyPressed(Key.D3) ? CharacterName.YELLOW
+        Swap = map.WasPressed(input, KeyAction.Red) ? CharacterName.RED
+            : map.WasPressed(input, KeyAction.Blue) ? CharacterName.BLUE
+            : map.WasPressed(input, KeyAction.Yellow) ? CharacterName.YELLOW
             : null;
         Pause = input.WasKeyPressed(Key.Escape);
     }

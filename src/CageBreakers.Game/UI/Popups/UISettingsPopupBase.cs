@@ -34,6 +34,7 @@ public abstract class UISettingsPopupBase : UIPopupBase
     public int keyRow = -1;
     public const int SliderKeyStep = 10;
     InputSystem? input;
+    ScreenKeys? screenKeys;
 
     protected override void Start() => InitSetting();
 
@@ -44,18 +45,40 @@ public abstract class UISettingsPopupBase : UIPopupBase
     }
 
     // With the keyboard or a controller alone: Up and Down pick a row, Left and Right turn a volume down or up, or a switch off or on.
+    // A popup whose buttons Tab reaches gets the arrows from the screen keys instead (ArrowOnRows), so an
+    // arrow does not both walk the buttons and change a row.
     protected override void Update()
     {
         if (IsHiding || !initialised || !IsTopPopup()) return;
+        if (keyButtons.GroupCount > 0 && (screenKeys ??= GetComponentInParent<ScreenKeys>()) is { IsActiveAndEnabled: true }) return;
         input ??= Scene.GetSystem<InputSystem>();
         if (input is null) return;
-        switch (MenuArrows.Pressed(input))
+        var arrow = MenuArrows.Pressed(input);
+        if (arrow != Key.None) ArrowOnRows(arrow);
+    }
+
+    /// <summary>
+    /// An arrow on the rows: Up and Down pick one, Left and Right change it. Once Tab has put the focus on
+    /// the buttons, Up comes back to the rows and the other arrows walk the buttons.
+    /// </summary>
+    public bool ArrowOnRows(Key arrow)
+    {
+        if (keyButtons.Focused is not null)
+        {
+            if (arrow != Key.Up) return false;
+            keyButtons.ClearFocus();
+            keyRow = 4;
+            MoveKeyRow(-1);
+            return true;
+        }
+        switch (arrow)
         {
             case Key.Down: MoveKeyRow(1); break;
             case Key.Up: MoveKeyRow(-1); break;
             case Key.Right: ChangeKeyRow(true); break;
             case Key.Left: ChangeKeyRow(false); break;
         }
+        return true;
     }
 
     public void MoveKeyRow(int step)

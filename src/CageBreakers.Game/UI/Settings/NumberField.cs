@@ -19,8 +19,8 @@ using CageBreakers.Game.UI.Theme;
 namespace CageBreakers.Game.UI.Settings;
 
 /// <summary>
-/// A box that takes a typed number: clicking it (or Tab) gives it the keyboard, digits, "-" and "." are
-/// kept, Backspace removes the last one. Only one field of a screen types at a time.
+/// A box that takes a typed number: clicking it (or Tab onto it) gives it the keyboard, digits, "-" and
+/// "." are kept, Backspace removes the last one, Enter submits it. Only one field of a screen types at a time.
 /// </summary>
 public sealed class NumberField : Behaviour
 {
@@ -31,6 +31,9 @@ public sealed class NumberField : Behaviour
     public NumberField[] group = [];
     public string Value { get; set; } = "";
     public bool HasFocus { get; private set; }
+
+    /// <summary>What Enter does while the field has the keyboard (the row's SET).</summary>
+    public Action? onSubmit;
 
     static readonly Color FocusColor = Color.FromHex("#FFF3B0");
 
@@ -69,6 +72,7 @@ public sealed class NumberField : Behaviour
         if (!HasFocus || Scene.GetSystem<InputSystem>() is not { } input) return;
         if (input.TypedText.Length > 0) Type(input.TypedText);
         if (input.WasKeyPressed(Key.Backspace)) Backspace();
+        if (input.WasKeyPressed(Key.Enter)) onSubmit?.Invoke();
     }
 
     void Show()

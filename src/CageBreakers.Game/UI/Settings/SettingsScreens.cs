@@ -12,6 +12,7 @@ using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Utils;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.Player;
+using CageBreakers.Game.Player.Controls;
 using CageBreakers.Game.Player.Movement;
 using CageBreakers.Game.UI;
 using CageBreakers.Game.UI.Popups;
@@ -19,7 +20,7 @@ using CageBreakers.Game.UI.Theme;
 
 namespace CageBreakers.Game.UI.Settings;
 
-/// <summary>Templates of the settings, rate-us and cheat popups, and the consent screen.</summary>
+/// <summary>Templates of the settings, controls, rate-us and cheat popups, and the consent screen.</summary>
 public static class SettingsScreens
 {
     static readonly Vector2 ButtonSize = new(360, 110);
@@ -27,13 +28,14 @@ public static class SettingsScreens
     /// <param name="developer">The cheat popup exists only in developer mode.</param>
     public static void Register(ScreenCatalog catalog, BuildSettings settings, bool developer)
     {
-        catalog.Popups.Add(UIPopupName.PopupSetting, Setting(settings)).Add(UIPopupName.PopupRateUs, RateUs(settings));
+        catalog.Popups.Add(UIPopupName.PopupSetting, Setting(settings)).Add(UIPopupName.PopupRateUs, RateUs(settings))
+            .Add(UIPopupName.PopupControls, Controls());
         if (developer) catalog.Popups.Add(UIPopupName.PopupCheat, Cheat());
     }
 
     public static ScreenTemplate Setting(BuildSettings settings) => new ScreenBuilder(rect =>
     {
-        var card = PopupLook.MenuPopupFrame(rect, new Vector2(1320, 640));
+        var card = PopupLook.MenuPopupFrame(rect, new Vector2(1500, 640));
         var c = card.RectTransform;
         PopupLook.Ribbon(c, "SETTINGS", PopupPalette.Blue);
         var popup = new UIPopupSetting { settings = settings, card = card.Transform, popupName = UIPopupName.PopupSetting };
@@ -41,11 +43,13 @@ public static class SettingsScreens
         MuteByIcon(popup.soundIcon, popup.sliderSound);
         MuteByIcon(popup.musicIcon, popup.sliderMusic);
 
-        Button(c, "Terms", "TERMS", null, PopupPalette.Green, popup.TermOfService, new Vector2(-400, 40));
+        var row = new Vector2(330, 110);
+        var terms = Button(c, "Terms", "TERMS", null, PopupPalette.Green, popup.TermOfService, new Vector2(-540, 40), row);
         var rateButton = new RateButton();
-        var rate = Button(c, "Rate", "RATE US", PopupIcons.Star, PopupPalette.Orange, rateButton.OnRateUsBtn, new Vector2(0, 40));
+        var rate = Button(c, "Rate", "RATE US", PopupIcons.Star, PopupPalette.Orange, rateButton.OnRateUsBtn, new Vector2(-180, 40), row);
         rate.GameObject.AddComponent(rateButton);
-        Button(c, "ClearData", "CLEAR DATA", null, PopupPalette.Red, popup.OnClearButton, new Vector2(400, 40));
+        var controls = Button(c, "Controls", "CONTROLS", null, PopupPalette.Blue, () => DisplayService.ShowPopup(UIPopupName.PopupControls), new Vector2(180, 40), row);
+        var clear = Button(c, "ClearData", "CLEAR DATA", null, PopupPalette.Red, popup.OnClearButton, new Vector2(540, 40), row);
 
         var close = PopupLook.ChunkyButton(c, "Close", "", PopupIcons.Close, PopupPalette.Red, popup.Hide, new Vector2(110, 110));
         close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(30, 30), new Vector2(110, 110));
@@ -67,6 +71,10 @@ public static class SettingsScreens
 
         popup.keyButtons.Default(close);
         popup.keyButtons.cancel = close;
+        // Tab (or Down past the last row) reaches the buttons; the arrows still work the rows above them.
+        popup.keyButtons.Group(terms, rate, controls, clear).Group(close);
+        popup.underQuestion = [terms, rate, controls, clear, close];
+        popup.keyButtons.arrows = popup.ArrowOnRows;
         rect.GameObject.AddComponent(popup);
     });
 
@@ -102,6 +110,7 @@ public static class SettingsScreens
         PopupLook.Ribbon(c, "CHEATS", PopupPalette.Red);
         var popup = new UIPopupCheat { popupName = UIPopupName.PopupCheat };
         var fields = new List<NumberField>();
+        var tabOrder = new List<(int Place, Button[] Controls)>();
         NumberField Row(string label, int row, int column, Action apply)
         {
             var holder = UIFactory.CreateRect(c, label, new Vector2(680, 100));
@@ -117,10 +126,15 @@ public static class SettingsScreens
             var field = box.GameObject.AddComponent<NumberField>();
             field.text = value;
             field.box = box;
-            box.GameObject.AddComponent<Button>().OnClick.AddListener(field.Focus);
+            var boxButton = box.GameObject.AddComponent<Button>();
+            boxButton.OnClick.AddListener(field.Focus);
+            // A click puts the keys' place there too, so Tab goes on from the field clicked.
+            boxButton.OnClick.AddListener(() => popup.keyButtons.Focus(boxButton));
+            field.onSubmit = apply;
             var set = PopupLook.ChunkyButton(holder, "Set", "SET", null, PopupPalette.Green, apply, new Vector2(180, 72));
             set.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(180, 72));
             fields.Add(field);
+            tabOrder.Add((column * 10 + row, [boxButton, set]));
             return field;
         }
         popup.levelInput = Row("Level", 0, 0, popup.SetLevel);
@@ -142,10 +156,61 @@ public static class SettingsScreens
             var size = new Vector2(400, 88);
             var b = PopupLook.ChunkyButton(c, actions[i].Label, actions[i].Label, null, i % 3 == 2 ? PopupPalette.Orange : PopupPalette.Blue, actions[i].Do, size);
             b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2((i % 3 - 1) * 440, 130 - i / 3 * 100), size);
+            tabOrder.Add((100 + i, [b]));
         }
         var close = PopupLook.ChunkyButton(c, "Close", "", PopupIcons.Close, PopupPalette.Red, popup.Hide, new Vector2(110, 110));
         close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(30, 30), new Vector2(110, 110));
+        tabOrder.Add((200, [close]));
+        // Tab walks every field and button in reading order: down the left column, down the right, then the buttons.
+        foreach (var (_, controls) in tabOrder.OrderBy(t => t.Place))
+            foreach (var control in controls) popup.keyButtons.Group(control);
         popup.keyButtons.cancel = close;
+        rect.GameObject.AddComponent(popup);
+    });
+
+    public static ScreenTemplate Controls() => new ScreenBuilder(rect =>
+    {
+        var card = PopupLook.MenuPopupFrame(rect, new Vector2(1640, 640));
+        var c = card.RectTransform;
+        PopupLook.Ribbon(c, "CONTROLS", PopupPalette.Blue);
+        var popup = new UIPopupControls { card = card.Transform, popupName = UIPopupName.PopupControls };
+        var rows = KeyBindings.Actions.Length / 2;
+        var boxSize = new Vector2(160, 66);
+        var order = new List<Button>();
+        foreach (var action in KeyBindings.Actions)
+        {
+            var column = (int)action / rows;
+            var line = (int)action % rows;
+            var holder = UIFactory.CreateRect(c, action.ToString(), new Vector2(770, 70));
+            holder.Place(new Vector2(0.5f, 1), new Vector2(column * 790 - 395, -95 - line * 76), new Vector2(770, 70));
+            var name = PopupLook.Label(holder, "Label", UIPopupControls.ActionLabel(action), 40, Color.White);
+            name.RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(240, 66));
+            for (var slot = 0; slot < KeyBindings.Slots; slot++)
+            {
+                var (a, s) = (action, slot);
+                var box = UIFactory.CreateButton(holder, "Key" + (slot + 1), "", () => popup.OnBox(a, s), boxSize, Color.White, 36, 18);
+                box.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-(KeyBindings.Slots - 1 - slot) * (boxSize.X + 14), 0), boxSize);
+                var image = box.GetComponent<Image>()!;
+                image.OutlineWidth = 5;
+                image.OutlineColor = PopupPalette.Ink;
+                var text = UIFactory.CreateText(image.RectTransform, "Key", "", 34, PopupPalette.Ink);
+                text.RectTransform.Stretch(10, 10, 4, 4);
+                text.ShrinkToFit = true;
+                box.GameObject.AddComponent<OnButtonPressed>();
+                popup.boxes[(int)action, slot] = box;
+                popup.boxTexts[(int)action, slot] = text;
+                order.Add(box);
+            }
+        }
+        popup.statusText = PopupLook.Label(c, "Status", UIPopupControls.IdleText, 36, Color.White);
+        popup.statusText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 158), new Vector2(1520, 74));
+        var reset = Button(c, "Reset", "RESET KEYS", null, PopupPalette.Orange, popup.OnReset, new Vector2(0, 40));
+        var close = PopupLook.ChunkyButton(c, "Close", "", PopupIcons.Close, PopupPalette.Red, popup.Hide, new Vector2(110, 110));
+        close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(30, 30), new Vector2(110, 110));
+        close.GameObject.AddComponent<OnButtonPressed>();
+        popup.keyButtons.Group(order.ToArray()).Group(reset).Group(close).Default(close);
+        popup.keyButtons.cancel = close;
+        popup.keyButtons.arrows = popup.MoveFocus;
         rect.GameObject.AddComponent(popup);
     });
 
@@ -178,10 +243,10 @@ public static class SettingsScreens
         return consent;
     }
 
-    static Button Button(RectTransform parent, string name, string label, Action<UIDrawContext, Image>? icon, Color color, Action onClick, Vector2 at)
+    static Button Button(RectTransform parent, string name, string label, Action<UIDrawContext, Image>? icon, Color color, Action onClick, Vector2 at, Vector2? size = null)
     {
-        var button = PopupLook.ChunkyButton(parent, name, label, icon, color, onClick, ButtonSize);
-        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), at, ButtonSize);
+        var button = PopupLook.ChunkyButton(parent, name, label, icon, color, onClick, size ?? ButtonSize);
+        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), at, size ?? ButtonSize);
         button.GameObject.AddComponent<OnButtonPressed>();
         return button;
     }

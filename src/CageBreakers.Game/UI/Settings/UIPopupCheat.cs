@@ -17,12 +17,30 @@ namespace CageBreakers.Game.UI.Settings;
 
 /// <summary>
 /// The developer's popup (only with --dev): sets the level, adds money, unlocks or locks characters,
-/// sets their trials and the running speed. Input that is not a number changes nothing.
+/// sets their trials and the running speed. Input that is not a number changes nothing. Tab and
+/// Shift+Tab walk the fields and buttons, so it works from the keyboard alone.
 /// </summary>
 public sealed class UIPopupCheat : UIPopupBase
 {
     public NumberField levelInput = null!, coinInput = null!, catInput = null!, ticketInput = null!;
     public NumberField blueTrial = null!, yellowTrial = null!, moveSpeed = null!;
+
+    Engine.UI.Button? lastFocused;
+
+    // Tab onto a field's box gives that field the keyboard; Tab onto a button takes it away again.
+    protected override void Update()
+    {
+        var focused = keyButtons.Focused;
+        if (focused == lastFocused) return;
+        lastFocused = focused;
+        if (focused is null) return;
+        var field = focused.GetComponent<NumberField>();
+        if (field is not null) field.Focus();
+        else
+            foreach (var other in Fields) other.Blur();
+    }
+
+    NumberField[] Fields => [levelInput, coinInput, ticketInput, catInput, blueTrial, yellowTrial, moveSpeed];
 
     public void ShowUI() => Event<OnShowUI>.Post(new OnShowUI());
 

@@ -31,6 +31,8 @@ public sealed class UIPopupSetting : UISettingsPopupBase
     public Engine.UI.Button? confirmCancel;
     Engine.UI.Button? closeButton;
     public Transform? card;
+    /// <summary>The card's buttons, which take no press (nor key focus) while the question is over them.</summary>
+    public Engine.UI.Button[] underQuestion = [];
 
     /// <summary>Where the copy kept by the last wipe is; null before any.</summary>
     public string? keptCopy;
@@ -56,12 +58,15 @@ public sealed class UIPopupSetting : UISettingsPopupBase
         // While the question is up, Esc answers it instead of closing the popup; Enter never deletes.
         closeButton ??= keyButtons.cancel;
         keyButtons.cancel = confirmCancel;
+        keyButtons.ClearFocus();
+        foreach (var button in underQuestion) button.Interactable = false;
     }
 
     public void OnCancelClear()
     {
         confirmPanel.SetActive(false);
         if (closeButton is not null) keyButtons.cancel = closeButton;
+        foreach (var button in underQuestion) button.Interactable = true;
     }
 
     /// <summary>Keeps a copy of the save, deletes every stored preference and quits; the next start is a first run.</summary>

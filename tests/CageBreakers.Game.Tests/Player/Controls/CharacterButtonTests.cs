@@ -68,6 +68,23 @@ public sealed class CharacterButtonTests : CoreState
         Assert.True(panel.Controller.BlueButton.coolingImg.FillAmount < 0.5f);
     }
 
+    [Fact]
+    public void After_a_full_ring_the_next_attack_empties_it_and_it_fills_again_over_the_new_cooldown()
+    {
+        var panel = PanelWith(false, false);
+        var ring = panel.Controller.redButton.coolingImg;
+        Event<OnCoolingAttack>.Post(new OnCoolingAttack(CharacterName.RED, 0.5f));
+        panel.Frames(40);
+        Assert.Equal(1f, ring.FillAmount);
+
+        Event<OnCoolingAttack>.Post(new OnCoolingAttack(CharacterName.RED, 2f));
+        Assert.Equal(0f, ring.FillAmount);
+        panel.Frames(60);
+        Assert.Equal(0.5f, ring.FillAmount, 1);
+        panel.Frames(62);
+        Assert.Equal(1f, ring.FillAmount);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

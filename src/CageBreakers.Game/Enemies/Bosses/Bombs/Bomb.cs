@@ -1,4 +1,3 @@
-using System.Collections;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Animation;
 using CageBreakers.Engine.Physics;
@@ -33,7 +32,9 @@ public sealed class Bomb : Behaviour
     readonly List<IDamageable> hurt = new(4);
     bool isActivated;
     bool isExploding;
-    WaitForSeconds? delay;
+    // The fuse, timed here: a routine per armed bomb was garbage at every bombard.
+    bool ticking;
+    double explodesAt;
 
     public bool IsActivated => isActivated;
     public bool IsExploding => isExploding;
@@ -50,7 +51,11 @@ public sealed class Bomb : Behaviour
 
     protected override void OnEnable() => isActivated = true;
 
-    protected override void OnDisable() => isActivated = false;
+    protected override void OnDisable()
+    {
+        isActivated = false;
+        ticking = false;
+    }
 
     /// <summary>Appears and starts ticking.</summary>
     public void Activated()
@@ -60,13 +65,19 @@ public sealed class Bomb : Behaviour
         hitCollider.Enabled = true;
         GameObject.SetActive(true);
         animator.SetTrigger(AnimatorKey.Appear);
-        StartCoroutine(DelayExplode());
+        DelayExplode();
     }
 
-    IEnumerator DelayExplode()
+    public void DelayExplode()
     {
-        if (delay is null || delay.Seconds != delayExplosion) delay = new WaitForSeconds(delayExplosion);
-        yield return delay;
+        ticking = true;
+        explodesAt = Scene.Time.Time + delayExplosion;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!ticking || Scene.Time.Time < explodesAt) return;
+        ticking = false;
         OnExplode();
     }
 
@@ -76,7 +87,7 @@ public sealed class Bomb : Behaviour
     {
         if (!isActivated || isExploding) return;
         isExploding = true;
-        StopAllCoroutines();
+        ticking = false;
         PlayExplode();
     }
 
@@ -105,7 +116,7 @@ public sealed class Bomb : Behaviour
 
     public void Deactivated()
     {
-        StopAllCoroutines();
+        ticking = false;
         isExploding = false;
         hitCollider.Enabled = false;
         listTarget.Clear();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
@@ -38,10 +37,12 @@ public sealed class Avalanche : SpellBase
     public float chaseTime = DefaultChaseTime;
     float timer;
     bool isUp;
-    static readonly WaitForSeconds Leap = new(LeapSeconds);
-    static readonly WaitForSeconds Hold = new(HoldSeconds);
-    static readonly WaitForSeconds SmashDelay = new(SmashDelaySeconds);
-    static readonly WaitForSeconds Smash = new(SmashSeconds);
+    Transform? target;
+    Phase phase;
+    double phaseEndsAt;
+    int phaseFrame;
+
+    enum Phase { None, Leap, Chase, Hold, SmashDelay, Smash }
 
     public float Timer => timer;
     public bool IsUp => isUp;
@@ -57,11 +58,7 @@ public sealed class Avalanche : SpellBase
     {
         base.Activate(i, target);
         if (spellIndex == 0) spellIndex = i + 1;
-        StartCoroutine(Cast(target));
-    }
-
-    IEnumerator Cast(Transform target)
-    {
+        this.target = target;
         AudioService.PlaySound(AudioName.SfxBoss1Jump, false);
         if (characterCollider is not null) characterCollider.Enabled = false;
         characterRb.GravityScale = 0f;
@@ -70,26 +67,67 @@ public sealed class Avalanche : SpellBase
         boss.SetUsingSpell(true);
         controller.PlaySpell(spellIndex);
         timer = 0f;
-        yield return Leap;
-        shadow?.SetActive(true);
-        while (timer < chaseTime)
+        Wait(Phase.Leap, LeapSeconds);
+    }
+
+    // Up, the shadow hunts the player; it stops, the boss drops, and the smash hurts for a moment.
+    protected override void Cast()
+    {
+        switch (phase)
         {
-            ChasingTarget(target);
+            case Phase.Leap when Due():
+                shadow?.SetActive(true);
+                phase = Phase.Chase;
+                Chase();
+                break;
+            case Phase.Chase when Scene.Time.FrameCount > phaseFrame:
+                Chase();
+                break;
+            case Phase.Hold when Due():
+                EndAnim();
+                Wait(Phase.SmashDelay, SmashDelaySeconds);
+                break;
+            case Phase.SmashDelay when Due():
+                shadow?.SetActive(false);
+                avalancheCollider.SetActive(true);
+                if (characterCollider is not null) characterCollider.Enabled = true;
+                characterRb.GravityScale = 1f;
+                isUp = false;
+                Wait(Phase.Smash, SmashSeconds);
+                break;
+            case Phase.Smash when Due():
+                phase = Phase.None;
+                avalancheCollider.SetActive(false);
+                EndSpell();
+                break;
+        }
+    }
+
+    void Chase()
+    {
+        if (timer < chaseTime)
+        {
+            ChasingTarget(target!);
             timer += Scene.Time.DeltaTime;
-            yield return null;
+            phaseFrame = Scene.Time.FrameCount;
+            return;
         }
         characterRb.Velocity = Vector2.Zero;
-        yield return Hold;
-        EndAnim();
-        yield return SmashDelay;
-        shadow?.SetActive(false);
-        avalancheCollider.SetActive(true);
-        if (characterCollider is not null) characterCollider.Enabled = true;
-        characterRb.GravityScale = 1f;
-        isUp = false;
-        yield return Smash;
-        avalancheCollider.SetActive(false);
-        EndSpell();
+        Wait(Phase.Hold, HoldSeconds);
+    }
+
+    void Wait(Phase next, float seconds)
+    {
+        phase = next;
+        phaseEndsAt = Scene.Time.Time + seconds;
+    }
+
+    bool Due() => Scene.Time.Time >= phaseEndsAt;
+
+    protected override void StopCasting()
+    {
+        phase = Phase.None;
+        target = null;
     }
 
     /// <summary>Only across: the shadow keeps to the ground.</summary>

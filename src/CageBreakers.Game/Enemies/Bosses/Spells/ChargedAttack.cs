@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Timing;
@@ -30,11 +29,16 @@ public sealed class ChargedAttack : SpellBase
     public float chargedTime = DefaultTime;
     /// <summary>Seconds the boss stands pawing before it runs: the warning a player learns to read.</summary>
     public float windUp = DefaultWindUp;
-    Routine? chargeRoutine;
-    WaitForSeconds? windUpWait;
+    Transform? target;
+    Phase phase;
+    int phaseFrame;
+    double windUpEndsAt;
+    float ran;
     float direction;
 
-    public bool IsCharging => chargeRoutine is { IsRunning: true };
+    enum Phase { None, Begin, WindUp, Run }
+
+    public bool IsCharging => phase != Phase.None;
 
     protected override void Awake()
     {
@@ -45,30 +49,52 @@ public sealed class ChargedAttack : SpellBase
     public override void Activate(int i, Transform target)
     {
         base.Activate(i, target);
-        chargeRoutine = StartCoroutine(Charge(target));
+        this.target = target;
+        phase = Phase.Begin;
+        phaseFrame = Scene.Time.FrameCount;
         PlayAnim(i);
         chargedCollider.SetActive(true);
     }
 
-    IEnumerator Charge(Transform target)
+    // A frame after the cast it turns to the player and paws, then runs at its speed, held every frame:
+    // the ground's friction would otherwise slow the charge.
+    protected override void Cast()
     {
-        yield return null;
-        rb.Velocity = Vector2.Zero;
-        direction = CheckDirection(target);
-        boss.CheckDirection(direction);
-        if (windUp > 0f)
+        switch (phase)
         {
-            if (windUpWait is null || windUpWait.Seconds != windUp) windUpWait = new WaitForSeconds(windUp);
-            yield return windUpWait;
+            case Phase.Begin when Scene.Time.FrameCount > phaseFrame:
+                rb.Velocity = Vector2.Zero;
+                direction = CheckDirection(target!);
+                boss.CheckDirection(direction);
+                if (windUp > 0f)
+                {
+                    phase = Phase.WindUp;
+                    windUpEndsAt = Scene.Time.Time + windUp;
+                }
+                else Run();
+                break;
+            case Phase.WindUp when Scene.Time.Time >= windUpEndsAt:
+                Run();
+                break;
+            case Phase.Run when Scene.Time.FrameCount > phaseFrame:
+                ran += Scene.Time.DeltaTime;
+                phaseFrame = Scene.Time.FrameCount;
+                if (ran < chargedTime) Push();
+                else StopCharged();
+                break;
         }
-        // Held every frame: the ground's friction would otherwise slow the charge.
-        for (var t = 0f; t < chargedTime; t += Scene.Time.DeltaTime)
-        {
-            rb.Velocity = new Vector2(chargedSpeed * direction, rb.Velocity.Y);
-            yield return null;
-        }
-        StopCharged();
     }
+
+    void Run()
+    {
+        phase = Phase.Run;
+        phaseFrame = Scene.Time.FrameCount;
+        ran = 0f;
+        if (ran < chargedTime) Push();
+        else StopCharged();
+    }
+
+    void Push() => rb.Velocity = new Vector2(chargedSpeed * direction, rb.Velocity.Y);
 
     /// <summary>Wired to the charge area's trigger relay: one hit ends the charge.</summary>
     public void ChargedDamage(GameObject touched)
@@ -80,18 +106,22 @@ public sealed class ChargedAttack : SpellBase
     public void StopCharged()
     {
         chargedCollider.SetActive(false);
-        if (chargeRoutine is not { IsRunning: true } running) return;
-        chargeRoutine = null;
-        StopCoroutine(running);
+        if (phase == Phase.None) return;
+        phase = Phase.None;
         rb.Velocity = new Vector2(0f, rb.Velocity.Y);
         EndAnim();
         EndSpell();
     }
 
+    protected override void StopCasting()
+    {
+        phase = Phase.None;
+        target = null;
+    }
+
     public override void Interrupt()
     {
         base.Interrupt();
-        chargeRoutine = null;
         chargedCollider.SetActive(false);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Engine.Timing;
@@ -28,7 +27,10 @@ public abstract class SpellBase : Behaviour
     protected Rigidbody2D rb = null!;
     protected int spellIndex;
     protected float coolDownTimer;
-    Routine? cooldownRoutine;
+    // Counted down after every update from the frame after it starts, as a routine would; one routine per
+    // cast was garbage.
+    bool cooling;
+    int coolingFrom;
 
     /// <summary>0 until first cast, then the spell's place in the boss's list plus one.</summary>
     public int SpellIndex => spellIndex;
@@ -69,21 +71,36 @@ public abstract class SpellBase : Behaviour
     {
         coolDownTimer = cooldown;
         StopAllCoroutines();
+        StopCasting();
         // An inactive boss restarts the cooldown when it comes back.
-        if (GameObject.ActiveInHierarchy && !IsDestroyed) cooldownRoutine = StartCoroutine(Cooldown());
+        cooling = GameObject.ActiveInHierarchy && !IsDestroyed;
+        coolingFrom = Scene.Time.FrameCount;
     }
 
-    IEnumerator Cooldown()
+    protected override void LateUpdate()
     {
-        while (true)
+        if (cooling && Scene.Time.FrameCount > coolingFrom)
         {
-            yield return null;
-            if (coolDownTimer <= 0f) break;
-            coolDownTimer -= Scene.Time.DeltaTime;
-            if (coolDownTimer <= 0f) break;
+            if (coolDownTimer > 0f) coolDownTimer -= Scene.Time.DeltaTime;
+            if (coolDownTimer <= 0f)
+            {
+                cooling = false;
+                isReady = true;
+            }
         }
-        isReady = true;
-        cooldownRoutine = null;
+        Cast();
+    }
+
+    /// <summary>The cast's own timed steps, after every update while the spell is not cooling down.</summary>
+    protected virtual void Cast() { }
+
+    /// <summary>Drops whatever the cast was waiting for: its cooldown started, its object went inactive, or the boss fell.</summary>
+    protected virtual void StopCasting() { }
+
+    protected override void OnDisable()
+    {
+        cooling = false;
+        StopCasting();
     }
 
     /// <summary>+1 when the spell's object is left of the target, else -1.</summary>
@@ -93,6 +110,7 @@ public abstract class SpellBase : Behaviour
     public virtual void Interrupt()
     {
         StopAllCoroutines();
+        StopCasting();
         EndAnim();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Animation;
@@ -33,10 +32,12 @@ public sealed class Toxic : Behaviour
     public BoxCollider2D toxicCollider = null!;
     readonly List<IDamageable> listTarget = new(4);
     readonly List<IDamageable> hurt = new(4);
-    Routine? damageRoutine;
     Tween? spread;
-    int breath;
-    static readonly WaitForSeconds Tick = new(Const.ToxicDamageTick);
+    // Timed here, not by a routine per touch and an awaited wait per breath, each of them garbage.
+    bool gathering;
+    double spreadsAt;
+    bool damaging;
+    double nextTickAt;
 
     public IReadOnlyList<IDamageable> ListTarget => listTarget;
     public bool IsSpread => toxicCollider.GameObject.ActiveSelf;
@@ -47,26 +48,46 @@ public sealed class Toxic : Behaviour
         toxicCollider.GameObject.SetActive(false);
     }
 
-    public async void StartBreath()
+    public void StartBreath()
     {
-        var mine = ++breath;
         AudioService.PlaySound(AudioName.SfxSmoke, true);
         animator?.SetTrigger(AnimatorKey.Attack);
         listTarget.Clear();
-        await Scene.Scheduler.DelayReal(GatherMs);
-        // Stopped (or gone) while it gathered: the cloud never spreads.
-        if (IsDestroyed || mine != breath || !GameObject.ActiveInHierarchy) return;
+        gathering = true;
+        spreadsAt = Scene.Time.RealTime + GatherMs / 1000.0;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (gathering && Scene.Time.RealTime >= spreadsAt)
+        {
+            gathering = false;
+            Spread();
+        }
+        if (damaging && Scene.Time.Time >= nextTickAt) DealDamage();
+    }
+
+    // Stopped (or gone) while it gathered, the cloud never spreads: stopping clears the gathering.
+    protected override void OnDisable()
+    {
+        gathering = false;
+        damaging = false;
+    }
+
+    void Spread()
+    {
         toxicCollider.Enabled = true;
         var area = toxicCollider.Transform;
         area.GameObject.SetActive(true);
         area.LocalScale = new Vector2(1f, area.LocalScale.Y);
-        spread?.Kill();
-        spread = area.TweenScaleX(SpreadScale, SpreadSeconds).SetEase(Ease.OutQuad);
+        // One tween for every breath of the fight.
+        if (spread is null) spread = area.TweenScaleX(SpreadScale, SpreadSeconds).SetEase(Ease.OutQuad);
+        else spread.ChangeEndValue(SpreadScale, SpreadSeconds).Restart();
     }
 
     public void StopBreath()
     {
-        breath++;
+        gathering = false;
         StopDamage();
         spread?.Kill();
         animator?.SetTrigger(AnimatorKey.Hit);
@@ -83,7 +104,7 @@ public sealed class Toxic : Behaviour
         if (SpellDamage.Of(touched) is not { } target) return;
         listTarget.Add(target);
         StopDamage();
-        if (GameObject.ActiveInHierarchy) damageRoutine = StartCoroutine(DealDamage());
+        if (GameObject.ActiveInHierarchy) DealDamage();
     }
 
     public void UnTouch(GameObject touched)
@@ -93,22 +114,17 @@ public sealed class Toxic : Behaviour
         StopDamage();
     }
 
-    void StopDamage()
-    {
-        StopCoroutine(damageRoutine);
-        damageRoutine = null;
-    }
+    void StopDamage() => damaging = false;
 
-    IEnumerator DealDamage()
+    // At once, then every tick for as long as it runs.
+    void DealDamage()
     {
-        while (true)
-        {
-            // A copy: a point lost may end a character and change who stands in the cloud.
-            hurt.Clear();
-            hurt.AddRange(listTarget);
-            foreach (var target in hurt) target.TakeDmg(1);
-            hurt.Clear();
-            yield return Tick;
-        }
+        damaging = true;
+        nextTickAt = Scene.Time.Time + Const.ToxicDamageTick;
+        // A copy: a point lost may end a character and change who stands in the cloud.
+        hurt.Clear();
+        hurt.AddRange(listTarget);
+        foreach (var target in hurt) target.TakeDmg(1);
+        hurt.Clear();
     }
 }

@@ -18,31 +18,40 @@ public sealed class ToxicBreath : SpellBase
 
     public float toxicDuration = DefaultDuration;
     public Toxic toxic = null!;
-    int cast;
+    bool breathing;
+    double breathEndsAt;
 
-    public override async void Activate(int i, Transform target)
+    public bool IsBreathing => breathing;
+
+    public override void Activate(int i, Transform target)
     {
         boss.Stay();
         // Breathed at the player, whichever way it happened to face.
         boss.CheckDirection(target);
         base.Activate(i, target);
         PlayAnim(i);
-        var mine = ++cast;
         toxic.StartBreath();
-        await Scene.Scheduler.DelayGame(toxicDuration);
-        // Cut short by the boss's fall or its level going away.
-        if (IsDestroyed || mine != cast) return;
+        breathing = true;
+        breathEndsAt = Scene.Time.Time + toxicDuration;
+    }
+
+    protected override void Cast()
+    {
+        if (!breathing || Scene.Time.Time < breathEndsAt) return;
+        breathing = false;
         toxic.StopBreath();
         EndAnim();
         EndSpell();
     }
+
+    // Cut short by the boss's fall or its level going away.
+    protected override void StopCasting() => breathing = false;
 
     /// <summary>Puts the cloud away.</summary>
     public void Disable() => toxic.StopBreath();
 
     public override void Interrupt()
     {
-        cast++;
         base.Interrupt();
         toxic.StopBreath();
     }
