@@ -87,6 +87,8 @@ public sealed class BossFightBenchmark : Benchmark
         boss.MaxHp = 100000;
         boss.CurrentHp = 100000;
 
+        // Made before the warm-up, so records posters keep and post again are known as not new.
+        using var records = new EventRecordTally();
         var what = Busy(boss, headless, team.SelectedImposter.Transform);
         var creeps = headless.Scene.FindObjectsOfType<EnemyBase>();
         foreach (var creep in creeps)
@@ -99,7 +101,6 @@ public sealed class BossFightBenchmark : Benchmark
         for (var i = 0; i < 60 * 30 && (red.CurrentHp == red.MaxHp || boss.CurrentHp == boss.MaxHp && creeps.Count == 0); i++) headless.Tick();
         for (var i = 0; i < WarmUpFrames; i++) headless.Tick();
 
-        using var records = new EventRecordTally();
         var clock = new Stopwatch();
         // No collection during the measure: one started by another thread retires this thread's allocation
         // block, and the unused rest of it (some kilobytes) would be counted as allocated.

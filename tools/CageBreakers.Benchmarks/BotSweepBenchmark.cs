@@ -32,6 +32,8 @@ public sealed class BotSweepBenchmark : Benchmark
         Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, run =>
         {
             var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+            // Started as `dotnet CageBreakers.Benchmarks.dll`, this process is the dotnet host: it needs the assembly first.
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") info.ArgumentList.Add(typeof(BotSweepBenchmark).Assembly.Location);
             foreach (var a in new[] { RunArgument, run.level.ToString(), run.seed.ToString() }) info.ArgumentList.Add(a);
             using var process = Process.Start(info)!;
             var line = process.StandardOutput.ReadToEnd().Trim();

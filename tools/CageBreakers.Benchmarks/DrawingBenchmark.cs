@@ -1,7 +1,9 @@
 using System.Text.Json;
 using CageBreakers.Game.Composition;
 using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Core;
 using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Benchmarks;
 
@@ -33,7 +35,7 @@ public sealed class DrawingBenchmark : Benchmark
         var content = new GameContent(Path.Combine(RepositoryRoot(), "content"));
         var list = LevelDataHolder.Load(Path.Combine(content.Folder, "levels", LevelDataHolder.FileName));
         if (!list.Succeeded) throw new InvalidOperationException(string.Join("\n", list.Errors));
-        var busiest = LevelFrameBenchmark.BusiestLevel(content, list.Value!.listLevel.Count);
+        var busiest = LevelFrameBenchmark.BusiestLevel(content, list.Value!.listLevel.Count, scriptedOnly: true);
         using var runs = new WindowRuns();
         var folder = Directory.CreateTempSubdirectory("cagebreakers-drawing-").FullName;
         try
@@ -41,7 +43,7 @@ public sealed class DrawingBenchmark : Benchmark
             var running = Path.Combine(folder, "level1.json");
             File.WriteAllText(running, Shifted(Path.Combine(content.Folder, "levels", "scripts", "level01.json"), FirstLaunchLevelStart));
             var moving = Path.Combine(folder, "moving.json");
-            File.WriteAllText(moving, BusiestLevelScript(Path.Combine(content.Folder, "levels", "scripts", Path.GetFileNameWithoutExtension(list.Value.listLevel[busiest - 1].file) + ".json")));
+            File.WriteAllText(moving, BusiestLevelScript(Path.Combine(content.Folder, "levels", "scripts", Path.GetFileNameWithoutExtension(list.Value.listLevel[busiest - 1].file) + ".json"), busiest));
             var scenes = new[]
             {
                 new Scene("empty window", WindowRuns.ReturningPlayer, ["--empty", "--frames", "700", "--stats-from", "400"]),
@@ -111,15 +113,19 @@ public sealed class DrawingBenchmark : Benchmark
     const int MenuLevelStart = 320;
 
     /// <summary>
-    /// Closes the daily gift the menu opens, presses PLAY, closes the free-boost offer a level past the
-    /// fourth opens a second in, and plays the level's own script from its start.
+    /// Closes the daily gift the menu opens from level 5 on, presses PLAY, closes the free-boost offer a
+    /// level past the fourth opens a second in, and plays the level's own script from its start.
     /// </summary>
-    static string BusiestLevelScript(string levelScript)
+    static string BusiestLevelScript(string levelScript, int level)
     {
         static string Click(int frame, int x, int y) =>
             $$"""{"frame": {{frame}}, "pointer": 0, "x": {{x}}, "y": {{y}}, "down": true}, {"frame": {{frame + 2}}, "pointer": 0, "x": {{x}}, "y": {{y}}, "down": false}""";
-        var clicks = string.Join(", ", Click(200, 1168, 185), Click(240, 1080, 520), Click(410, 922, 143));
+        var levelsDone = level - 1;
+        var clicks = new List<string>();
+        if (levelsDone >= Const.levelUnlockDailyGift) clicks.Add(Click(200, 1168, 185));
+        clicks.Add(Click(240, 1080, 520));
+        if (levelsDone > LevelMap.RandomBoostAfterLevel) clicks.Add(Click(410, 922, 143));
         var played = Shifted(levelScript, MenuLevelStart);
-        return "[" + clicks + (played.Length > 2 ? ", " + played[1..^1] : "") + "]";
+        return "[" + string.Join(", ", clicks) + (played.Length > 2 ? ", " + played[1..^1] : "") + "]";
     }
 }

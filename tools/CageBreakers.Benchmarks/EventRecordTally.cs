@@ -6,7 +6,8 @@ namespace CageBreakers.Benchmarks;
 
 /// <summary>
 /// Counts the records posted on the game's event bus while it listens, and the bytes they took, so a
-/// measure can tell event records from every other allocation. A record posted twice counts once.
+/// measure can tell event records from every other allocation. A record posted twice counts once, and
+/// one already posted before listening began (a record its poster keeps) not at all.
 /// Listening allocates nothing as long as fewer than <see cref="Capacity"/> distinct records pass.
 /// </summary>
 public sealed class EventRecordTally : IDisposable
@@ -42,7 +43,8 @@ public sealed class EventRecordTally : IDisposable
 
     void Count<T>(T record) where T : class, IEvent
     {
-        if (!Listening || !seen.Add(record)) return;
+        // Seen before listening, it is a record kept and posted again, not one made during the measure.
+        if (!seen.Add(record) || !Listening) return;
         Records++;
         Bytes += SizeOf<T>.Bytes;
     }

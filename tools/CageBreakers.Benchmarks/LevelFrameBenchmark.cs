@@ -34,6 +34,24 @@ public sealed class LevelFrameBenchmark : Benchmark
         var objects = ObjectCount(levels[level - 1].path);
         var largest = Enumerable.Range(1, levels.Count).MaxBy(n => ObjectCount(levels[n - 1].path));
 
+        var (ms, bytesPerFrame, whole, shortRun, longRun) = MeasureLevel(content, level);
+        var name = Path.GetFileName(levels[level - 1].file);
+        Console.WriteLine($"  ({name}: {objects} objects; {Source(content, level)}, frames {shortRun}-{longRun} of a run that ended at {whole.Frames} ({whole.Outcome}); median of {Repeats})");
+        yield return new Figure($"Frame of {name} headless (update and physics steps)", ms, "ms", 0.5);
+        yield return new Figure("  bytes allocated per frame (event records included, all runs)", bytesPerFrame, "B", 0);
+        if (largest == level) yield break;
+
+        // The level with most objects, measured too: the scouting's choice moves with the machine's load.
+        var (largestMs, largestBytes, largestWhole, largestShort, largestLong) = MeasureLevel(content, largest);
+        var largestName = Path.GetFileName(levels[largest - 1].file);
+        Console.WriteLine($"  ({largestName}: {ObjectCount(levels[largest - 1].path)} objects, the most of the list; {Source(content, largest)}, frames {largestShort}-{largestLong} of a run that ended at {largestWhole.Frames} ({largestWhole.Outcome}))");
+        yield return new Figure($"Frame of {largestName} headless", largestMs, "ms", 0.5);
+        yield return new Figure("  bytes allocated per frame", largestBytes, "B", 0);
+    }
+
+    /// <summary>The median ms per frame of a level's winning run, and bytes per frame over all repeats.</summary>
+    static (double Ms, double BytesPerFrame, LevelRunResult Whole, int ShortRun, int LongRun) MeasureLevel(GameContent content, int level)
+    {
         // How long the winning run lasts; warms the code up too.
         var whole = Play(content, level, MaxFrames);
         var longRun = whole.Frames - 1;
@@ -50,16 +68,10 @@ public sealed class LevelFrameBenchmark : Benchmark
             shortBytes += shortAllocated;
             longBytes += longAllocated;
         }
-        Console.WriteLine("  (ms per frame, per repeat: " + string.Join(", ", ms.Select(m => $"{m:0.000}")) + ")");
+        Console.WriteLine($"  (level {level}, ms per frame, per repeat: " + string.Join(", ", ms.Select(m => $"{m:0.000}")) + ")");
         Array.Sort(ms);
         // Counted over all the runs together: one repeat's difference is as likely noise as frames.
-        var bytesPerFrame = (double)(longBytes - shortBytes) / (Repeats * (longRun - shortRun));
-
-        var name = Path.GetFileName(levels[level - 1].file);
-        Console.WriteLine($"  ({name}: {objects} objects; {Source(content, level)}, frames {shortRun}-{longRun} of a run that ended at {whole.Frames} ({whole.Outcome}); median of {Repeats}; " +
-                          $"the level with most objects is {Path.GetFileName(levels[largest - 1].file)}, {ObjectCount(levels[largest - 1].path)})");
-        yield return new Figure($"Frame of {name} headless (update and physics steps)", ms[Repeats / 2], "ms", 0.5);
-        yield return new Figure("  bytes allocated per frame (event records included, all runs)", bytesPerFrame, "B", 0);
+        return (ms[Repeats / 2], (double)(longBytes - shortBytes) / (Repeats * (longRun - shortRun)), whole, shortRun, longRun);
     }
 
     static (double Ms, long Bytes) Measure(GameContent content, int level, int frames)
@@ -73,10 +85,15 @@ public sealed class LevelFrameBenchmark : Benchmark
         return (clock.Elapsed.TotalMilliseconds, allocated);
     }
 
-    /// <summary>The level (from 1) whose frames cost most headless over its winning run; the scouting figures are printed.</summary>
-    public static int BusiestLevel(GameContent content, int levelCount)
+    /// <summary>
+    /// The level (from 1) whose frames cost most headless over its winning run; the scouting figures are
+    /// printed. <paramref name="scriptedOnly"/> leaves out levels only the bot wins (a window run needs a script).
+    /// </summary>
+    public static int BusiestLevel(GameContent content, int levelCount, bool scriptedOnly = false)
     {
-        var costs = Enumerable.Range(1, levelCount).Select(n => (Number: n, Ms: Scout(content, n))).ToList();
+        // The first level scouted would otherwise also pay for code not yet fully compiled.
+        for (var i = 0; i < 3; i++) Play(content, 1, 600);
+        var costs = Enumerable.Range(1, levelCount).Where(n => !scriptedOnly || File.Exists(ScriptOf(content, n))).Select(n => (Number: n, Ms: Scout(content, n))).ToList();
         Console.WriteLine("  (scouting, ms per frame of each level's run: " + string.Join(", ", costs.Select(c => $"{c.Number}: {c.Ms:0.000}")) + ")");
         return costs.MaxBy(c => c.Ms).Number;
     }

@@ -25,12 +25,27 @@ public sealed class RenderBenchmark : Benchmark
         }
         using var runs = new WindowRuns();
 
-        // The first of the runs pays for an empty shader cache and cold files; the median is warm.
+        // The first of the runs pays for an empty shader cache and cold files; the median is warm. The file
+        // players start (published, compiled ahead) is what the target holds; the built assembly, whose
+        // start waits for the JIT, is shown beside it.
+        var published = Directory.CreateTempSubdirectory("cagebreakers-published-").FullName;
         var starts = new List<double>();
-        for (var i = 0; i < StartRuns; i++) starts.Add(runs.TimeToFirstFrame(WindowRuns.ReturningPlayer));
+        var built = new List<double>();
+        try
+        {
+            var file = WindowRuns.Publish(published);
+            for (var i = 0; i < StartRuns; i++)
+            {
+                starts.Add(runs.TimeToFirstFrame(WindowRuns.ReturningPlayer, file));
+                built.Add(runs.TimeToFirstFrame(WindowRuns.ReturningPlayer));
+            }
+        }
+        finally { Directory.Delete(published, recursive: true); }
         starts.Sort();
-        Console.WriteLine($"  start-up runs (ms): {string.Join(", ", starts.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))}");
-        yield return new Figure("process start to first frame drawn (median of 5, warm)", starts[starts.Count / 2], "ms", 500);
+        built.Sort();
+        Console.WriteLine($"  start-up runs of the published file (ms): {string.Join(", ", starts.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))}");
+        Console.WriteLine($"  start-up runs of the built assembly through dotnet, JIT at start (ms): {string.Join(", ", built.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))}");
+        yield return new Figure("process start to first frame, published file (median of 5, warm)", starts[starts.Count / 2], "ms", 500);
 
         // Empty and menu runs alternate, so a busy moment of the machine weighs on both alike.
         var ratios = new List<double>();

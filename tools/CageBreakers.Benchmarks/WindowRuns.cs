@@ -47,14 +47,17 @@ public sealed class WindowRuns : IDisposable
         return Path.Combine(project, "bin", "Release", "net10.0", "CageBreakers.dll");
     }
 
-    /// <summary>Starts the game with <paramref name="arguments"/> over a data folder holding only <paramref name="save"/> (null: a first launch).</summary>
-    public Process Start(string? save, IEnumerable<string> arguments)
+    /// <summary>
+    /// Starts the game with <paramref name="arguments"/> over a data folder holding only <paramref name="save"/> (null: a first launch);
+    /// <paramref name="executable"/> runs a published file instead of the built assembly.
+    /// </summary>
+    public Process Start(string? save, IEnumerable<string> arguments, string? executable = null)
     {
         if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
         Directory.CreateDirectory(dataFolder);
         if (save is not null) File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), save);
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Game);
+        var info = new ProcessStartInfo(executable ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (executable is null) info.ArgumentList.Add(Game);
         foreach (var a in arguments) info.ArgumentList.Add(a);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataFolder);
@@ -77,11 +80,11 @@ public sealed class WindowRuns : IDisposable
         return new Stats(statsLine["stats ".Length..], values);
     }
 
-    /// <summary>Wall time from launching the process to its first-frame line.</summary>
-    public double TimeToFirstFrame(string? save)
+    /// <summary>Wall time from launching the process (the built assembly, or <paramref name="executable"/>) to its first-frame line.</summary>
+    public double TimeToFirstFrame(string? save, string? executable = null)
     {
         var clock = Stopwatch.StartNew();
-        using var process = Start(save, ["--frames", "2", "--stats"]);
+        using var process = Start(save, ["--frames", "2", "--stats"], executable);
         var error = process.StandardError.ReadToEndAsync();
         double elapsed = -1;
         while (process.StandardOutput.ReadLine() is { } line)
@@ -89,6 +92,22 @@ public sealed class WindowRuns : IDisposable
         process.WaitForExit();
         if (elapsed < 0) throw new InvalidOperationException($"The game drew no frame: {error.Result}");
         return elapsed;
+    }
+
+    /// <summary>Publishes the game for this machine as players get it (one file, compiled ahead) into <paramref name="folder"/>; returns the file.</summary>
+    public static string Publish(string folder)
+    {
+        var root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "CageBreakers.slnx")))
+            root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("The repository root (CageBreakers.slnx) was not found.");
+        var runtime = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
+        using (var publish = Process.Start(new ProcessStartInfo("dotnet", ["publish", Path.Combine(root, "src", "CageBreakers.Desktop"), "-c", "Release", "-r", runtime, "--nologo", "-v", "q", "-o", folder]) { RedirectStandardOutput = true })!)
+        {
+            publish.StandardOutput.ReadToEnd();
+            publish.WaitForExit();
+            if (publish.ExitCode != 0) throw new InvalidOperationException($"Publishing the game for {runtime} failed.");
+        }
+        return Path.Combine(folder, OperatingSystem.IsWindows() ? "CageBreakers.exe" : "CageBreakers");
     }
 
     public void Dispose()

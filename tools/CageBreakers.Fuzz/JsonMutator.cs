@@ -28,7 +28,8 @@ public sealed class JsonMutator(Random random)
 
     /// <summary>
     /// Changes one to three numbers of a copy (positions, sizes, property values) to values of the right
-    /// kind but far outside what a level normally holds, so the damage gets past reading to what builds it.
+    /// kind but far outside what a level normally holds, or points an object reference at another object of
+    /// the map, so the damage gets past reading to what builds it.
     /// </summary>
     public string MutateNumbers(JsonNode original)
     {
@@ -36,9 +37,18 @@ public sealed class JsonMutator(Random random)
         var numbers = new List<(JsonNode Parent, object Key)>();
         CollectNumbers(copy, numbers);
         if (numbers.Count == 0) return copy.ToJsonString();
+        var ids = new List<long>();
+        CollectIds(copy, ids);
+        var references = numbers.Where(n => n.Key is "value" && (string?)n.Parent["type"] == "object").Select(n => n.Parent.AsObject()).ToList();
         var changes = random.Next(1, 4);
         for (var i = 0; i < changes; i++)
         {
+            // Broken wiring: a reference that names another object of the map, of whatever type.
+            if (references.Count > 0 && random.Next(4) == 0)
+            {
+                references[random.Next(references.Count)]["value"] = ids[random.Next(ids.Count)];
+                continue;
+            }
             var (parent, key) = numbers[random.Next(numbers.Count)];
             var pick = random.Next(Extremes.Length + 1);
             JsonNode replacement = pick == Extremes.Length ? JsonValue.Create(Overflow)
@@ -52,6 +62,13 @@ public sealed class JsonMutator(Random random)
 
     /// <summary>Stands for a number too large for a double (read as infinity by lenient readers); written into the text at the end.</summary>
     const string Overflow = "overflow-1e400";
+
+    static void CollectIds(JsonNode root, List<long> ids)
+    {
+        foreach (var layer in root["layers"] as JsonArray ?? [])
+        foreach (var obj in layer?["objects"] as JsonArray ?? [])
+            if (obj?["id"] is JsonValue id && id.TryGetValue(out long value)) ids.Add(value);
+    }
 
     static void CollectNumbers(JsonNode? node, List<(JsonNode, object)> numbers)
     {

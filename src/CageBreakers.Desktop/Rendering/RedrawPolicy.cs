@@ -94,10 +94,16 @@ public sealed class RedrawPolicy
         showNextFrame = false;
         wholeScreen[0] = new PixelRect(0, 0, width, height);
 
-        // A window system that says how old the back buffer is lets the parts go straight to it.
+        if (kind == DamageKind.Full)
+        {
+            PlanWhole();
+            return;
+        }
+        // A window system that says how old the back buffer is lets the parts go straight to it. Asked only
+        // for a frame drawn in parts: each question is a round trip to the X server (about 0.5 ms of the
+        // main thread on a busy machine), which a frame drawn whole, as every frame of a moving camera is, does not need.
         var age = backBufferAge?.Query() ?? 0;
-        if (kind == DamageKind.Full) PlanWhole();
-        else if (age >= 1) PlanOverBackBuffer(age, width, height);
+        if (age >= 1) PlanOverBackBuffer(age, width, height);
         else PlanThroughCanvas(width, height);
     }
 

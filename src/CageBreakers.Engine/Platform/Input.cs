@@ -58,6 +58,7 @@ public sealed class InputSystem : SceneSystem
     readonly HeldStates pad = new((int)PadButton.StickDown + 1);
     Vector2 pendingLeftStick, pendingRightStick;
     int pendingPadCount, padCountBefore;
+    Vector2 leftStickBefore, rightStickBefore;
     readonly List<Pointer> pendingPointers = new();
     List<Pointer> pointers = new();
     List<Pointer> nextPointers = new();
@@ -137,6 +138,9 @@ public sealed class InputSystem : SceneSystem
 
     public bool PadConnected => PadCount > 0;
 
+    /// <summary>The controller is what the player pressed last (not a key, the mouse or a finger).</summary>
+    public bool PadInUse { get; private set; }
+
     /// <summary>A controller was unplugged since the last frame (any of them: it may be the one in use).</summary>
     public bool PadRemoved => PadCount < padCountBefore;
 
@@ -187,6 +191,17 @@ public sealed class InputSystem : SceneSystem
             pendingPointers[i] = pending;
         }
         (pointers, nextPointers) = (nextPointers, pointers);
+
+        // The last press decides which device the player is using; a resting stick changes nothing.
+        var pointerPressed = false;
+        foreach (var p in pointers) pointerPressed |= p.WentDown;
+        if (keys.AnyPressed || pointerPressed) PadInUse = false;
+        else if (pad.AnyPressed || (LeftStick != Vector2.Zero && leftStickBefore == Vector2.Zero) || (RightStick != Vector2.Zero && rightStickBefore == Vector2.Zero))
+            PadInUse = true;
+        if (!PadConnected) PadInUse = false;
+        leftStickBefore = LeftStick;
+        rightStickBefore = RightStick;
+
         // A lifted pointer is reported once (its WentUp) and then forgotten; one pressed and lifted
         // since the last frame is down in this one and lifted in the next.
         for (var i = pendingPointers.Count - 1; i >= 0; i--)
@@ -222,13 +237,18 @@ public sealed class InputSystem : SceneSystem
 
         public bool IsPending(int i) => pending[i];
 
+        /// <summary>Something went down in the frame frozen last.</summary>
+        public bool AnyPressed { get; private set; }
+
         public void Freeze()
         {
             Array.Copy(now, previous, now.Length);
+            AnyPressed = false;
             for (var i = 0; i < now.Length; i++)
             {
                 now[i] = pending[i] || pressedSinceFreeze[i];
                 pressedSinceFreeze[i] = false;
+                AnyPressed |= now[i] && !previous[i];
             }
         }
 

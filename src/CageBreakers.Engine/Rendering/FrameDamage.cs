@@ -127,10 +127,11 @@ public sealed class FrameDamage
             var commandsNow = list.Commands;
             if (bounds.Length < commandsNow.Length) bounds = new Rect[Math.Max(commandsNow.Length, bounds.Length * 2)];
             var verticesNow = list.Vertices;
+            var pixels = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
             for (var i = 0; i < commandsNow.Length; i++)
             {
                 ref readonly var c = ref commandsNow[i];
-                var box = c.Kind == DrawKind.Triangles ? VertexBox(verticesNow.Slice(c.FirstVertex, c.VertexCount)) : TextBox(c, measurer);
+                var box = c.Kind == DrawKind.Triangles ? VertexBox(verticesNow.Slice(c.FirstVertex, c.VertexCount)) : TextBox(c, measurer, pixels);
                 if (c.HasClip) box = Intersect(box, c.ClipRect);
                 bounds[i] = ToScreen(box, toScreen);
             }
@@ -180,10 +181,12 @@ public sealed class FrameDamage
         }
 
         // Generous on purpose: a line is drawn from its baseline up or down depending on the pass, and an
-        // outline or a font's overhang reaches past the measured width.
-        static Rect TextBox(in DrawCommand c, ITextMeasurer measurer)
+        // outline or a font's overhang reaches past the measured width. The width is measured at the size
+        // the line is drawn on screen (<paramref name="pixels"/> per unit): glyphs are laid out at whole
+        // pixel sizes, so a world line measured at its size in units came out narrower than it is drawn.
+        static Rect TextBox(in DrawCommand c, ITextMeasurer measurer, float pixels)
         {
-            var width = measurer.Measure(c.Text ?? "", c.Size, c.Font).X;
+            var width = pixels > 0f ? measurer.Measure(c.Text ?? "", c.Size * pixels, c.Font).X / pixels : measurer.Measure(c.Text ?? "", c.Size, c.Font).X;
             if (c.MaxWidth > 0f) width = MathF.Min(width, c.MaxWidth);
             var left = c.Position.X - c.Align switch { TextAlign.Center => width / 2f, TextAlign.Right => width, _ => 0f };
             var pad = c.OutlineWidth + c.Size * 0.25f;

@@ -138,9 +138,13 @@ public sealed class BossFight
 
         if (InDanger(p.X, out var from, out var to))
         {
-            var left = SafeLeft(from, wallLeft, body, side);
-            var right = SafeRight(to, wallRight, body, side);
+            // Up in a leap the boss is not in the way.
+            var standing = boss.IsUp ? default : body;
+            var left = SafeLeft(from, wallLeft, standing, side);
+            var right = SafeRight(to, wallRight, standing, side);
             var go = left is null ? 1 : right is null ? -1 : p.X - left.Value <= right.Value - p.X ? -1 : 1;
+            // Out from under a shadow toward the open side, so the next one does not find the character at a wall.
+            if (boss.IsUp && left is { } l && right is { } r) go = l - wallLeft >= wallRight - r ? -1 : 1;
             if (left is null && right is null)
             {
                 // Nowhere to stand on this side: over the boss.
@@ -150,14 +154,6 @@ public sealed class BossFight
             Note += $" escape {go}";
             goal = go < 0 ? left!.Value : right!.Value;
             return (go, false);
-        }
-
-        // Walked toward a wall by the boss: over it to the open side while it only walks.
-        var room = side < 0 ? p.X - wallLeft : wallRight - p.X;
-        if (boss.Awake && room < HalfWidth + 1.5f && boss.Clip == BossControllers.Run && boss.Velocity.X * (p.X - centre) > 0f)
-        {
-            Note += " wall";
-            return Vault(p, side, distance, wallLeft, wallRight);
         }
 
         // A creep biting: turn to it so the character strikes it first.
@@ -174,9 +170,19 @@ public sealed class BossFight
             if (step == 0 || !InDanger(p.X + step * 0.15f, out _, out _)) return (step, false);
         }
 
-        // Hurt, with a heart on this side of the boss and nothing to dodge: fetch it.
+        // Walked toward a wall by the boss: over it to the open side while it only walks.
+        var room = side < 0 ? p.X - wallLeft : wallRight - p.X;
+        var resting = boss.SinceStrike < (boss.RestAfterStrike ?? float.PositiveInfinity) - 0.3f;
+        if (boss.Awake && room < HalfWidth + 2f && !boss.IsUp && !boss.StrikeComing &&
+            (boss.Clip == BossControllers.Run && boss.Velocity.X * (p.X - centre) > 0f || boss.Clip == BossControllers.Idle && !resting))
+        {
+            Note += " wall";
+            return Vault(p, side, distance, wallLeft, wallRight);
+        }
+
+        // Hurt, with a heart on this side of the boss (and of the shut gate) and nothing to dodge: fetch it.
         if (character.CharacterStat.CurrentHp < character.CharacterStat.MaxHp && boss.NearestHeart(p) is { } heart &&
-            MathF.Sign(heart.X - centre) == side && MathF.Abs(heart.Y - p.Y) < 1.5f)
+            MathF.Sign(heart.X - centre) == side && MathF.Abs(heart.Y - p.Y) < 1.5f && heart.X > wallLeft && heart.X < wallRight)
         {
             var go = MathF.Sign(heart.X - p.X);
             if (!InDanger(p.X + go * 0.2f, out _, out _))
@@ -305,7 +311,7 @@ public sealed class BossFight
         var x = from - 0.05f;
         if (x < wallLeft + HalfWidth) return null;
         // The boss's body stands in the way of a walk to its other side.
-        if (side > 0 && x < body.XMax + HalfWidth) return null;
+        if (side > 0 && body.Width > 0f && x < body.XMax + HalfWidth) return null;
         return x;
     }
 
@@ -313,7 +319,7 @@ public sealed class BossFight
     {
         var x = to + 0.05f;
         if (x > wallRight - HalfWidth) return null;
-        if (side < 0 && x > body.X - HalfWidth) return null;
+        if (side < 0 && body.Width > 0f && x > body.X - HalfWidth) return null;
         return x;
     }
 

@@ -72,7 +72,8 @@ public sealed class JumpPlanner
     {
         var foot = centre.Y - Box.Y / 2;
         if (sight.IsHazard(new Rect(centre.X - Box.X / 2 - 0.15f, foot - 0.3f, Box.X + 0.3f, Box.Y * 0.6f))) return false;
-        var under = new Rect(centre.X - 0.2f, foot - 0.8f, 0.4f, 0.8f);
+        // The middle itself over the floor: a body landing on an edge with its middle past it slides off.
+        var under = new Rect(centre.X - 0.05f, foot - 0.8f, 0.1f, 0.8f);
         if (!sight.IsSolid(under, seconds)) return false;
         // A moving tile is walked onto while it waits at an edge, never jumped for: where it will be
         // when the jump comes down is a guess, and a character on its edge slides off as it goes.

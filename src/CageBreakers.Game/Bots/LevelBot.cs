@@ -59,12 +59,31 @@ public sealed class LevelBot
     public void Drive(InputSystem input, float dt)
     {
         Decide(dt);
+        StepBackFromEdge();
         if (Trace is not null && team.SelectedImposter is { Body: { } b } c)
             Trace($"p=({b.Position.X:F2},{b.Position.Y:F2}) v=({b.Velocity.X:F1},{b.Velocity.Y:F1}) g={c.IsGrounded} L={Left} R={Right} J={Jump} hp={c.CharacterStat.CurrentHp} {note}");
         note = "";
         input.SetKey(Key.Left, Left);
         input.SetKey(Key.Right, Right);
         input.SetKey(Key.Space, Jump);
+    }
+
+    /// <summary>
+    /// A character waiting with its middle past an edge slides off it bit by bit (its feet are round), so
+    /// while it waits it steps back onto the floor.
+    /// </summary>
+    void StepBackFromEdge()
+    {
+        if (Left || Right || Jump || jumpFrames > 0) return;
+        if (team.SelectedImposter is not { IsGrounded: true, Body: { } body }) return;
+        var p = body.Position;
+        var foot = p.Y - JumpPlanner.Box.Y / 2;
+        if (sight.IsSolid(new Rect(p.X - 0.05f, foot - 0.3f, 0.1f, 0.3f))) return;
+        var leftFloor = sight.IsSolid(new Rect(p.X - 0.45f, foot - 0.3f, 0.1f, 0.3f));
+        var rightFloor = sight.IsSolid(new Rect(p.X + 0.35f, foot - 0.3f, 0.1f, 0.3f));
+        if (leftFloor == rightFloor) return;
+        note += " off the edge";
+        Hold(leftFloor ? -1 : 1, false);
     }
 
     void Hold(int direction, bool jump)

@@ -48,17 +48,20 @@ public sealed class ScreenKeys : Behaviour
             ShowFocus(null);
             return;
         }
-        // In play the controller's buttons steer the character; they work the screen once a popup covers the play.
-        var pad = !levelOn || PlayCovered();
-        if (input.WasKeyPressed(Key.Enter) || (!levelOn && input.WasKeyPressed(Key.Space)) || (pad && input.WasPadPressed(PadButton.A)))
+        // In play the arrows, Tab and the controller steer the character and swap; they work the screen
+        // once a popup covers the play (pause, win, lose). Looked at only when one of them is pressed.
+        var padPress = input.WasPadPressed(PadButton.A) || input.WasPadPressed(PadButton.B) || input.WasPadPressed(PadButton.Start);
+        var tab = input.WasKeyPressed(Key.Tab);
+        var shoulder = input.WasPadPressed(PadButton.RightShoulder) || input.WasPadPressed(PadButton.LeftShoulder);
+        var arrow = MenuArrows.Pressed(input);
+        var onScreen = !levelOn || (topIsPopup && (padPress || tab || shoulder || arrow != Key.None) && PlayCovered());
+        if (input.WasKeyPressed(Key.Enter) || (!levelOn && input.WasKeyPressed(Key.Space)) || (onScreen && input.WasPadPressed(PadButton.A)))
             top!.PressFocusedOrDefault();
-        else if (input.WasKeyPressed(Key.Escape) || (pad && input.WasPadPressed(PadButton.B))) top!.PressCancel();
-        else if (pad && input.WasPadPressed(PadButton.Start)) top!.PressDefault();
-        else if (!levelOn && input.WasKeyPressed(Key.Tab))
-            top!.FocusNextGroup(input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift) ? -1 : 1);
-        else if (!levelOn && (input.WasPadPressed(PadButton.RightShoulder) || input.WasPadPressed(PadButton.LeftShoulder)))
-            top!.FocusNextGroup(input.WasPadPressed(PadButton.LeftShoulder) ? -1 : 1);
-        else if (!levelOn && MenuArrows.Pressed(input) is var arrow and not Key.None) top!.Arrow(arrow);
+        else if (input.WasKeyPressed(Key.Escape) || (onScreen && input.WasPadPressed(PadButton.B))) top!.PressCancel();
+        else if (onScreen && input.WasPadPressed(PadButton.Start)) top!.PressDefault();
+        else if (onScreen && tab) top!.FocusNextGroup(input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift) ? -1 : 1);
+        else if (onScreen && shoulder) top!.FocusNextGroup(input.WasPadPressed(PadButton.LeftShoulder) ? -1 : 1);
+        else if (onScreen && arrow != Key.None) top!.Arrow(arrow);
         ShowFocus(top!.Focused is { } focused && KeyButtons.IsPressable(focused) ? focused : null);
     }
 
@@ -107,8 +110,11 @@ public sealed class ScreenKeys : Behaviour
 
     Image? focusRing;
 
+    bool topIsPopup;
+
     KeyButtons? TopScreen()
     {
+        topIsPopup = false;
         if (popups is not null)
         {
             var list = popups.Transform;
@@ -116,7 +122,11 @@ public sealed class ScreenKeys : Behaviour
             {
                 var child = list.GetChild(i).GameObject;
                 if (!child.ActiveInHierarchy) continue;
-                if (child.GetComponent<UIPopupBase>() is { IsHiding: false } popup) return popup.keyButtons;
+                if (child.GetComponent<UIPopupBase>() is { IsHiding: false } popup)
+                {
+                    topIsPopup = true;
+                    return popup.keyButtons;
+                }
             }
         }
         if (menus is not null)

@@ -194,4 +194,27 @@ public sealed class InputSystemTests
         Assert.True(input.PadConnected);
         Assert.False(input.PadRemoved);
     }
+
+    [Fact]
+    public void The_device_pressed_last_is_the_one_in_use_and_a_resting_stick_does_not_take_it_back()
+    {
+        input.SetPadCount(1);
+        var seen = new List<string>();
+        void Step(Action act)
+        {
+            act();
+            Frame();
+            seen.Add(input.PadInUse ? "pad" : "-");
+        }
+        Step(() => { });
+        Step(() => input.SetPadButton(PadButton.A, true));
+        Step(() => { input.SetPadButton(PadButton.A, false); input.SetKey(Key.Space, true); });
+        Step(() => input.SetPadSticks(new Vector2(0.3f, 0), Vector2.Zero));           // the stick leaves its rest
+        Step(() => input.SetKey(Key.Space, false));                                   // a key let go is no press
+        Step(() => input.SetPointer(InputSystem.MousePointerId, new Vector2(5, 5), true));
+        Step(() => input.SetPadSticks(new Vector2(0.4f, 0), Vector2.Zero));           // still off its rest, not yet a step: no new use
+        Step(() => input.SetPadSticks(Vector2.Zero, new Vector2(0, 1)));              // the other stick leaves its rest
+        Step(() => input.SetPadCount(0));
+        Assert.Equal("- pad - pad pad - - pad -", string.Join(" ", seen));
+    }
 }

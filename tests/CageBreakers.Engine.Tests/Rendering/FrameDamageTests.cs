@@ -131,6 +131,30 @@ public sealed class FrameDamageTests
         damage.Track(frame, Width, Height);
         Assert.Equal(new Rect(650, 330, 20, 20), damage.WorldBounds[0]);
     }
+
+    /// <summary>Lays glyphs out at whole sizes, as a font rasterised at whole pixel sizes does: a line is as wide as it is drawn only at its drawn size.</summary>
+    sealed class WholeSizeMeasurer : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float size, int font = 0) => new(text.Length * MathF.Round(size * 0.55f), size);
+    }
+
+    [Fact]
+    public void A_changed_world_line_damages_its_whole_drawn_width()
+    {
+        // 50 pixels a unit: a line 0.4 units high is drawn 20 pixels high, ten glyphs of 11 pixels.
+        var camera = Matrix3x2.CreateScale(50, -50) * Matrix3x2.CreateTranslation(100, 400);
+        RenderFrame Line(string text)
+        {
+            var frame = new RenderFrame { WorldToScreen = camera };
+            frame.World.AddText(0, 0, text, new Vector2(0, 0), 0.4f, Color.White);
+            frame.World.Sort();
+            return frame;
+        }
+        var damage = new FrameDamage(new WholeSizeMeasurer());
+        damage.Track(Line("aaaaaaaaaa"), Width, Height);
+        Assert.Equal(DamageKind.Partial, damage.Track(Line("bbbbbbbbbb"), Width, Height));
+        Assert.True(Covers(damage.Regions, 100 + 105, 395), "the line's last glyph is redrawn");
+    }
 }
 
 public sealed class RegionSetTests

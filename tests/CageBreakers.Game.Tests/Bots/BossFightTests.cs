@@ -27,7 +27,7 @@ public sealed class BossFightTests : CoreState
         { "boss4.tmj", 1, 5, 0 }, // charge first, a wider smash
         { "boss5.tmj", 1, 6, 0 }, // a longer cloud
         { "boss6.tmj", 1, 7, 0 }, // six bombs, total destruction first
-        { "boss7.tmj", 1, 8, 2 }, // two creeps; its charge, third in the list, comes with no wind-up
+        { "boss7.tmj", 1, 8, 1 }, // two creeps; its charge, third in the list, comes with no wind-up: the first one hits
         { "boss8.tmj", 1, 9, 0 },
         { "boss9.tmj", 1, 10, 0 }, // eight bombs, all armed at once
         { "boss10.tmj", 1, 1, 0 },

@@ -25,7 +25,7 @@ public sealed class LevelBotTests
     /// <summary>A recorded bot run, played back as a script under the same seed, is the same run event for event.</summary>
     [Theory]
     [InlineData(8, 3)] // a moving tile over spikes, a key and a cage
-    [InlineData(11, 5)] // a falling pipe, rising spikes and a guard
+    [InlineData(12, 5)] // a falling pipe, rising spikes and a guard
     public void A_recorded_bot_run_replays_exactly_as_a_script(int level, int seed)
     {
         var recorder = new InputRecorder();

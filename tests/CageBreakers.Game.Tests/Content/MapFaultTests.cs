@@ -58,6 +58,27 @@ public sealed class MapFaultTests
         Assert.Contains(result.Errors, e => e.ObjectId == id && e.Field == faultField && e.Message.Contains("must be at least 0.05 m"));
     }
 
+    static JsonObject PropertyOf(JsonObject map, int id, string name) =>
+        ObjectOf(map, id)["properties"]!.AsArray().Single(p => (string?)p!["name"] == name)!.AsObject();
+
+    // A light of radius 1e-300 passed as "above 0" and reached its builder as a radius of 0 (found by building fuzzed maps).
+    [Theory]
+    [InlineData(1e-300, false)]
+    [InlineData(1e-46, false)] // under the smallest float
+    [InlineData(1e-40, true)] // a float still, though a tiny one
+    [InlineData(0.001, true)]
+    public void A_positive_number_too_small_for_a_float_is_refused(double speed, bool accepted)
+    {
+        var map = Valid();
+        PropertyOf(map, 8, "moveSpeed")["value"] = speed;
+
+        var result = Read(map);
+
+        Assert.Equal(accepted, result.Succeeded);
+        if (!accepted) Assert.Contains(result.Errors, e => e.ObjectId == 8 && e.Field == "moveSpeed" && e.Message.Contains("too small to be told from 0"));
+        else Assert.True(result.Value!.FindObject(8)!.Properties.GetFloat("moveSpeed") > 0);
+    }
+
     [Fact]
     public void A_rectangle_of_5_cm_is_accepted()
     {

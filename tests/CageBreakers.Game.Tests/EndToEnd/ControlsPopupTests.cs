@@ -2,6 +2,7 @@ using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.Player.Controls;
+using CageBreakers.Game.UI.Popups;
 using CageBreakers.Game.UI.Settings;
 
 namespace CageBreakers.Game.Tests.EndToEnd;
@@ -184,5 +185,35 @@ public sealed class ControlsPopupTests : PlayedGame
         Assert.False(settings.confirmPanel.ActiveSelf);
         Tap(Key.Tab);
         Assert.Equal(ButtonOn(settings, "Terms"), settings.keyButtons.Focused);
+    }
+
+    [Fact]
+    public void In_a_level_the_pause_popup_takes_Tab_to_its_buttons_and_the_arrows_still_work_its_rows()
+    {
+        Boot(FlatLevels(new FlatLevel(60)));
+        PlayFromMenu();
+        Seconds(1.5);
+        Tap(Key.Escape);
+        Frames(2);
+        var pause = Popup<UIPopupPause>()!;
+        Assert.True(Shown<UIPopupPause>());
+        Tap(Key.Down);
+        Tap(Key.Left);
+        Assert.Equal(90, Store.GetInt(Const.SOUND_VOLUME, 100));
+        Tap(Key.Tab);
+        Assert.Equal(ButtonOn(pause, "Home"), pause.keyButtons.Focused);
+        Tap(Key.Tab);
+        Assert.Equal(ButtonOn(pause, "Resume"), pause.keyButtons.Focused);
+        Press(Key.LeftShift);
+        Tap(Key.Tab);
+        Release(Key.LeftShift);
+        Tap(Key.Right);
+        Assert.Equal(ButtonOn(pause, "Replay"), pause.keyButtons.Focused);
+        Assert.Equal(90, Store.GetInt(Const.SOUND_VOLUME, 100));
+        Tap(Key.Up);
+        Assert.Null(pause.keyButtons.Focused);
+        Tap(Key.Escape);
+        Seconds(0.6);
+        Assert.False(Shown<UIPopupPause>(), "Esc still resumes");
     }
 }

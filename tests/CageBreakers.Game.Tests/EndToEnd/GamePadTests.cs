@@ -4,7 +4,9 @@ using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.UI.Boosts;
 using CageBreakers.Game.UI.LevelSelection;
+using CageBreakers.Game.Player.Controls;
 using CageBreakers.Game.UI.Popups;
+using CageBreakers.Game.UI.Settings;
 
 namespace CageBreakers.Game.Tests.EndToEnd;
 
@@ -167,5 +169,70 @@ public sealed class GamePadTests : PlayedGame
         Assert.Equal(advert ? 1 : 0, adverts.Count);
         if (!advert) Assert.False(Shown<UIPopupRandomBoost>(), "B closed it");
         Assert.False(Shown<UIPopupPause>());
+    }
+
+    [Fact]
+    public void The_settings_and_the_key_boxes_are_worked_with_the_pad_alone()
+    {
+        Boot();
+        var menu = MainMenu!;
+        Send();
+        Frames(2);
+        PadTap(PadButton.LeftShoulder);
+        Assert.Equal(menu.settingBtn, menu.keyButtons.Focused);
+        PadTap(PadButton.A);
+        Seconds(0.5);
+        var settings = Popup<UIPopupSetting>()!;
+        Assert.True(Shown<UIPopupSetting>());
+
+        PadTap(PadButton.DPadLeft);   // the sound row, down a step
+        Assert.Equal(90, Store.GetInt(Const.SOUND_VOLUME, 100));
+        PadTap(PadButton.RightShoulder);
+        PadTap(PadButton.DPadRight);
+        PadTap(PadButton.DPadRight);
+        Assert.Equal(ButtonOn(settings, "Controls"), settings.keyButtons.Focused);
+        PadTap(PadButton.A);
+        Seconds(0.5);
+        var controls = Popup<UIPopupControls>()!;
+        Assert.True(Shown<UIPopupControls>());
+
+        PadTap(PadButton.DPadDown);   // onto the first box
+        PadTap(PadButton.A);
+        Assert.Equal((KeyAction.Left, 0), controls.Waiting);
+        PadTap(PadButton.B);          // gives up, the popup stays
+        Assert.Null(controls.Waiting);
+        Frames(2);
+        PadTap(PadButton.B);
+        Seconds(0.5);
+        Assert.False(Shown<UIPopupControls>());
+        Assert.True(Shown<UIPopupSetting>());
+        PadTap(PadButton.B);
+        Seconds(0.5);
+        Assert.False(Shown<UIPopupSetting>());
+    }
+
+    [Fact]
+    public void On_the_pause_popup_the_dpad_works_the_rows_and_the_shoulders_reach_HOME_REPLAY_and_SKIP()
+    {
+        Boot(FlatLevels(new FlatLevel(60)));
+        PlayFromMenu();
+        Send();
+        Seconds(1.5);
+        PadTap(PadButton.Start);
+        Frames(2);
+        var pause = Popup<UIPopupPause>()!;
+        PadTap(PadButton.DPadLeft);
+        Assert.Equal(90, Store.GetInt(Const.SOUND_VOLUME, 100));
+        Assert.Null(pause.keyButtons.Focused);
+
+        PadTap(PadButton.RightShoulder);
+        Assert.Equal(ButtonOn(pause, "Home"), pause.keyButtons.Focused);
+        PadTap(PadButton.DPadRight);
+        Assert.Equal(ButtonOn(pause, "Replay"), pause.keyButtons.Focused);
+        Assert.Equal(90, Store.GetInt(Const.SOUND_VOLUME, 100));
+        var restarts = Record<OnRestartLevel>();
+        PadTap(PadButton.A);
+        Seconds(1);
+        Assert.Single(restarts);
     }
 }

@@ -55,7 +55,7 @@ public sealed class RescueTests : PlayedGame
     public void Yellow_s_rescue_level_frees_Yellow_for_three_trials_with_its_tutorial()
     {
         var list = LevelDataHolder.Load(Composition.CompositionTests.ShippedContent.LevelList).Value!.listLevel;
-        var position = list.FindIndex(l => l.levelType == LevelType.Rescue) + 1;
+        var position = list.FindLastIndex(l => l.levelType == LevelType.Rescue) + 1;
         Assert.True(position > 3, "the list has Yellow's rescue level");
         var script = Path.Combine(RepositoryFolder.Find(), "content", "levels", "scripts", Path.GetFileNameWithoutExtension(list[position - 1].file) + ".json");
         var unlocked = Record<OnYellowUnlocked>();

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Game.Tests.Composition;
@@ -6,6 +7,7 @@ using CageBreakers.Game.Bots;
 using CageBreakers.Game.Composition;
 using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Core.Data;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Levels;
 
@@ -29,18 +31,46 @@ public sealed class ShippedLevelsTests : CoreState
     /// <summary>A level's script is named after its map: <c>scripts/level03.json</c> plays <c>level03.tmj</c>.</summary>
     static string ScriptOf(LevelData level) => Path.Combine(ScriptsFolder, Path.GetFileNameWithoutExtension(level.file) + ".json");
 
-    /// <summary>Every level under ten seeds: the game's random numbers move enemies, and a script that wins
-    /// under one seed only proves nothing about the level.</summary>
+    /// <summary>The scripts that are recordings of the bot's win, and the seed they were recorded under.</summary>
+    sealed record RecordedScripts(int seed, List<string> scripts);
+
+    static RecordedScripts Recorded()
+    {
+        var path = Path.Combine(Path.GetDirectoryName(Content.LevelList)!, "recorded-scripts.json");
+        return File.Exists(path) ? JsonSerializer.Deserialize<RecordedScripts>(File.ReadAllText(path))! : new RecordedScripts(1, []);
+    }
+
+    static bool IsRecording(LevelData level) => Recorded().scripts.Contains(Path.GetFileName(ScriptOf(level)));
+
+    /// <summary>Every level with a script written for it, under ten seeds: the game's random numbers move
+    /// enemies, and a script that wins under one seed only proves nothing about the level.</summary>
     public static TheoryData<int, int> LevelsAndSeeds()
     {
         var data = new TheoryData<int, int>();
-        for (var n = 1; n <= ShippedList().listLevel.Count; n++)
+        var list = ShippedList().listLevel;
+        for (var n = 1; n <= list.Count; n++)
+        {
+            if (IsRecording(list[n - 1])) continue;
             for (var seed = 1; seed <= 10; seed++) data.Add(n, seed);
+        }
+        return data;
+    }
+
+    /// <summary>Levels whose script is the bot's recorded win: the bot proves them under every seed (the bot
+    /// sweep); the recording replays its win exactly under the seed it was made with.</summary>
+    public static TheoryData<int, int> RecordedLevels()
+    {
+        var data = new TheoryData<int, int>();
+        var list = ShippedList().listLevel;
+        var seed = Recorded().seed;
+        for (var n = 1; n <= list.Count; n++)
+            if (IsRecording(list[n - 1])) data.Add(n, seed);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(LevelsAndSeeds))]
+    [MemberData(nameof(RecordedLevels))]
     public void The_level_loads_without_faults_and_its_script_wins_it(int number, int seed)
     {
         var level = ShippedList().listLevel[number - 1];
@@ -55,6 +85,31 @@ public sealed class ShippedLevelsTests : CoreState
         Assert.DoesNotContain(result.Events, e => e.Event is RunEvent.Death or RunEvent.Lose);
         Assert.True(result.Coins > 0, $"the script for level {number} with seed {seed} picked up no coins:\n{story}");
         Assert.DoesNotContain(LogLines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Every_recorded_script_is_one_of_a_listed_level()
+    {
+        var listed = ShippedList().listLevel.Select(l => Path.GetFileName(ScriptOf(l))).ToHashSet();
+        var strays = Recorded().scripts.Where(s => !listed.Contains(s)).ToArray();
+        Assert.True(strays.Length == 0, "recorded scripts of no listed level: " + string.Join(", ", strays));
+    }
+
+    /// <summary>No two levels are the same road: every level but the boss arenas has a ground of its own.</summary>
+    [Fact]
+    public void No_two_levels_share_a_road()
+    {
+        var roads = new Dictionary<string, string>();
+        var same = new List<string>();
+        foreach (var level in ShippedList().listLevel.Where(l => l.levelType != LevelType.Boss))
+        {
+            using var map = JsonDocument.Parse(File.ReadAllText(level.path));
+            var ground = map.RootElement.GetProperty("layers").EnumerateArray().First(l => l.GetProperty("name").GetString() == "ground");
+            var road = map.RootElement.GetProperty("width").GetInt32() + ":" + ground.GetProperty("data").GetRawText();
+            if (roads.TryGetValue(road, out var first)) same.Add($"{level.file} is the road of {first}");
+            else roads[road] = level.file;
+        }
+        Assert.True(same.Count == 0, string.Join("\n", same));
     }
 
     [Fact]

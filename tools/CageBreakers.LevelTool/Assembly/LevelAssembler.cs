@@ -6,6 +6,8 @@ public static class LevelAssembler
     // Pieces that never hurt: the stretch after a new element and the rest levels use them.
     static readonly string[] Easy = ["run", "gap", "step"];
     static readonly string[] Quick = ["run", "gap", "step", "thorn", "spikes", "rising", "platform", "spring"];
+    // Pieces that take a fight or exact jumps: kept out of the easiest levels (rests and the first of a world) but for the new element itself.
+    static readonly string[] Tough = ["flynn", "skibidifly", "violet", "guard", "pair", "gauntlet", "spikepit", "lifts", "pipe"];
     static readonly string[] Pickups = ["health", "shield", "magnet", "power", "double"];
 
     public static Road Lay(PlannedLevel level)
@@ -26,7 +28,7 @@ public static class LevelAssembler
         // A countdown level is won in the 30 s its timer gives: a short road of jumps and traps.
         var timed = level.Kind == "Coundown";
         var pieces = level.Kind == "Coin" ? 8 : timed ? 6 : 7 + (int)MathF.Round(hard * 8);
-        var pool = level.Known.Where(p => !Pickups.Contains(p) && (!timed || Quick.Contains(p))).ToArray();
+        var pool = level.Known.Where(p => !Pickups.Contains(p) && (!timed || Quick.Contains(p)) && (hard >= 0.35f || !Tough.Contains(p))).ToArray();
         var middle = pieces / 2;
         for (var i = 0; i < pieces; i++)
         {
@@ -44,11 +46,19 @@ public static class LevelAssembler
             }
             if (level.NewElement is { } pickup && Pickups.Contains(pickup) && i == 2) RoadPieces.All[pickup](road, rng, hard);
             RoadPieces.All[piece](road, rng, hard);
+            road.Pieces.Add(piece);
             // A long hard road has a heart along the way.
             if (hard > 0.45f && i % 4 == 3) RoadPieces.All["health"](road, rng, hard);
             if (level.Kind == "Coin") RoadPieces.All["run"](road, rng, hard);
         }
 
+        if (level.RescuesYellow)
+        {
+            // Flat, quiet ground: the controls are off while the rescue plays.
+            road.Lay(4, road.Level);
+            road.Add("targets", "UnlockYellow", "yellow", road.Width + 2.5f, road.Level + 0.8f, 1.5f, 1.6f);
+            road.Lay(6, road.Level);
+        }
         if (level.KeyAndCage)
         {
             road.Lay(3, road.Level);

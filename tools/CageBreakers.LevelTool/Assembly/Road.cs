@@ -26,6 +26,9 @@ public sealed class Road
 
     public Dictionary<string, object> Properties { get; } = new();
 
+    /// <summary>The pieces laid, in order, by the names the level plan uses.</summary>
+    public List<string> Pieces { get; } = new();
+
     public int HeightAt(int x) => columns[x];
 
     public void Lay(int count, int height)
@@ -49,7 +52,7 @@ public sealed class Road
     public sealed record PlacedObject(int Id, string Layer, string Type, string Name, float X, float Y, float Width, float Height, List<(string Name, object Value)> Properties);
 
     static readonly string[] Layers = ["markers", "targets", "collectables", "enemies", "traps", "obstacles", "decor", "triggers"];
-    static readonly string[] GroundKinds = ["grass", "dirt", "stone", "sand", "snow", "wood", "metal"];
+    public static readonly string[] GroundKinds = ["grass", "dirt", "stone", "sand", "snow", "wood", "metal"];
 
     /// <summary>The map as Tiled 1.10 writes it: CSV ground, embedded tilesets, typed properties.</summary>
     public JsonObject ToMap()
@@ -88,13 +91,7 @@ public sealed class Road
                 ["type"] = "objectgroup", ["visible"] = true, ["x"] = 0, ["y"] = 0,
             });
         }
-        var tilesets = new JsonArray();
-        for (var i = 0; i < GroundKinds.Length; i++)
-            tilesets.Add(new JsonObject
-            {
-                ["columns"] = 1, ["firstgid"] = i + 1, ["image"] = $"tiles/{GroundKinds[i]}.png", ["imageheight"] = Tile, ["imagewidth"] = Tile,
-                ["margin"] = 0, ["name"] = GroundKinds[i], ["spacing"] = 0, ["tilecount"] = 1, ["tileheight"] = Tile, ["tilewidth"] = Tile,
-            });
+        var tilesets = Tilesets();
         return new JsonObject
         {
             ["compressionlevel"] = -1, ["height"] = Height, ["infinite"] = false, ["layers"] = layers,
@@ -103,6 +100,38 @@ public sealed class Road
             ["tiledversion"] = "1.10.2", ["tileheight"] = Tile, ["tilesets"] = tilesets, ["tilewidth"] = Tile,
             ["type"] = "map", ["version"] = "1.10", ["width"] = w,
         };
+    }
+
+    static readonly System.Text.Json.JsonSerializerOptions Indented = new()
+    {
+        WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <summary>A map as a file: indented, with each row of the ground on a line of its own, as the map reads.</summary>
+    public static string Format(JsonObject map)
+    {
+        var width = (int)map["width"]!;
+        var text = map.ToJsonString(Indented);
+        return System.Text.RegularExpressions.Regex.Replace(text, @"""data"": \[(?<cells>[^\]]*)\]", m =>
+        {
+            var indent = new string(' ', 8);
+            var cells = m.Groups["cells"].Value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+            var rows = cells.Chunk(width).Select(r => indent + string.Join(",", r));
+            return "\"data\": [\n" + string.Join(",\n", rows) + "\n      ]";
+        }) + "\n";
+    }
+
+    /// <summary>One embedded tileset per ground kind, in the order of <see cref="GroundKinds"/> from gid 1.</summary>
+    public static JsonArray Tilesets()
+    {
+        var tilesets = new JsonArray();
+        for (var i = 0; i < GroundKinds.Length; i++)
+            tilesets.Add(new JsonObject
+            {
+                ["columns"] = 1, ["firstgid"] = i + 1, ["image"] = $"tiles/{GroundKinds[i]}.png", ["imageheight"] = Tile, ["imagewidth"] = Tile,
+                ["margin"] = 0, ["name"] = GroundKinds[i], ["spacing"] = 0, ["tilecount"] = 1, ["tileheight"] = Tile, ["tilewidth"] = Tile,
+            });
+        return tilesets;
     }
 
     static JsonObject ObjectJson(PlacedObject o)

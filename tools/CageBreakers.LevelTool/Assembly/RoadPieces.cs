@@ -17,7 +17,7 @@ public static class RoadPieces
         ["rising"] = (r, g, h) => Trap(r, g, h, "TrapSpike3"),
         ["platform"] = Platform,
         ["spring"] = Spring,
-        ["lift"] = Lift,
+        ["lift"] = (r, g, h) => Lift(r, g, h, pit: 10),
         ["oil"] = Oil,
         ["box"] = Box,
         ["pipe"] = Pipe,
@@ -29,6 +29,10 @@ public static class RoadPieces
         ["skibidifly"] = (r, g, h) => Enemy(r, g, h, "SkibidiFly"),
         ["slime"] = (r, g, h) => Enemy(r, g, h, "SlowSlime"),
         ["guard"] = Guard,
+        ["spikepit"] = SpikePit,
+        ["pair"] = Pair,
+        ["lifts"] = (r, g, h) => Lift(r, g, h, pit: 16),
+        ["gauntlet"] = Gauntlet,
         ["health"] = (r, g, h) => Pickup(r, g, "Health"),
         ["shield"] = (r, g, h) => Pickup(r, g, "Shield"),
         ["magnet"] = (r, g, h) => Pickup(r, g, "Magnet"),
@@ -37,6 +41,13 @@ public static class RoadPieces
     };
 
     static int Top(Road road) => road.Level;
+
+    /// <summary>A pit floored at height 1 needs ground above it: a step up first where the road runs low.</summary>
+    static int RaiseTo(Road road, int least)
+    {
+        if (Top(road) < least) road.Lay(4, least);
+        return Top(road);
+    }
 
     static void Coins(Road road, float fromX, float toX, float y, int count)
     {
@@ -134,12 +145,11 @@ public static class RoadPieces
     }
 
     /// <summary>A pit lined with spikes and a tile that carries the character across.</summary>
-    public static void Lift(Road road, Random rng, float hard)
+    public static void Lift(Road road, Random rng, float hard, int pit)
     {
-        var top = Top(road);
+        var top = RaiseTo(road, 2);
         road.Lay(2, top);
         var x = road.Width;
-        var pit = 10;
         road.Lay(pit, 1);
         road.Add("traps", "TrapSpike", "spikes", x + pit / 2f, 1.25f, pit, 0.5f, ("delay", 1f), ("dmg", 1));
         var end = road.Add("markers", "Waypoint", "lift end", x + pit - 1.5f, top - 0.25f);
@@ -176,6 +186,54 @@ public static class RoadPieces
         road.Add("triggers", "TriggerItem", "trip wire", x + 3, top + 1, 1, 2, ("target", new ObjectRef(pipe.Id)), ("operation", "Pressed"));
     }
 
+    /// <summary>A pit floored with spikes and two floating platforms across it: three jumps, none forgiving.</summary>
+    public static void SpikePit(Road road, Random rng, float hard)
+    {
+        var top = RaiseTo(road, 2);
+        road.Lay(2, top);
+        var x = road.Width;
+        var pit = 11;
+        road.Lay(pit, 1);
+        road.Add("traps", "TrapSpike", "spike pit", x + pit / 2f, 1.25f, pit, 0.5f, ("delay", 1f), ("dmg", 1));
+        var high = top + 1;
+        road.Add("obstacles", "Platform", "platform", x + 3f, high - 0.25f, 2.5f, 0.5f, ("kind", "wood"));
+        road.Add("obstacles", "Platform", "platform", x + pit - 3f, high - 0.25f, 2.5f, 0.5f, ("kind", "wood"));
+        Coins(road, x + 2.5f, x + 3.5f, high + 0.8f, 2);
+        road.Lay(3, top);
+    }
+
+    static readonly string[] Fighters = ["Joshy", "Velociraptor", "VioletJoshy", "Skibidi", "Flynn", "SlowSlime"];
+    // Enemies on foot: a pair of them is one fight after another, a flyer among them would be two at once.
+    static readonly string[] Walkers = ["Joshy", "Velociraptor", "Skibidi", "SlowSlime"];
+
+    /// <summary>Two enemies a few steps apart, so one fight runs into the next.</summary>
+    public static void Pair(Road road, Random rng, float hard)
+    {
+        road.Lay(4, Top(road));
+        var x = road.Width;
+        road.Lay(14, Top(road));
+        for (var i = 0; i < 2; i++)
+        {
+            var name = Walkers[rng.Next(Walkers.Length)];
+            road.Add("enemies", "Enemy", name.ToLowerInvariant(), x + 5 + i * 4, Top(road) + 0.5f, 1, 1, ("enemyName", name));
+        }
+        Coins(road, x + 1, x + 3, Top(road) + 0.8f, 2);
+    }
+
+    /// <summary>Thorns before and after an enemy: the fight is on a short floor.</summary>
+    public static void Gauntlet(Road road, Random rng, float hard)
+    {
+        var top = Top(road);
+        road.Lay(3, top);
+        var x = road.Width;
+        road.Lay(18, top);
+        road.Add("traps", "Thorn", "thorn", x + 1.5f, top + 0.25f, 1, 0.5f);
+        var name = Fighters[rng.Next(3)];
+        road.Add("enemies", "Enemy", name.ToLowerInvariant(), x + 9, top + 0.5f, 1, 1, ("enemyName", name));
+        road.Add("traps", "Thorn", "thorn", x + 15.5f, top + 0.25f, 1, 0.5f);
+        Coins(road, x + 5, x + 7, top + 0.8f, 2);
+    }
+
     static void Enemy(Road road, Random rng, float hard, string name)
     {
         road.Lay(4, Top(road));
@@ -184,6 +242,8 @@ public static class RoadPieces
         var flies = name is "Flynn" or "SkibidiFly";
         road.Add("enemies", "Enemy", name.ToLowerInvariant(), x + 6, Top(road) + (flies ? 2.5f : 0.5f), 1, 1, ("enemyName", name));
         Coins(road, x + 1, x + 3, Top(road) + 0.8f, 2);
+        // A flyer's shots are hard to keep clear of from below: a heart past it.
+        if (flies) Pickup(road, rng, "Health");
     }
 
     /// <summary>A guard at its post, swinging at whoever stands on the ground in front of it.</summary>
@@ -213,6 +273,9 @@ public static class RoadPieces
         ["factory"] = ["lamp", "sign", "fence", "crystal"],
         ["cave"] = ["crystal", "rock", "mushroom", "lamp"],
     };
+
+    /// <summary>The decor props a world grows.</summary>
+    public static string[] PropsOf(string world) => Props[world];
 
     public static void Decor(Road road, Random rng, int column)
     {

@@ -551,7 +551,10 @@ public sealed class LevelValidator
             case LevelPropertyType.Float when declared is "float" or "int" && element.ValueKind == JsonValueKind.Number:
                 var number = element.GetDouble();
                 if (!double.IsFinite(number) || Math.Abs(number) > float.MaxValue) return (null, $"{Raw(element)} is out of range");
-                return RangeError(rule, number) is { } floatRange ? (null, floatRange) : (LevelPropertyValue.Of((float)number), null);
+                // The game reads it as a float: a positive number too small for one would arrive as 0.
+                var single = (float)number;
+                if (number > 0 && single == 0 && rule.Range == LevelValueRange.Positive) return (null, $"{Raw(element)} is too small to be told from 0; it must be above 0");
+                return RangeError(rule, single) is { } floatRange ? (null, floatRange) : (LevelPropertyValue.Of(single), null);
             case LevelPropertyType.Bool when declared == "bool" && element.ValueKind is JsonValueKind.True or JsonValueKind.False:
                 return (LevelPropertyValue.Of(element.GetBoolean()), null);
             case LevelPropertyType.Color when declared == "color" && element.ValueKind == JsonValueKind.String:

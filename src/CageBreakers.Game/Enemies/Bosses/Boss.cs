@@ -1,4 +1,3 @@
-using CageBreakers.Game.Core;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;

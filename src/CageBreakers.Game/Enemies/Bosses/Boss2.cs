@@ -1,5 +1,4 @@
 using CageBreakers.Game.Enemies.Bosses.Spells;
-using CageBreakers.Game.Core;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;

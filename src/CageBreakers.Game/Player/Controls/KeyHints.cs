@@ -1,14 +1,18 @@
 using System.Numerics;
 using CageBreakers.Engine;
+using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
 using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Player.Controls;
 
 /// <summary>
 /// Small key caps over the control panel's buttons naming the first key the player's map gives each
-/// one; they follow a change of keys at once, and a control with no key shows no cap.
+/// one; they follow a change of keys at once, and a control with no key shows no cap. While a game
+/// controller is what the player last pressed, the caps name its buttons instead: the sticks, A, and the
+/// shoulders over the characters they swap to.
 /// </summary>
 public sealed class KeyHints : Behaviour
 {
@@ -34,20 +38,45 @@ public sealed class KeyHints : Behaviour
         caps.Add((action, cap, label));
     }
 
-    protected override void Awake() => Event<OnKeyMapChanged>.Subscribe(OnKeyMapChanged);
+    InputSystem? input;
+    bool padShown;
+    CharacterName current = CharacterName.RED;
 
-    protected override void OnDestroy() => Event<OnKeyMapChanged>.Unsubscribe(OnKeyMapChanged);
+    protected override void Awake()
+    {
+        input = Scene.GetSystem<InputSystem>();
+        Event<OnKeyMapChanged>.Subscribe(OnKeyMapChanged);
+        Event<OnSwapImposter>.Subscribe(OnSwapImposter);
+    }
+
+    protected override void OnDestroy()
+    {
+        Event<OnKeyMapChanged>.Unsubscribe(OnKeyMapChanged);
+        Event<OnSwapImposter>.Unsubscribe(OnSwapImposter);
+    }
 
     protected override void OnEnable() => Refresh();
 
+    protected override void Update()
+    {
+        if ((input?.PadInUse ?? false) != padShown) Refresh();
+    }
+
     void OnKeyMapChanged(OnKeyMapChanged e) => Refresh();
+
+    void OnSwapImposter(OnSwapImposter e)
+    {
+        current = e.Color;
+        if (padShown) Refresh();
+    }
 
     public void Refresh()
     {
+        padShown = input?.PadInUse ?? false;
         var map = KeyMap.Current;
         foreach (var (action, cap, label) in caps)
         {
-            var name = KeyBindings.CapName(map.First(action));
+            var name = padShown ? PadName(action) : KeyBindings.CapName(map.First(action));
             cap.GameObject.SetActive(name.Length > 0);
             if (name.Length == 0) continue;
             label.Value = name;
@@ -55,6 +84,45 @@ public sealed class KeyHints : Behaviour
             cap.RectTransform.SizeDelta = new Vector2(width, CapHeight);
         }
     }
+
+    // The controller's button for a control; the shoulders go over the characters they swap to.
+    string PadName(KeyAction action)
+    {
+        switch (action)
+        {
+            case KeyAction.Left: return "L STICK";
+            case KeyAction.Jump: return "A";
+            case KeyAction.Look: return "R STICK";
+            case KeyAction.Red or KeyAction.Blue or KeyAction.Yellow:
+                var team = TeamInPlay();
+                var at = team.IndexOf(CharacterOf(action));
+                var here = team.IndexOf(current);
+                if (at < 0 || here < 0 || at == here) return "";
+                var next = team[(here + 1) % team.Count];
+                var previous = team[(here + team.Count - 1) % team.Count];
+                return CharacterOf(action) == next ? "RB" : CharacterOf(action) == previous ? "LB" : "";
+            default: return "";
+        }
+    }
+
+    readonly List<CharacterName> team = new(3);
+
+    // The characters whose buttons show, in swap order.
+    List<CharacterName> TeamInPlay()
+    {
+        team.Clear();
+        foreach (var (action, cap, _) in caps)
+            if (action is KeyAction.Red or KeyAction.Blue or KeyAction.Yellow && cap.Transform.Parent is { } button && button.GameObject.ActiveSelf)
+                team.Add(CharacterOf(action));
+        return team;
+    }
+
+    static CharacterName CharacterOf(KeyAction action) => action switch
+    {
+        KeyAction.Blue => CharacterName.BLUE,
+        KeyAction.Yellow => CharacterName.YELLOW,
+        _ => CharacterName.RED,
+    };
 
     /// <summary>The text on each cap in order, empty for a hidden one.</summary>
     public IEnumerable<(KeyAction Action, string Text)> Shown =>

@@ -13,7 +13,8 @@ namespace CageBreakers.Game.UI.InGame;
 
 /// <summary>
 /// The boss warning: a pulsing red border and a warning banner for three seconds while the camera
-/// shows the boss, then the boss's health bar until the boss falls, the level restarts or ends.
+/// shows the boss, then the boss's music and health bar until the boss falls, the level restarts or
+/// ends. When the boss falls or the level starts again, the level's own music comes back.
 /// </summary>
 public sealed class PopupBoss : UIPopupBase
 {
@@ -26,6 +27,7 @@ public sealed class PopupBoss : UIPopupBase
     public CanvasGroup redBorder = null!;
     Tween? border;
     int showing;
+    bool bossMusic;
 
     public bool IsWarning => Effect.ActiveSelf;
 
@@ -54,6 +56,15 @@ public sealed class PopupBoss : UIPopupBase
         bossHealth.SetActive(true);
         AudioService.StopSound(AudioName.SfxBossWarning);
         AudioService.PlayMusic(AudioName.MusicBoss);
+        bossMusic = true;
+    }
+
+    // The fight is over (or begins again): the road to the cat, or the road back, plays as any level.
+    void EndBossMusic()
+    {
+        if (!bossMusic) return;
+        bossMusic = false;
+        AudioService.PlayMusic(AudioName.MusicGame);
     }
 
     protected override void OnDisable()
@@ -64,13 +75,24 @@ public sealed class PopupBoss : UIPopupBase
         border?.Kill();
     }
 
-    void OnRestartLevel(OnRestartLevel e) => HideIfShown();
+    void OnRestartLevel(OnRestartLevel e)
+    {
+        EndBossMusic();
+        HideIfShown();
+    }
 
-    void OnLevelEnd(OnLevelEnd e) => HideIfShown();
+    // The menu plays its own music.
+    void OnLevelEnd(OnLevelEnd e)
+    {
+        bossMusic = false;
+        HideIfShown();
+    }
 
     void OnBossDie(OnUpdateBossHealth e)
     {
-        if (e.currentBossHp == 0) HideIfShown();
+        if (e.currentBossHp != 0) return;
+        EndBossMusic();
+        HideIfShown();
     }
 
     void HideIfShown()

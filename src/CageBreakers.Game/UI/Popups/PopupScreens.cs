@@ -128,6 +128,9 @@ public static class PopupScreens
         resume.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(40, 40), new Vector2(130, 130));
         popup.keyButtons.Default(resume);
         popup.keyButtons.cancel = resume;
+        // Tab reaches HOME, REPLAY and SKIP; the arrows work the rows until then.
+        popup.keyButtons.Group(home, popup.replayButton, popup.skipButton).Group(resume);
+        popup.keyButtons.arrows = popup.ArrowOnRows;
         rect.GameObject.AddComponent(popup);
     });
 

@@ -181,6 +181,23 @@ public sealed class KeyBindingsTests : CoreState
         Assert.Equal("Left=A Right=D Jump=SPACE Look=SHIFT Red=1 Blue=2 Yellow=3", Caps());
     }
 
+    [Fact]
+    public void With_the_pad_in_hand_the_caps_name_its_buttons_and_the_shoulders_sit_over_the_characters_they_swap_to()
+    {
+        var panel = new PanelFixture(new CageBreakers.Game.Core.Data.GameCharacterData { isBlue = true, isYellow = true });
+        var hints = panel.Controller.GetComponent<KeyHints>()!;
+        string Caps() => string.Join(" ", hints.Shown.Select(h => $"{h.Action}={h.Text}"));
+        CageBreakers.Game.Core.Services.PlayerService.Select(CageBreakers.Game.Core.Vocabulary.CharacterName.RED);
+        panel.PadTap(PadButton.X);
+        Assert.Equal("Left=L STICK Right= Jump=A Look=R STICK Red= Blue=RB Yellow=LB", Caps());
+        CageBreakers.Game.Core.Services.PlayerService.Select(CageBreakers.Game.Core.Vocabulary.CharacterName.YELLOW);
+        Assert.Equal("Left=L STICK Right= Jump=A Look=R STICK Red=RB Blue=LB Yellow=", Caps());
+
+        // A key press gives the keyboard's caps back.
+        panel.Key(Key.D, true);
+        Assert.Equal("Left=A Right=D Jump=SPACE Look=SHIFT Red=1 Blue=2 Yellow=3", Caps());
+    }
+
     static void AssertNoKeyTwice(KeyBindings map)
     {
         var seen = new HashSet<Key>();

@@ -60,6 +60,14 @@ public sealed class LevelSelectionTests : ScreenState
         Assert.Equal(Enumerable.Range(1, pages * 10).Select(n => n.ToString()), popup.listLevelButtons.Select(b => b.levelNumberText.Value));
     }
 
+    [Fact]
+    public void With_every_level_won_every_button_is_open_and_the_progress_reads_100_of_100()
+    {
+        var popup = Open(List(100), 100);
+        Assert.All(popup.listLevelButtons, b => Assert.Equal(LevelState.Completed, b.State));
+        Assert.Equal("100/100", popup.levelProgressText.Value);
+    }
+
     [Theory]
     [InlineData(0, "1/100")]
     [InlineData(7, "8/100")]

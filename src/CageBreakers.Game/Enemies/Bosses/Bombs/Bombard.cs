@@ -1,46 +1,31 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
-using CageBreakers.Game.Enemies.Bosses.Spells;
 using CageBreakers.Game.Core;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
-using CageBreakers.Game.Player;
 using CageBreakers.Game.Player.Attack;
-using CageBreakers.Game.Player.Character;
 using CageBreakers.Game.Player.Stats;
 
 namespace CageBreakers.Game.Enemies.Bosses.Bombs;
 
 /// <summary>The bomb boss raises its arms and bombs pop up across the field, five at most.</summary>
-public sealed class Bombard : SpellBase
+public sealed class Bombard : BombSpell
 {
     public const int DefaultCount = 5;
 
     public AnimationEventListener animationListener = null!;
     /// <summary>How many bombs one cast arms at most.</summary>
     public int count = DefaultCount;
-    Boss3 boss3 = null!;
-    bool casting;
 
-    public bool IsCasting => casting;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        boss3 = GetComponent<Boss3>()!;
-        animationListener.onAtion += OnAnimEvent;
-    }
-
-    protected override void OnDestroy() => animationListener.onAtion -= OnAnimEvent;
+    protected override AnimationEventListener Listener => animationListener;
 
     public override void Activate(int i, Transform target)
     {
         base.Activate(i, target);
         boss.Stay();
-        casting = true;
-        PlayAnim(i);
+        BeginCast(i);
     }
 
     /// <summary>Bombs not armed now.</summary>
@@ -52,17 +37,10 @@ public sealed class Bombard : SpellBase
         return n;
     }
 
-    // The boss figure raises every clip's events; only this cast's are ours.
-    void OnAnimEvent(AnimEvent e)
+    protected override void OnCastEvent(AnimEvent e)
     {
-        if (!casting) return;
         if (e == AnimEvent.Start) SpawnBombs();
-        else if (e == AnimEvent.End)
-        {
-            casting = false;
-            EndAnim();
-            EndSpell();
-        }
+        else if (e == AnimEvent.End) FinishCast();
     }
 
     public void SpawnBombs()
@@ -81,11 +59,5 @@ public sealed class Bombard : SpellBase
         }
         foreach (var bomb in bombs)
             if (bomb is not null && !bomb.IsActivated) bomb.Activated();
-    }
-
-    public override void Interrupt()
-    {
-        casting = false;
-        base.Interrupt();
     }
 }

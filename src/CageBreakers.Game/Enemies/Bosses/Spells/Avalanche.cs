@@ -1,13 +1,11 @@
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
-using CageBreakers.Engine.Timing;
 using CageBreakers.Game.Core;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
-using CageBreakers.Game.Player;
 using CageBreakers.Game.Player.Attack;
 using CageBreakers.Game.Player.Character;
 using CageBreakers.Game.Player.Stats;

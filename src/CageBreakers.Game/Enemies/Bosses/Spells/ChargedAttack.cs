@@ -1,6 +1,5 @@
 using System.Numerics;
 using CageBreakers.Engine;
-using CageBreakers.Engine.Timing;
 using CageBreakers.Game.Core;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;

@@ -1,7 +1,5 @@
 using CageBreakers.Engine;
-using CageBreakers.Game.Core;
 using CageBreakers.Game.Core.Combat;
-using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;

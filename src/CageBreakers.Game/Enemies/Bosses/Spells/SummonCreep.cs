@@ -1,6 +1,5 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.Platform;
-using CageBreakers.Game.Core;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;

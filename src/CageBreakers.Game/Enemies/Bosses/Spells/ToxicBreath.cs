@@ -1,5 +1,4 @@
 using CageBreakers.Engine;
-using CageBreakers.Game.Core;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
