@@ -131,7 +131,11 @@ public static class GameComposition
         });
         if (services.AskConsent) SettingsScreens.Consent(objects.Interface, build, ads is null ? null : ads.SetConsent);
         if (services.StartupNotice is { Length: > 0 } notice) StartupNotice.Create(scene, objects.Interface, notice);
-        if (presenter is AdCardPresenter card) card.BannerHasRoom = objects.Interface.LeavesRoomForBanner;
+        if (presenter is AdCardPresenter card)
+        {
+            card.BannerHasRoom = objects.Interface.LeavesRoomForBanner;
+            if (objects.Interface.GameObject.GetComponent<ScreenKeys>() is { } keys) keys.keysTakenAbove = () => card.TakesKeys;
+        }
         return new ComposedGame(objects, manager!, camera, ads!, network!, presenter!, levels);
     }
 

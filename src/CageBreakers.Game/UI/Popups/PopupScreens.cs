@@ -64,7 +64,10 @@ public static class PopupScreens
         home.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-220, 36), ButtonSize);
         var next = PopupLook.ChunkyButton(c, "Next", "NEXT", PopupIcons.Play, PopupPalette.Green, popup.OnContinueButton, ButtonSize);
         next.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(220, 36), ButtonSize);
+        popup.nextButton = next;
         popup.keyButtons.Default(next);
+        // No Esc here: the level is over and every way out is a choice of its own.
+        popup.keyButtons.Group(popup.watchAds, popup.claimBtn).Group(home, next).groupsAreRows = true;
         rect.GameObject.AddComponent(popup);
     });
 
@@ -83,6 +86,7 @@ public static class PopupScreens
         var leave = PopupLook.ChunkyButton(c, "Home", "HOME", PopupIcons.Home, PopupPalette.Blue, popup.EndLevel, ButtonSize);
         leave.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-210, -60), ButtonSize);
         popup.keyButtons.Default(retry);
+        popup.keyButtons.Group(revive).Group(leave, retry).groupsAreRows = true;
         rect.GameObject.AddComponent(popup);
     });
 
@@ -103,6 +107,7 @@ public static class PopupScreens
         // Enter keeps playing: the extra time is the only way on from here.
         popup.keyButtons.Default(more);
         popup.keyButtons.cancel = giveUp;
+        popup.keyButtons.Group(more).Group(giveUp).groupsAreRows = true;
         rect.GameObject.AddComponent(popup);
     });
 
@@ -160,6 +165,7 @@ public static class PopupScreens
         // With nothing to claim twice, Enter closes it.
         popup.keyButtons.Default(popup.claimButton, close);
         popup.keyButtons.cancel = close;
+        popup.keyButtons.Group(popup.claimButton).Group(popup.skipButton).Group(close).groupsAreRows = true;
         rect.GameObject.AddComponent(popup);
     });
 
