@@ -25,6 +25,9 @@ public sealed class KeyButtons
     /// <summary>Handles an arrow key before focus moves (the carousel, the shop's grid); true when it did.</summary>
     public Func<Key, bool>? arrows;
 
+    /// <summary>The groups stand one above another (a popup's rows of buttons): Up and Down move between them, Left and Right along one.</summary>
+    public bool groupsAreRows;
+
     /// <summary>The button Enter presses instead of the default, once the keys have moved onto one.</summary>
     public Button? Focused { get; private set; }
 
@@ -70,6 +73,7 @@ public sealed class KeyButtons
     public bool Arrow(Key key)
     {
         if (arrows?.Invoke(key) == true) return true;
+        if (groupsAreRows && key is Key.Up or Key.Down) return FocusNextGroup(key == Key.Up ? -1 : 1);
         var group = GroupOf(Focused);
         if (group < 0) return FocusNextGroup();
         scratch.Clear();

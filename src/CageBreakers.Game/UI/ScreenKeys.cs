@@ -20,6 +20,9 @@ public sealed class ScreenKeys : Behaviour
     public MenuManager? menus;
     public PopupManager? popups;
 
+    /// <summary>Something drawn over every screen has the keys (an advert card): the screens under it take none.</summary>
+    public Func<bool>? keysTakenAbove;
+
     InputSystem? input;
     KeyButtons? lastTop;
     bool levelOn;
@@ -48,6 +51,7 @@ public sealed class ScreenKeys : Behaviour
             ShowFocus(null);
             return;
         }
+        if (keysTakenAbove?.Invoke() == true) return;
         // In play the arrows, Tab and the controller steer the character and swap; they work the screen
         // once a popup covers the play (pause, win, lose). Looked at only when one of them is pressed.
         var padPress = input.WasPadPressed(PadButton.A) || input.WasPadPressed(PadButton.B) || input.WasPadPressed(PadButton.Start);

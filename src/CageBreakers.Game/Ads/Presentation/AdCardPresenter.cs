@@ -1,4 +1,5 @@
 using CageBreakers.Engine;
+using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Platform.Advertising;
 using CageBreakers.Engine.Rendering;
 using CageBreakers.Engine.UI;
@@ -24,11 +25,16 @@ public sealed class AdCardPresenter : Behaviour, IAdPresenter
     float elapsed;
     float clock;
     int presentedFrame;
+    int closedByKeyFrame = -1;
+    InputSystem? input;
 
     /// <summary>The full-screen advert on screen, until its card is closed.</summary>
     public AdPresentation? Current { get; private set; }
 
     public bool IsCardOpen => card.IsOpen;
+
+    /// <summary>The card has the keys: it is open, or a key closed it this frame (that key must not also reach the screen below).</summary>
+    public bool TakesKeys => card.IsOpen || closedByKeyFrame == Scene.Time.FrameCount;
 
     /// <summary>The banner is on screen: asked for, and the screen leaves it room.</summary>
     public bool IsBannerVisible => banner.IsVisible;
@@ -66,6 +72,7 @@ public sealed class AdCardPresenter : Behaviour, IAdPresenter
         art = new HouseAdArt();
         banner = new AdBannerView(canvas.RectTransform);
         card = new AdCardView(canvas.RectTransform, art, PressClose, PressCallToAction);
+        input = Scene.GetSystem<InputSystem>();
         FitToScreen();
     }
 
@@ -97,6 +104,15 @@ public sealed class AdCardPresenter : Behaviour, IAdPresenter
         {
             if (current.IsPaused) return;
             if (Scene.Time.FrameCount != presentedFrame) CountDown(current, dt);
+            if (ClosePressed() && current.CanClose)
+            {
+                closedByKeyFrame = Scene.Time.FrameCount;
+                PressClose();
+                current = null;
+            }
+        }
+        if (current is not null)
+        {
             card.SetCountdown(current.IsCountdownFinished ? 0f : current.CountdownSeconds - elapsed, current.CountdownSeconds);
             card.SetClosable(current.CanClose);
         }
@@ -121,6 +137,11 @@ public sealed class AdCardPresenter : Behaviour, IAdPresenter
         elapsed += dt;
         if (elapsed >= current.CountdownSeconds) current.FinishCountdown();
     }
+
+    // Enter ("play now") and Esc close the card as its buttons do, and so do the pad's A and B; a
+    // key that comes before the card may close does nothing.
+    bool ClosePressed() => input is not null && Scene.Time.FrameCount != presentedFrame &&
+        (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Escape) || input.WasPadPressed(PadButton.A) || input.WasPadPressed(PadButton.B));
 
     void PressClose()
     {

@@ -120,8 +120,10 @@ public sealed class Controller : Behaviour, IControlPanel
         if (isPressView && !wasViewing && !buttonView.isPress) Event<OnStartView>.Post(new OnStartView());
         if (keys.Swap is CharacterName color) ButtonOf(color).Press();
         else if (pad.SwapStep != 0 && NextSwappable(pad.SwapStep) is { } next) next.Press();
-        // The Esc that closed the pause popup this frame must not open it again.
-        if ((keys.Pause || pad.Pause) && isPauseShown && enabledInFrame != Scene.Time.FrameCount) DisplayService.ShowPopup(UIPopupName.PopupPause);
+        // The Esc that closed the pause popup this frame must not open it again; over the win or lose
+        // popup, where a touch could not press pause either, it opens nothing.
+        if ((keys.Pause || pad.Pause) && isPauseShown && enabledInFrame != Scene.Time.FrameCount && mainUI?.IsPauseReachable() != false)
+            DisplayService.ShowPopup(UIPopupName.PopupPause);
     }
 
     // The next character along (red, blue, yellow, round again) that takes part and is alive.

@@ -6,4 +6,7 @@ public interface IPauseButtonHolder
     void EnablePauseButton();
 
     void DisablePauseButton();
+
+    /// <summary>Whether a touch could press the pause button now: shown, and no popup lies over it.</summary>
+    bool IsPauseReachable();
 }

@@ -56,6 +56,7 @@ public static class BoostScreens
         close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(30, 30), new Vector2(110, 110));
         popup.keyButtons.Default(take);
         popup.keyButtons.cancel = close;
+        popup.keyButtons.Group(take).Group(close).groupsAreRows = true;
         rect.GameObject.AddComponent(popup);
     });
 

@@ -170,6 +170,9 @@ public static class InGameScreens
         var popup = new UIPopupCountdown { countdownText = number, popupName = UIPopupName.PopupCountdown };
         var pause = PopupLook.ChunkyButton(rect, "Pause", "", PopupIcons.Pause, PopupPalette.Blue, popup.OnPause, new Vector2(130, 130));
         pause.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-40, -30), new Vector2(130, 130));
+        // It lies over the display's pause button: Esc, the pad's B and Start press this one.
+        popup.keyButtons.Default(pause);
+        popup.keyButtons.cancel = pause;
         rect.GameObject.AddComponent(popup);
     });
 

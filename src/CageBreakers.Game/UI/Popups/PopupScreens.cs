@@ -64,7 +64,10 @@ public static class PopupScreens
         home.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-220, 36), ButtonSize);
         var next = PopupLook.ChunkyButton(c, "Next", "NEXT", PopupIcons.Play, PopupPalette.Green, popup.OnContinueButton, ButtonSize);
         next.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(220, 36), ButtonSize);
+        popup.nextButton = next;
         popup.keyButtons.Default(next);
+        // No Esc here: the level is over and every way out is a choice of its own.
+        popup.keyButtons.Group(popup.watchAds, popup.claimBtn).Group(home, next).groupsAreRows = true;
         rect.GameObject.AddComponent(popup);
     });
 
@@ -83,6 +86,7 @@ public static class PopupScreens
         var leave = PopupLook.ChunkyButton(c, "Home", "HOME", PopupIcons.Home, PopupPalette.Blue, popup.EndLevel, ButtonSize);
         leave.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-210, -60), ButtonSize);
         popup.keyButtons.Default(retry);
+        popup.keyButtons.Group(revive).Group(leave, retry).groupsAreRows = true;
         rect.GameObject.AddComponent(popup);
     });
 
@@ -103,6 +107,7 @@ public static class PopupScreens
         // Enter keeps playing: the extra time is the only way on from here.
         popup.keyButtons.Default(more);
         popup.keyButtons.cancel = giveUp;
+        popup.keyButtons.Group(more).Group(giveUp).groupsAreRows = true;
         rect.GameObject.AddComponent(popup);
     });
 
@@ -141,7 +146,7 @@ public static class PopupScreens
         var c = card.RectTransform;
         PopupLook.Ribbon(c, "REWARDS", PopupPalette.Gold);
         var icons = UIFactory.CreateRect(c, "Rewards", new Vector2(960, RewardIcon.Size.Y));
-        icons.Place(new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(960, RewardIcon.Size.Y));
+        icons.Place(new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(960, RewardIcon.Size.Y));
         var row = icons.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 24;
         row.ChildAlignment = new Vector2(0.5f, 0.5f);
@@ -151,14 +156,16 @@ public static class PopupScreens
             card = card.Transform, popupName = UIPopupName.PopupReward,
         };
         popup.claimButton = PopupLook.ChunkyButton(c, "ClaimTwice", "CLAIM x2", PopupIcons.Video, PopupPalette.Orange, popup.OnClaim, WideButton);
-        popup.claimButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 190), WideButton);
+        // The amounts under the pictures stay clear of the buttons, and OK stays inside the card.
+        popup.claimButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 170), WideButton);
         popup.skipButton = PopupLook.ChunkyButton(c, "Skip", "NO, THANKS", null, PopupPalette.Grey, popup.Hide, ButtonSize);
-        popup.skipButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 40), ButtonSize);
+        popup.skipButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 30), ButtonSize);
         var close = PopupLook.ChunkyButton(c, "Close", "OK", null, PopupPalette.Green, popup.Hide, new Vector2(200, 110));
-        close.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(40, -40), new Vector2(200, 110));
+        close.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-40, 40), new Vector2(200, 110));
         // With nothing to claim twice, Enter closes it.
         popup.keyButtons.Default(popup.claimButton, close);
         popup.keyButtons.cancel = close;
+        popup.keyButtons.Group(popup.claimButton).Group(popup.skipButton).Group(close).groupsAreRows = true;
         rect.GameObject.AddComponent(popup);
     });
 

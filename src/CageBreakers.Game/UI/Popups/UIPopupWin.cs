@@ -24,7 +24,7 @@ public sealed class UIPopupWin : UIPopupBase
     public Ease ease = Ease.InOutSine;
     public Text coinRecordedText = null!;
     public int coinRecordedValue;
-    public Button watchAds = null!, claimBtn = null!;
+    public Button watchAds = null!, claimBtn = null!, nextButton = null!;
     public GameObject centerGroup = null!;
     /// <summary>The level list, to know whether a next level exists.</summary>
     public LevelDataHolder? levelData;
@@ -74,6 +74,8 @@ public sealed class UIPopupWin : UIPopupBase
     {
         watchAds.GameObject.SetActive(false);
         claimBtn.GameObject.SetActive(true);
+        // The keys stay where the button was: the next Enter claims.
+        if (keyButtons.Focused == watchAds) keyButtons.Focus(claimBtn);
     });
 
     public void OnClaim()
@@ -83,6 +85,7 @@ public sealed class UIPopupWin : UIPopupBase
         PlayerService.ClaimMoney(MoneyType.Coin, m * coinRecordedValue - coinRecordedValue, true);
         centerGroup.SetActive(false);
         claimBtn.GameObject.SetActive(false);
+        if (keyButtons.Focused == claimBtn) keyButtons.Focus(nextButton);
     }
 
     public void OnHomeBtn()

@@ -282,5 +282,6 @@ public sealed class ControllerFlagTests : CoreState
         public bool Shown = true;
         public void EnablePauseButton() => Shown = true;
         public void DisablePauseButton() => Shown = false;
+        public bool IsPauseReachable() => Shown;
     }
 }
