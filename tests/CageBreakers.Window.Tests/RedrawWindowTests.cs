@@ -1,33 +1,57 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Xunit.Abstractions;
 
 namespace CageBreakers.Window.Tests;
 
 /// <summary>
-/// Frames redrawn in parts against the same frames drawn whole, pixel for pixel, over a run a new
-/// player makes: the first launch into level 1, pause and REPLAY, the swap button, winning level 1
-/// (win popup, confetti, banner), NEXT into level 2, running into its dip, pause and HOME to the menu,
-/// level selection and the shop opened and closed.
+/// Frames redrawn in parts against the same frames drawn whole, pixel for pixel, over three runs a
+/// player makes, played side by side:
+/// - levels: the first launch into level 1, pause and REPLAY, the swap button, winning level 1 (win
+///   popup, confetti, banner), NEXT into level 2, running into its dip, pause and HOME to the menu,
+///   level selection and the shop opened and closed;
+/// - menus: a returning player's daily gift claimed (reward popup), rate us, settings, level
+///   selection, the ticket popup, the cheat popup, the shop, the lucky spin turned after an advert
+///   (reward popup), the quit question;
+/// - a timed level from the menu's play button: the free boost, the count, a fall into a pit (lose
+///   popup, RETRY), the boost taken after an advert, the clock run out (time's up, GIVE UP).
 /// </summary>
-public sealed partial class RedrawWindowTests : IDisposable
+public sealed partial class RedrawWindowTests(ITestOutputHelper output) : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("cagebreakers-redraw-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>Window frames of the run; level 1 restarts at REPLAY and its own script is played from there.</summary>
-    static JsonArray Run()
+    /// <summary>Timed key and pointer input in window pixels (1280x720).</summary>
+    sealed class Script
     {
-        var run = new JsonArray();
-        void Click(int frame, int x, int y)
-        {
-            run.Add(new JsonObject { ["frame"] = frame, ["pointer"] = 0, ["x"] = x, ["y"] = y, ["down"] = true });
-            run.Add(new JsonObject { ["frame"] = frame + 2, ["pointer"] = 0, ["x"] = x, ["y"] = y, ["down"] = false });
-        }
-        void Key(int frame, string key, bool down) => run.Add(new JsonObject { ["frame"] = frame, ["key"] = key, ["down"] = down });
+        readonly List<JsonNode> entries = new();
 
-        Click(300, 1210, 60); // pause
-        Click(340, 640, 550); // REPLAY
+        public void Click(int frame, int x, int y)
+        {
+            entries.Add(new JsonObject { ["frame"] = frame, ["pointer"] = 0, ["x"] = x, ["y"] = y, ["down"] = true });
+            entries.Add(new JsonObject { ["frame"] = frame + 2, ["pointer"] = 0, ["x"] = x, ["y"] = y, ["down"] = false });
+        }
+
+        public void Key(int frame, string key, bool down) => entries.Add(new JsonObject { ["frame"] = frame, ["key"] = key, ["down"] = down });
+
+        public void Tap(int frame, string key)
+        {
+            Key(frame, key, true);
+            Key(frame + 2, key, false);
+        }
+
+        public void Add(JsonNode entry) => entries.Add(entry);
+
+        public string ToJson() => new JsonArray(entries.OrderBy(e => e["frame"]!.GetValue<int>()).Select(e => e.DeepClone()).ToArray()).ToJsonString();
+    }
+
+    /// <summary>Level 1 restarts at REPLAY and its own script is played from there.</summary>
+    static Script LevelRun()
+    {
+        var run = new Script();
+        run.Click(300, 1210, 60); // pause
+        run.Click(340, 640, 550); // REPLAY
         var level = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "scripts", "level01.json")))!.AsArray();
         foreach (var entry in level)
         {
@@ -35,21 +59,88 @@ public sealed partial class RedrawWindowTests : IDisposable
             copy["frame"] = copy["frame"]!.GetValue<int>() + 380;
             run.Add(copy);
         }
-        Click(700, 530, 652); // the swap button
-        Key(1250, "Right", false);
-        Click(1262, 785, 525); // NEXT, inside the win card that stands above the banner
-        Key(1400, "Right", true);
-        Click(1700, 1210, 60); // pause
-        Click(1740, 415, 550); // HOME
-        Click(1950, 340, 530); // level selection
-        Key(2050, "Escape", true);
-        Key(2052, "Escape", false);
-        Click(2120, 90, 520); // the shop
-        Key(2250, "Escape", true);
-        Key(2252, "Escape", false);
-        var sorted = run.Select(e => e!.DeepClone()).OrderBy(e => e!["frame"]!.GetValue<int>()).ToArray();
-        return new JsonArray(sorted);
+        run.Click(700, 530, 652); // the swap button
+        run.Key(1250, "Right", false);
+        run.Click(1262, 785, 525); // NEXT, inside the win card that stands above the banner
+        run.Key(1400, "Right", true);
+        run.Click(1700, 1210, 60); // pause
+        run.Click(1740, 415, 550); // HOME
+        run.Click(1950, 340, 530); // level selection
+        run.Tap(2050, "Escape");
+        run.Click(2120, 90, 520); // the shop
+        run.Tap(2250, "Escape");
+        return run;
     }
+
+    /// <summary>A returning player past level 6 with a gift due; the daily gift opens by itself.</summary>
+    static Script MenuRun()
+    {
+        var run = new Script();
+        run.Click(200, 470, 525); // CLAIM
+        run.Click(290, 640, 520); // NO, THANKS on the reward
+        run.Click(360, 1170, 183); // close the gift
+        run.Click(420, 1190, 190); // RATE
+        run.Tap(500, "Escape");
+        run.Click(560, 75, 70); // settings
+        run.Tap(640, "Escape");
+        run.Click(700, 340, 530); // level selection
+        run.Tap(790, "Escape");
+        run.Click(850, 1130, 62); // the ticket bar: the free-ticket popup
+        run.Tap(930, "Escape");
+        run.Click(990, 215, 200); // cheats (developer mode)
+        run.Tap(1070, "Escape");
+        run.Click(1130, 90, 530); // the shop
+        run.Tap(1230, "Escape"); // back home, where rate us opens by itself
+        run.Tap(1300, "Escape");
+        run.Click(1360, 90, 340); // the lucky spin
+        run.Click(1440, 1000, 335); // SPIN, after an advert
+        run.Click(1780, 990, 135); // the advert's close button
+        run.Click(2250, 913, 510); // OK on the prize
+        run.Click(2330, 80, 80); // home
+        run.Tap(2430, "Escape"); // the quit question
+        run.Tap(2510, "Escape"); // stay
+        return run;
+    }
+
+    /// <summary>Played from the menu's play button by a player who has completed every level before it.</summary>
+    static Script TimedLevelRun()
+    {
+        var run = new Script();
+        run.Click(150, 1170, 183); // close the daily gift
+        run.Click(240, 1085, 520); // PLAY
+        run.Click(480, 922, 142); // no free boost; the count starts
+        run.Key(700, "Right", true); // into the pit
+        run.Key(960, "Right", false);
+        run.Click(1000, 780, 595); // RETRY
+        run.Click(1240, 640, 515); // GET BOOST, after an advert
+        run.Click(1580, 990, 135); // the advert's close button
+        run.Click(3800, 640, 595); // GIVE UP when the time is up
+        return run;
+    }
+
+    sealed record Run(string Name, Script Script, int Frames, string Prefs, bool TimedContent, string[] Shown)
+    {
+        /// <summary>Adverts that always fill and fixed random numbers, so the spin and the boost land alike each run.</summary>
+        public bool Repeatable { get; init; } = true;
+    }
+
+    static readonly string ReturningPlayer =
+        """{"version": 1, "ints": {"Session": 1, "GDPR": 1, "LVL": 6%RATED%}, "strings": {"TutorialData": "{\"TutorialCompleted\":[1,2,3,4]}"}}""";
+
+    static readonly Run[] Runs =
+    [
+        // A first launch whose player has already answered the consent screen, so the run's presses reach the level.
+        new("levels", LevelRun(), 2400, """{"version": 1, "ints": {"GDPR": 1}, "strings": {}}""", false,
+            ["OnRestartLevel", "OnShowPopup PopupPause", "OnShowPopup PopupWin", "OnShowPopup PopupSelectLevel", "OnShowMenu UISkinShop"])
+        { Repeatable = false },
+        new("menus", MenuRun(), 2600, ReturningPlayer.Replace("%RATED%", ""), false,
+            ["OnShowPopup PopupDailyGift", "OnShowPopup PopupReward", "OnShowPopup PopupRateUs", "OnShowPopup PopupSetting",
+             "OnShowPopup PopupSelectLevel", "OnShowPopup PopupBuyTicket", "OnShowPopup PopupCheat", "OnShowMenu UISkinShop",
+             "OnShowMenu UILuckySpin", "OnShowPopup PopupQuit"]),
+        // Rated already, so no rate button lies under the gift's close button.
+        new("timed", TimedLevelRun(), 3900, ReturningPlayer.Replace("%RATED%", ", \"IsRate\": 1"), true,
+            ["OnShowPopup PopupRandomBoost", "OnShowPopup PopupCountdown", "OnShowPopup PopupLose", "OnRestartLevel", "OnShowPopup PopupTimeEnd"]),
+    ];
 
     [GeneratedRegex(@"redraw-check frames=(\d+) differing=(\d+) modes=(\S*)(.*)")]
     private static partial Regex CheckLine();
@@ -59,24 +150,48 @@ public sealed partial class RedrawWindowTests : IDisposable
     [InlineData("canvas", "ThroughCanvas")]
     public void Every_frame_drawn_in_parts_equals_the_same_frame_drawn_whole(string redraw, string partialMode)
     {
-        var script = Path.Combine(folder, "run.json");
-        File.WriteAllText(script, Run().ToJsonString());
-        // A first launch whose player has already answered the consent screen, so the run's presses reach the level.
-        Directory.CreateDirectory(Path.Combine(folder, "data"));
-        File.WriteAllText(Path.Combine(folder, "data", "prefs.json"), """{"version": 1, "ints": {"GDPR": 1}, "strings": {}}""");
-        var result = GameProcess.Run(
-            ["--frames", "2400", "--script", script, "--check-redraw", "--redraw", redraw, "--dev",
-             "--screenshot", Path.Combine(folder, "last.png"), "--data-dir", Path.Combine(folder, "data")],
-            timeoutSeconds: 300);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Error}");
-        Assert.Contains("OnRestartLevel", result.Output);
+        // Side by side: each run is a process of its own with its own save.
+        var results = Runs.Select(run => Task.Run(() => Play(run, redraw))).ToArray();
+        Task.WaitAll(results);
+        foreach (var (run, task) in Runs.Zip(results))
+        {
+            var result = task.Result;
+            Assert.True(result.ExitCode == 0, $"{run.Name}: exit {result.ExitCode}\n{result.Error}");
+            foreach (var shown in run.Shown)
+                Assert.True(result.Output.Contains(shown), $"{run.Name}: the run never reached '{shown}', so it proves nothing about it:\n{result.Output}");
 
-        var line = CheckLine().Match(result.Output);
-        Assert.True(line.Success, "no redraw-check line in:\n" + result.Output);
-        var partial = Regex.Match(line.Groups[3].Value, partialMode + @":(\d+)");
-        Assert.True(partial.Success && int.Parse(partial.Groups[1].Value) >= 50, $"too few frames drawn in parts to prove anything: {line.Value}");
-        // The first differing frame's pair is kept beside the screenshot (redraw-check-shown.png, -whole.png).
-        Assert.True(line.Groups[2].Value == "0", $"frames drawn in parts differ from the whole frame: {line.Value}");
+            var line = CheckLine().Match(result.Output);
+            Assert.True(line.Success, $"{run.Name}: no redraw-check line in:\n{result.Output}");
+            output.WriteLine($"{run.Name} ({redraw}): {line.Value}");
+            var partial = Regex.Match(line.Groups[3].Value, partialMode + @":(\d+)");
+            Assert.True(partial.Success && int.Parse(partial.Groups[1].Value) >= 50, $"{run.Name}: too few frames drawn in parts to prove anything: {line.Value}");
+            // The first differing frame's pair is kept beside the screenshot (redraw-check-shown.png, -whole.png).
+            Assert.True(line.Groups[2].Value == "0", $"{run.Name}: frames drawn in parts differ from the whole frame: {line.Value}");
+        }
+    }
+
+    GameProcess.Result Play(Run run, string redraw)
+    {
+        var own = Path.Combine(folder, run.Name);
+        var data = Path.Combine(own, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), run.Prefs);
+        var script = Path.Combine(own, "run.json");
+        File.WriteAllText(script, run.Script.ToJson());
+        List<string> arguments =
+        [
+            "--frames", run.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--script", script, "--check-redraw",
+            "--redraw", redraw, "--dev",
+            "--screenshot", Path.Combine(own, "last.png"), "--data-dir", data,
+        ];
+        if (run.Repeatable) arguments.AddRange(["--seed", "1", "--ads", "always"]);
+        if (run.TimedContent)
+        {
+            // Level 7: the player has completed six.
+            var content = new TimedPitLevel(own, levelsBefore: 6);
+            arguments.AddRange(["--content", content.Folder]);
+        }
+        return GameProcess.Run(arguments, timeoutSeconds: 600);
     }
 
     /// <summary>

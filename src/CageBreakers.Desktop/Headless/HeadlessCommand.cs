@@ -38,7 +38,7 @@ public static class HeadlessCommand
         var recorder = options.RecordPath is null ? null : new InputRecorder();
         try
         {
-            var content = GameContent.NextToExecutable with { Map = options.MapPath };
+            var content = options.Content with { Map = options.MapPath };
             var result = LevelRun.Play(new LevelRunOptions(content, options.Level ?? 1, script)
             {
                 Store = store,

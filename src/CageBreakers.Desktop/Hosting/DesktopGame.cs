@@ -77,6 +77,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // A scripted run draws every frame it plays: on a busy machine it slows down rather than catching
+        // up with undrawn updates, so its pictures and checks do not depend on the load. Live input (a
+        // person, or a test driving X) keeps real-time pacing.
+        if (script is not null) MaxElapsedTime = TargetElapsedTime;
         IsMouseVisible = true;
         Content.RootDirectory = ContentDirectory;
         if (options.PrintStats && options.Frames is int n) stats = new FrameStats(n, options.StatsFrom);
@@ -107,7 +111,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        fonts = new FontLibrary(Path.Combine(ContentDirectory, "fonts"));
+        fonts = new FontLibrary(options.Content.Fonts);
         // The empty scene stands for the cost of a cleared window presented every frame, so it never skips one.
         backend = new GlRenderBackend(GraphicsDevice, fonts, redrawOnlyChanges: !options.Empty && options.Redraw != "whole",
             throughCanvas: options.Redraw == "canvas", checkRedraw: options.CheckRedraw,

@@ -52,7 +52,7 @@ public sealed class GameStartup : IGameBootstrap, IDisposable
     /// <exception cref="FormatException">The character table is missing or damaged.</exception>
     public static GameStartup Open(HostOptions options)
     {
-        var content = GameContent.NextToExecutable with { Map = options.MapPath };
+        var content = options.Content with { Map = options.MapPath };
         var characters = PlayerTemplateStats.FromContent(content.Folder);
         var log = new RunLogFile();
         FilePreferenceStore store;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using CageBreakers.Engine.Platform.Advertising;
+using CageBreakers.Game.Composition;
 
 namespace CageBreakers.Desktop.Hosting;
 
@@ -11,6 +12,12 @@ public sealed record HostOptions
     public const int DefaultHeight = 720;
 
     public string? DataDirectory { get; init; }
+
+    /// <summary>The content folder (levels/, data/, audio/, fonts/) to play instead of the one beside the executable.</summary>
+    public string? ContentDirectory { get; init; }
+
+    /// <summary>The content the game reads: <see cref="ContentDirectory"/>, or the folder beside the executable.</summary>
+    public GameContent Content => ContentDirectory is { } folder ? new GameContent(Path.GetFullPath(folder)) : GameContent.NextToExecutable;
     public int? Seed { get; init; }
     public bool FullScreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
@@ -80,6 +87,7 @@ public static class HostCommandLine
     public static RootCommand Create(Func<HostOptions, int> run)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for stored preferences (default: the user's data folder).", HelpName = "DIR" };
+        var content = new Option<string?>("--content") { Description = "Folder of the game's content (levels/, data/, audio/, fonts/) to use instead of the one beside the executable: a level list of your own.", HelpName = "DIR" };
         var seed = WholeNumber("--seed", "Seed of the game's random numbers, for a repeatable run.", int.MinValue);
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen." };
@@ -107,7 +115,7 @@ public static class HostCommandLine
         var maxFrames = WholeNumber("--max-frames", "With --headless: stop after N frames of play (outcome \"timeout\").", 1);
 
         var root = new RootCommand("Cage Breakers")
-        { dataDir, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, statsFrom, checkRedraw, redraw, empty, reference, testCard, ads, headless, level, map, bot, botTrace, record, maxFrames };
+        { dataDir, content, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, statsFrom, checkRedraw, redraw, empty, reference, testCard, ads, headless, level, map, bot, botTrace, record, maxFrames };
         root.SetAction(result =>
         {
             var width = HostOptions.DefaultWidth;
@@ -118,6 +126,7 @@ public static class HostCommandLine
             var options = new HostOptions
             {
                 DataDirectory = result.GetValue(dataDir),
+                ContentDirectory = result.GetValue(content),
                 Seed = result.GetValue(seed),
                 FullScreen = result.GetValue(fullscreen),
                 Width = width,
@@ -154,6 +163,7 @@ public static class HostCommandLine
     static string? Problem(HostOptions o)
     {
         if (o.DataDirectory is { } folder && string.IsNullOrWhiteSpace(folder)) return "--data-dir is empty: name a folder.";
+        if (o.ContentDirectory is { } c && (string.IsNullOrWhiteSpace(c) || !Directory.Exists(c))) return $"--content '{c}' is not a folder: name the folder holding levels/, data/, audio/ and fonts/.";
         if (o.ScreenshotPath is { } shot && ScreenshotProblem(shot) is { } shotProblem) return shotProblem;
         if (o.RecordPath is { } recording && OutputFileProblem("--record", recording, "a script file") is { } recordProblem) return recordProblem;
         if ((o.Empty ? 1 : 0) + (o.TestCard ? 1 : 0) + (o.Reference ? 1 : 0) > 1) return "--empty, --reference-scene and --test-card exclude each other.";

@@ -150,10 +150,8 @@ public sealed class BossSight
 
     public float ChargeSpeed => charge?.chargedSpeed ?? 8f;
 
-    SpellBase? ClipSpell(int slot) => Boss is { } b && b.listSpell.Count > slot ? b.listSpell[slot] : null;
-
-    bool IsSpellClip(SpellBase? spell) => spell is not null &&
-        (Clip == BossControllers.Spell1 && ClipSpell(0) == spell || Clip == BossControllers.Spell2 && ClipSpell(1) == spell);
+    bool IsSpellClip(SpellBase? spell) => spell is not null && Boss is { } b && b.listSpell.IndexOf(spell) is var slot and >= 0 &&
+        Clip == BossControllers.SpellState(slot + 1);
 
     public void Look(float dt)
     {

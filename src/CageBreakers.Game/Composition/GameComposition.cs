@@ -108,7 +108,7 @@ public static class GameComposition
         GameManager? manager = null;
         var items = LoadTable(ShopCatalogFile.Load(services.Content.Items), "Item catalogue");
         var build = LoadBuildSettings(services.Content);
-        var screens = CreateScreens(levels, items, LoadTable(CatRewardFile.Load(services.Content.CatRewards), "Cat rewards"), build, services.DeveloperMode, LoadData(services.Content));
+        var screens = CreateScreens(levels, items, LoadTable(CatRewardFile.Load(services.Content.CatRewards), "Cat rewards"), build, services.DeveloperMode, LoadData(services.Content, items?.listItem.Count ?? 0));
         AdsManager? ads = null;
         HouseAdNetwork? network = null;
         IAdPresenter? presenter = null;
@@ -173,9 +173,10 @@ public static class GameComposition
     }
 
     /// <summary>The meta-game's data files; each one that cannot be read is logged line by line and its screen is left out.</summary>
-    static MetaData LoadData(GameContent content) => new()
+    /// <param name="itemCount">Items in the catalogue the gift's item days must name; 0 when the catalogue was refused.</param>
+    static MetaData LoadData(GameContent content, int itemCount) => new()
     {
-        DailyGift = Loaded("Daily gift calendar", DataDailyGift.Load(Path.Combine(content.Data, DataDailyGift.FileName))),
+        DailyGift = Loaded("Daily gift calendar", DataDailyGift.Load(Path.Combine(content.Data, DataDailyGift.FileName), itemCount)),
         SpinWheel = Loaded("Lucky spin", SpinWheelData.Load(Path.Combine(content.Data, SpinWheelData.FileName))),
         Tutorials = Loaded("Tutorial steps", TutorialSteps.Load(Path.Combine(content.Data, TutorialSteps.FileName))),
     };

@@ -63,12 +63,13 @@ static class EnemyBrainSetup
         return (stat, movement);
     }
 
-    /// <summary>Every character in the box takes the blow; a copy, since a blow may change what the box holds.</summary>
+    /// <summary>Every character in the box with nothing solid between takes the blow; a copy, since a blow may change what the box holds.</summary>
     public static void Strike(EnemyHitBox hitBox, int dmg, List<IDamageable> scratch)
     {
         scratch.Clear();
         scratch.AddRange(hitBox.TargetInBox);
-        foreach (var target in scratch) target.TakeDmg(dmg);
+        foreach (var target in scratch)
+            if (hitBox.CanReach(target)) target.TakeDmg(dmg);
         scratch.Clear();
     }
 }

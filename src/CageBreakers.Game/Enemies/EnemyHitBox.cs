@@ -1,3 +1,4 @@
+using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
 using CageBreakers.Game.Core.Vocabulary;
@@ -19,6 +20,21 @@ public sealed class EnemyHitBox : Component, ITriggerListener
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (other.GameObject.CompareTag(Const.Player) && Damageables.Of(other) is { } target) targetInBox.Add(target);
+    }
+
+    /// <summary>
+    /// Whether a blow reaches the target: nothing solid (ground, a platform, an obstacle) stands between the
+    /// enemy's body and the character. The box reaches past the body's front, so without this a character
+    /// behind a thin wall is hit through it.
+    /// </summary>
+    public bool CanReach(IDamageable target)
+    {
+        // From inside the body, at the blow's height: a ray that starts inside the wall would not see it.
+        var from = Transform.Parent is { } body ? new Vector2(body.Position.X, Transform.Position.Y) : Transform.Position;
+        var toTarget = target.Transform.Position - from;
+        var distance = toTarget.Length();
+        if (distance <= 0f) return true;
+        return PhysicsWorld.Of(Scene).Raycast(from, toTarget / distance, distance, GameLayers.SightBlockMask).Collider is null;
     }
 
     public void OnTriggerExit2D(Collider2D other)

@@ -60,6 +60,9 @@ public sealed class PopupManager : Behaviour
         return popup;
     }
 
+    /// <summary>Whether the popup of that name is open and not on its way out.</summary>
+    public bool IsOpen(string popupName) => FindPopup(popupName) is { } popup && popup.GameObject.ActiveSelf && !popup.IsHiding;
+
     /// <summary>Deactivates every popup at once: no fade, no sound.</summary>
     public void HideAllPopup()
     {

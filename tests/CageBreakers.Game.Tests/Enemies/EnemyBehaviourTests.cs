@@ -141,6 +141,36 @@ public class EnemyBehaviourTests : EnemyArena
     }
 
     [Theory]
+    [InlineData(EnemyName.Joshy, GameLayers.Platform, true)]
+    [InlineData(EnemyName.VioletJoshy, GameLayers.Platform, true)]
+    [InlineData(EnemyName.Skibidi, GameLayers.Platform, true)]
+    [InlineData(EnemyName.Velociraptor, GameLayers.Platform, true)]
+    [InlineData(EnemyName.Velociraptor, GameLayers.Ground, true)]
+    [InlineData(EnemyName.VioletJoshy, GameLayers.Obstacle, true)]
+    [InlineData(EnemyName.VioletJoshy, GameLayers.Platform, false)]
+    public void A_melee_blow_does_not_land_through_a_thin_wall(EnemyName name, int layer, bool wall)
+    {
+        // A 0.3 m wall 2.5 m tall just in front of the enemy; the character stands right behind it, inside the box.
+        var enemy = Spawn(Walker(name, -0.2f, 0.2f), 0f);
+        var front = EnemyKind.Of(name).BodySize.X / 2f + 0.01f;
+        if (wall)
+        {
+            var block = Scene.CreateObject("wall");
+            block.Tag = Const.Ground;
+            block.Layer = layer;
+            block.Transform.Position = new Vector2(front + 0.15f, 1.25f);
+            block.AddComponent(new BoxCollider2D { Size = new Vector2(0.3f, 2.5f) });
+        }
+        var player = Player(front + 0.3f + 0.26f);
+        var animator = enemy.GetComponentInChildren<Engine.Animation.AnimatorComponent>()!.Animator!;
+
+        Assert.True(RunUntil(() => animator.IsInState("attack"), 3f), "the character in its box makes the enemy swing");
+        Run(2.5f);
+        if (wall) Assert.Empty(player.Hits);
+        else Assert.NotEmpty(player.Hits);
+    }
+
+    [Theory]
     [InlineData(EnemyName.Flynn, BulletType.Bullet, new[] { 15f, -15f })]
     [InlineData(EnemyName.SkibidiFly, BulletType.tripleBullet, new[] { 0f, -60f, -120f, 180f, 120f, 60f })]
     [InlineData(EnemyName.Flynn, BulletType.Laser, new float[0])]

@@ -1,5 +1,6 @@
 using CageBreakers.Engine;
 using CageBreakers.Engine.UI;
+using CageBreakers.Engine.Rendering;
 using CageBreakers.Game.UI.Menus;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.Core.Events;
@@ -24,6 +25,49 @@ public class HomeMenuTests : UIFixture
         var game = Boot(() => 100, screens);
         Run(2);
         return (UIMenu)game.Interface.menuManager!.GetMenu(UIMenuName.UIMainMenu)!;
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 0)]
+    [InlineData(1920, 1080, 1)]
+    [InlineData(1920, 1080, 2)]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1024, 600, 0)]
+    [InlineData(1024, 600, 1)]
+    [InlineData(1024, 600, 2)]
+    public void No_control_of_the_main_menu_lies_over_another_nor_under_the_cat_reward(int width, int height, int shown)
+    {
+        // The busiest home screen: Blue and Yellow for sale with their trials, the rate button, the
+        // developer's cheat button, and the cat reward of a level just won.
+        Input.ScreenSize = new System.Numerics.Vector2(width, height);
+        Store.SetInt(Const.Session, 1);
+        Store.SetInt(Const.LEVEL, 20);
+        var screens = ScreenCatalog.CreateDefault(() => 100, new CatRewardData
+        {
+            listPacks = [new RewardPack { listRewards = [new Reward(MoneyType.Coin, 120), new Reward(MoneyType.Ticket, 2)] }],
+        });
+        screens.Popups.Add(UIPopupName.PopupCheat, CageBreakers.Game.UI.Settings.SettingsScreens.Cheat());
+        var game = Boot(() => 100, screens);
+        Run(2);
+        var menu = (UIMenu)game.Interface.menuManager!.GetMenu(UIMenuName.UIMainMenu)!;
+        menu.SelectByIndex(shown, isSound: false);
+        menu.ShowCatReward();
+        Run(1);
+        Assert.NotNull(menu.cheatBtn);
+
+        var buttons = menu.GameObject.GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        var cat = menu.CAT.GetComponent<RectTransform>()!.ScreenBounds;
+        var faults = new List<string>();
+        static bool Apart(Rect a, Rect b) => a.XMax <= b.X || b.XMax <= a.X || a.YMax <= b.Y || b.YMax <= a.Y;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var a = buttons[i].GetComponent<RectTransform>()!.ScreenBounds;
+            if (!buttons[i].Transform.IsChildOf(menu.CAT.Transform) && !Apart(a, cat)) faults.Add($"{buttons[i].GameObject.Name} under the cat reward");
+            for (var j = i + 1; j < buttons.Count; j++)
+                if (!Apart(a, buttons[j].GetComponent<RectTransform>()!.ScreenBounds)) faults.Add($"{buttons[i].GameObject.Name} over {buttons[j].GameObject.Name}");
+        }
+        Assert.True(buttons.Count >= 12, $"only {buttons.Count} buttons shown");
+        Assert.Empty(faults);
     }
 
     bool advertsSucceed;

@@ -82,7 +82,8 @@ public sealed class DataDailyGift
             for (var i = 0; i < week.Count; i++)
             {
                 var gift = week[i];
-                var at = $"{name}[{i}]";
+                // The day's own label too, so a designer finds the entry by what the calendar shows.
+                var at = string.IsNullOrEmpty(gift?.day) ? $"{name}[{i}]" : $"{name}[{i}] ({gift.day})";
                 if (gift is null)
                 {
                     fault(at, "must be a day { \"day\", \"giftType\", ... }");

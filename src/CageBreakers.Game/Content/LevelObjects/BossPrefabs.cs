@@ -77,9 +77,7 @@ public static class BossPrefabs
         var figure = figureObject.AddComponent(new SkeletonAnimator { OrderInLayer = 10 });
         figure.Data = BossFigures.For(setup.Kind);
         var animator = figureObject.AddComponent(new AnimatorComponent());
-        var spell1 = setup.Spells.Count > 0 ? setup.Spells[0] : null;
-        var spell2 = setup.Spells.Count > 1 ? setup.Spells[1] : null;
-        animator.Initialize(BossControllers.For(spell1, spell2), null, figure);
+        animator.Initialize(BossControllers.For(setup.Spells), null, figure);
         var listener = figureObject.AddComponent(new AnimationEventListener());
 
         var reach = Sensor(visual, "attackArea", new Vector2(setup.AttackSize.X / 2f + 0.3f, setup.AttackSize.Y / 2f), setup.AttackSize);

@@ -64,6 +64,7 @@ public sealed class OnUIShowPopup : IEvent
     {
         this.popupName = popupName;
         this.isHideAll = isHideAll;
+        Bug.Log("OnShowPopup ", popupName);
     }
 }
 

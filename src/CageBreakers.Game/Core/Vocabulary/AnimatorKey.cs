@@ -25,6 +25,13 @@ public static class AnimatorKey
     public const string IsYellow = "isYellow";
     public const string SlowRate = "slowRate";
     public const string WeaponType = "weaponType";
+
+    static readonly string[] spellFlags = [IsSpell1, IsSpell2, "isSpell3", "isSpell4", "isSpell5", "isSpell6", "isSpell7", "isSpell8"];
+
+    /// <summary>The bool of a boss's spell slot (1 for the first listed spell): "isSpell1", "isSpell2", "isSpell3", ...</summary>
+    public static string IsSpell(int index) =>
+        index <= 0 ? throw new ArgumentOutOfRangeException(nameof(index), index, "spell slots count from 1")
+        : index <= spellFlags.Length ? spellFlags[index - 1] : "isSpell" + index;
 }
 
 /// <summary>Skeletal animation names.</summary>

@@ -12,7 +12,7 @@ namespace CageBreakers.Game.Enemies.Bosses;
 
 /// <summary>
 /// Drives the boss's animation parameters and its looped footsteps: the run, the strike, the death and
-/// the two animated spell slots (the spells at list positions 1 and 2).
+/// the spell slots (one per listed spell, counted from 1).
 /// </summary>
 public sealed class BossAnimatorController : Component
 {
@@ -46,19 +46,11 @@ public sealed class BossAnimatorController : Component
     public void PlaySpell(int index)
     {
         StopRun();
-        if (SpellKey(index) is { } key) animator.SetBool(key, true);
+        if (index > 0) animator.SetBool(AnimatorKey.IsSpell(index), true);
     }
 
     public void EndSpell(int index)
     {
-        if (SpellKey(index) is { } key) animator.SetBool(key, false);
+        if (index > 0) animator.SetBool(AnimatorKey.IsSpell(index), false);
     }
-
-    // Only the first two spells of a boss have animations of their own.
-    static string? SpellKey(int index) => index switch
-    {
-        1 => AnimatorKey.IsSpell1,
-        2 => AnimatorKey.IsSpell2,
-        _ => null,
-    };
 }

@@ -44,6 +44,8 @@ public sealed class UIBoost : Behaviour
     bool counting;
     int secondsLeft;
     float untilTick;
+    // Every second's text made when the count starts, so the count itself makes no strings in play.
+    string[] secondTexts = [];
 
     public bool IsCounting => counting;
 
@@ -101,8 +103,14 @@ public sealed class UIBoost : Behaviour
 
     public void Countdown(float time)
     {
-        secondsLeft = (int)time;
-        countdownText.Value = TimeUtils.SecToString(secondsLeft);
+        secondsLeft = Math.Max(0, (int)time);
+        if (secondTexts.Length <= secondsLeft)
+        {
+            var known = secondTexts.Length;
+            Array.Resize(ref secondTexts, secondsLeft + 1);
+            for (var s = known; s <= secondsLeft; s++) secondTexts[s] = TimeUtils.SecToString(s);
+        }
+        countdownText.Value = secondTexts[secondsLeft];
         untilTick = 1f;
         counting = true;
     }
@@ -125,7 +133,7 @@ public sealed class UIBoost : Behaviour
             else
             {
                 secondsLeft--;
-                countdownText.Value = TimeUtils.SecToString(secondsLeft);
+                countdownText.Value = secondTexts[secondsLeft];
             }
         }
     }

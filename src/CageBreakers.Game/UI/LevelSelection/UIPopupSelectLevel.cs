@@ -25,7 +25,6 @@ namespace CageBreakers.Game.UI.LevelSelection;
 public sealed class UIPopupSelectLevel : UIPopupBase
 {
     public const string ProgressFormat = "{0}/{1}";
-    public const int LevelsShown = 100;
     const int Columns = 5;
 
     public LevelDataHolder levelData = new();
@@ -79,6 +78,11 @@ public sealed class UIPopupSelectLevel : UIPopupBase
         pageSlider.scroller.ScrollToPage(0);
     }
 
+    /// <summary>The next new level over the length of the list; once all are completed, the last one.</summary>
+    // Over the list in play rather than a fixed hundred, so a shorter list never reads as unfinished.
+    public static string Progress(int completed, int levels) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, ProgressFormat, Math.Clamp(completed + 1, Math.Min(1, levels), levels), levels);
+
     public void UpdateLevel()
     {
         var level = PlayerService.Level;
@@ -92,8 +96,7 @@ public sealed class UIPopupSelectLevel : UIPopupBase
             }
             button.CheckLevel();
         }
-        // The level being played next, out of all: once the last is won there is no next one to count.
-        levelProgressText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, ProgressFormat, Math.Min(level + 1, LevelsShown), LevelsShown);
+        levelProgressText.Value = Progress(level, levelData.listLevel.Count);
     }
 
     protected override void Update()

@@ -23,6 +23,9 @@ namespace CageBreakers.Game.UI.Menus;
 public sealed class MainMenuTemplate : ScreenTemplate
 {
     static readonly Vector2 RoundButton = new(150, 150);
+
+    /// <summary>Canvas units from the middle to the carousel's arrows: near the figure, leaving the right side to the cat reward.</summary>
+    const float CarouselArrowX = 330f;
     static readonly Vector2 BuySize = new(300, 110);
 
     /// <summary>Canvas units per figure unit of the carousel's character.</summary>
@@ -110,9 +113,9 @@ public sealed class MainMenuTemplate : ScreenTemplate
         menu.lockIcon = lockIcon.GameObject;
 
         var prev = PopupLook.ChunkyButton(root, "Previous", "", HomeIcons.Arrow(left: true), PopupPalette.Orange, menu.OnPrevioudCharacter, new Vector2(130, 130));
-        prev.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-420, 620), new Vector2(130, 130));
+        prev.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-CarouselArrowX, 620), new Vector2(130, 130));
         var next = PopupLook.ChunkyButton(root, "Next", "", HomeIcons.Arrow(left: false), PopupPalette.Orange, menu.OnNextCharacter, new Vector2(130, 130));
-        next.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(420, 620), new Vector2(130, 130));
+        next.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(CarouselArrowX, 620), new Vector2(130, 130));
         menu.prevBtn = prev;
         menu.nextBtn = next;
     }
@@ -162,7 +165,7 @@ public sealed class MainMenuTemplate : ScreenTemplate
         var icon = PopupLook.Icon(rect, "Icon", Icons.Coin, Color.White, 76);
         icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(76, 76));
         var price = UITheme.Label(rect, "Price", "0", 58, Palette.White);
-        price.RectTransform.Stretch(104, 18, 10, 14);
+        price.RectTransform.Stretch(146, 18, 10, 14);
         price.ShrinkToFit = true;
         var buy = button.GameObject.AddComponent<BuyButton>();
         buy.button = button;
@@ -204,7 +207,8 @@ public sealed class MainMenuTemplate : ScreenTemplate
     {
         menu.settingBtn = Round(root, "Settings", HomeIcons.Gear, PopupPalette.Grey, menu.OnSettingBtn, new Vector2(0, 1), new Vector2(40, -30), null);
         if (!PopupExists(UIPopupName.PopupCheat)) return;
-        menu.cheatBtn = Round(root, "Cheat", HomeIcons.Wrench, PopupPalette.Grey, menu.OnCheatBtn, new Vector2(0, 1), new Vector2(60, -640), null);
+        // Right of the gift column, under the title: clear of the shop button and the carousel.
+        menu.cheatBtn = Round(root, "Cheat", HomeIcons.Wrench, PopupPalette.Grey, menu.OnCheatBtn, new Vector2(0, 1), new Vector2(240, -200), null);
     }
 
     static RectTransform LeftColumn(RectTransform root)
@@ -250,19 +254,21 @@ public sealed class MainMenuTemplate : ScreenTemplate
 
     static void CatPanel(RectTransform root, UIMenu menu)
     {
-        var size = new Vector2(440, 400);
+        // Right of the carousel's next arrow, between the play button and the rate button, so every
+        // control of the menu stays pressable while the reward waits.
+        var size = new Vector2(420, 320);
         var panel = UITheme.Panel(root, "CAT", size, Palette.Cream, 40);
-        panel.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-250, 90), size);
+        panel.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(CarouselArrowX + 65 + 20 + size.X / 2, 405), size);
         var p = panel.RectTransform;
         var title = UITheme.Label(p, "Title", "CAT RESCUED!", 44, Palette.Orange);
-        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(400, 60));
+        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(380, 52));
         title.ShrinkToFit = true;
 
-        var catRect = UIFactory.CreateRect(p, "Cat", new Vector2(200, 150));
-        catRect.Place(new Vector2(0.5f, 1), new Vector2(0, -78), new Vector2(200, 150));
+        var catRect = UIFactory.CreateRect(p, "Cat", new Vector2(200, 96));
+        catRect.Place(new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(200, 96));
         var cat = catRect.GameObject.AddComponent<SkeletonGraphic>();
         cat.Data = CatFigures.Cat;
-        cat.UnitSize = 220f;
+        cat.UnitSize = 150f;
         cat.Origin = new Vector2(0.5f, 0.05f);
         var coat = new CageBreakers.Engine.Skeleton.Skin("catSkin");
         if (CatFigures.Cat.FindSkin(CatFigures.CatSkins[0].itemName) is { } first) coat.AddSkin(first);
@@ -271,16 +277,16 @@ public sealed class MainMenuTemplate : ScreenTemplate
         cat.AnimationState!.SetAnimation(CatFigures.Happy, loop: true);
         menu.catSkeletion = cat;
 
-        var lines = UIFactory.CreateRect(p, "Rewards", new Vector2(400, 70));
-        lines.Place(new Vector2(0.5f, 0), new Vector2(0, 128), new Vector2(400, 70));
+        var lines = UIFactory.CreateRect(p, "Rewards", new Vector2(380, 60));
+        lines.Place(new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(380, 60));
         var layout = lines.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 16;
         layout.ChildAlignment = new Vector2(0.5f, 0.5f);
         menu.catRewardLayout = lines;
         menu.catRewardItem = RewardLine;
 
-        var claim = PopupLook.ChunkyButton(p, "Claim", "CLAIM", PopupIcons.Video, PopupPalette.Green, menu.OnCatClaim, new Vector2(320, 100));
-        claim.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(320, 100));
+        var claim = PopupLook.ChunkyButton(p, "Claim", "CLAIM", PopupIcons.Video, PopupPalette.Green, menu.OnCatClaim, new Vector2(300, 86));
+        claim.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(300, 86));
         menu.catClaimBtn = claim;
         menu.CAT = panel.GameObject;
         panel.GameObject.SetActive(false);

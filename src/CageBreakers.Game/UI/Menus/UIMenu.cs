@@ -325,6 +325,26 @@ public sealed class UIMenu : UIMenuBase
         }
     }
 
+    /// <summary>
+    /// A guided step is about to close every popup: the one the menu opened by itself is offered again
+    /// by the next automatic show, so the player does not lose the day's gift to the step. True when one was.
+    /// </summary>
+    public bool ReofferAutoPopups(Func<string, bool> isOpen)
+    {
+        var again = false;
+        if (isShowDaily && isOpen(UIPopupName.PopupDailyGift))
+        {
+            isShowDaily = false;
+            again = true;
+        }
+        if (isShowRate && isOpen(UIPopupName.PopupRateUs))
+        {
+            isShowRate = false;
+            again = true;
+        }
+        return again;
+    }
+
     void PlayShowup()
     {
         for (var i = 0; i < showup.Count; i++)

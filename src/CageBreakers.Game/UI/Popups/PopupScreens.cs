@@ -146,7 +146,7 @@ public static class PopupScreens
         var c = card.RectTransform;
         PopupLook.Ribbon(c, "REWARDS", PopupPalette.Gold);
         var icons = UIFactory.CreateRect(c, "Rewards", new Vector2(960, RewardIcon.Size.Y));
-        icons.Place(new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(960, RewardIcon.Size.Y));
+        icons.Place(new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(960, RewardIcon.Size.Y));
         var row = icons.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 24;
         row.ChildAlignment = new Vector2(0.5f, 0.5f);
@@ -156,11 +156,12 @@ public static class PopupScreens
             card = card.Transform, popupName = UIPopupName.PopupReward,
         };
         popup.claimButton = PopupLook.ChunkyButton(c, "ClaimTwice", "CLAIM x2", PopupIcons.Video, PopupPalette.Orange, popup.OnClaim, WideButton);
-        popup.claimButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 190), WideButton);
+        // The amounts under the pictures stay clear of the buttons, and OK stays inside the card.
+        popup.claimButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 170), WideButton);
         popup.skipButton = PopupLook.ChunkyButton(c, "Skip", "NO, THANKS", null, PopupPalette.Grey, popup.Hide, ButtonSize);
-        popup.skipButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 40), ButtonSize);
+        popup.skipButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 30), ButtonSize);
         var close = PopupLook.ChunkyButton(c, "Close", "OK", null, PopupPalette.Green, popup.Hide, new Vector2(200, 110));
-        close.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(40, -40), new Vector2(200, 110));
+        close.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-40, 40), new Vector2(200, 110));
         // With nothing to claim twice, Enter closes it.
         popup.keyButtons.Default(popup.claimButton, close);
         popup.keyButtons.cancel = close;

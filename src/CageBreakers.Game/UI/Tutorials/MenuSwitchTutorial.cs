@@ -17,15 +17,26 @@ public abstract class MenuSwitchTutorial : TutorialBase
 
     protected override void Awake()
     {
-        manager ??= GetComponentInParent<TutorialManager>();
-        menu = manager?.GetMenu(UIMenuName.UIMainMenu) as UIMenu ?? GetComponentInParent<UIMenu>();
+        FindMenu();
         hand.SetActive(false);
         button.SetActive(false);
         textMask.FillAmount = 0f;
     }
 
+    // Also before the first start: the step's object wakes only when the step shows.
+    void FindMenu()
+    {
+        manager ??= GetComponentInParent<TutorialManager>();
+        menu ??= manager?.GetMenu(UIMenuName.UIMainMenu) as UIMenu ?? GetComponentInParent<UIMenu>();
+    }
+
+    /// <summary>The step closed a popup the menu had opened by itself; it comes back when the step is done.</summary>
+    protected bool autoPopupPending;
+
     public override void StartTutorial()
     {
+        FindMenu();
+        if (menu is not null && manager is not null) autoPopupPending |= menu.ReofferAutoPopups(manager.IsPopupOpen);
         DisplayService.HideAllPopup();
         GameObject.SetActive(true);
         hand.SetActive(false);
@@ -75,6 +86,8 @@ public sealed class SwitchBlueMenuTutorial : MenuSwitchTutorial
         GameObject.SetActive(false);
         GiveEnterBack();
         TutorialService.SaveTutorialProgressById(Id);
+        // The reload shows again what the step closed.
+        autoPopupPending = false;
         DisplayService.ReloadUI();
     }
 }
@@ -115,5 +128,8 @@ public sealed class SwitchYellowMenuTutorial : MenuSwitchTutorial
         GameObject.SetActive(false);
         GiveEnterBack();
         TutorialService.SaveTutorialProgressById(Id);
+        // No reload follows this step, so what it closed is shown here.
+        if (autoPopupPending) menu?.AutoShowPopup();
+        autoPopupPending = false;
     }
 }

@@ -61,6 +61,9 @@ public sealed class TutorialManager : Behaviour
         Scene.Scheduler.After(FirstCheckDelay, CheckTutorialProgress, realTime: true);
     }
 
+    /// <summary>Whether the interface manager has the popup of that name open.</summary>
+    public bool IsPopupOpen(string popupName) => (manager?.popupManager ?? Scene.FindObjectOfType<PopupManager>())?.IsOpen(popupName) == true;
+
     /// <summary>The menu of that name, from the interface manager.</summary>
     public UIMenuBase? GetMenu(string menuName) => manager?.menuManager?.GetMenu(menuName);
 

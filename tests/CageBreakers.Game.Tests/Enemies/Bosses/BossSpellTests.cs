@@ -1,5 +1,6 @@
 using System.Numerics;
 using CageBreakers.Engine;
+using CageBreakers.Game.Content.Figures.Bosses;
 using CageBreakers.Game.Content.LevelObjects;
 using CageBreakers.Game.Content.Levels;
 using CageBreakers.Game.Enemies.Bosses;
@@ -162,5 +163,41 @@ public sealed class BossSpellTests : CoreState
         Assert.True(arena.Bombs[0].IsExploding);
         Assert.True(arena.Bombs[2].IsExploding);
         Assert.False(arena.Bombs[1].IsActivated);
+    }
+
+    // A spell shows its clip whatever its place in the list: a charge with no pawing would be a hit
+    // nobody can see coming, and a bombard with no clip would never end.
+    [Theory]
+    [InlineData("Boss", "ChargedAttack", "ChargedAttack")]
+    [InlineData("Boss", "Avalanche,ChargedAttack", "ChargedAttack")]
+    [InlineData("Boss", "SummonCreep,Avalanche,ChargedAttack", "ChargedAttack")]
+    [InlineData("Boss3", "Bombard,TotalDestruction,SummonCreep,Avalanche,ChargedAttack", "ChargedAttack")]
+    [InlineData("Boss", "SummonCreep,ChargedAttack,Avalanche", "Avalanche")]
+    [InlineData("Boss2", "SummonCreep,ChargedAttack,ToxicBreath", "ToxicBreath")]
+    [InlineData("Boss3", "Avalanche,ChargedAttack,Bombard", "Bombard")]
+    [InlineData("Boss3", "SummonCreep,Bombard,ChargedAttack,TotalDestruction", "TotalDestruction")]
+    public void Every_spell_plays_its_clip_in_any_slot_and_hands_the_boss_back_at_its_end(string kind, string list, string cast)
+    {
+        var spells = BossLevelTypes.List(list);
+        var fight = new BossFight(new BossSetup(kind)
+        {
+            MaxHp = 20, MovementSpeed = 0f, AttackCooldown = 30f, AttackSize = new Vector2(0.05f, 0.05f),
+            Spells = spells,
+            Timing = spells.ToDictionary(s => s, s => (30f, s == cast)),
+            ChargeWindUp = 0.5f, ChargeTime = 0.5f, ChaseTime = 1f, ToxicDuration = 2f,
+        }, x: 14f);
+        if (kind == "Boss3") fight.Scene.Instantiate(new Template("field", root => root.AddComponent(new BombCollecter())));
+        var animator = fight.Boss.controller.animator.Animator!;
+        var slot = Array.IndexOf(spells, cast) + 1;
+
+        fight.Wake();
+        fight.Seconds(0.2f); // within the charge's pawing and every other spell's first moves
+        Assert.True(fight.Boss.isUsingSpell);
+        Assert.Equal(BossControllers.SpellState(slot), animator.CurrentState.Name);
+        Assert.Equal(BossControllers.ClipOf(cast), animator.CurrentState.Clip);
+
+        fight.Seconds(6f);
+        Assert.False(fight.Boss.isUsingSpell);
+        Assert.DoesNotContain("spell", animator.CurrentState.Name);
     }
 }

@@ -69,6 +69,19 @@ public sealed class BoostTests : ScreenState
     }
 
     [Fact]
+    public void Counting_down_makes_no_new_texts_once_the_boost_has_started()
+    {
+        var shield = Indicators()[BoostType.Shield];
+        Event<OnBoost>.Post(new OnBoost(BoostType.Shield, 15));
+        Run(1.02f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(10f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("04s", shield.countdownText.Value);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_second_magnet_restarts_the_count_at_the_extended_time_and_leads_the_row()
     {
         var all = Indicators();

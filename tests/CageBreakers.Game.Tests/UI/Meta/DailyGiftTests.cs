@@ -1,5 +1,6 @@
 using CageBreakers.Game.Content.Data;
 using CageBreakers.Game.Content.Levels;
+using CageBreakers.Game.Content.Shop;
 using CageBreakers.Game.Core.Data;
 using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
@@ -193,7 +194,30 @@ public sealed class DailyGiftTests : ScreenState
             IncludeFields = true, Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
         });
         var result = DataDailyGift.Read("f.json", json, itemCount: 50);
-        Assert.Equal(["f.json: week3[1].amount: must be above 0, not 0", "f.json: week4[2].itemId: must be an item id from 1 to 50, not 0"],
+        Assert.Equal(["f.json: week3[1] (Day 2).amount: must be above 0, not 0", "f.json: week4[2] (Day 3).itemId: must be an item id from 1 to 50, not 0"],
             result.Errors.Select(e => e.ToString()));
+    }
+
+    [Fact]
+    public void The_shipped_calendar_names_only_items_of_the_shipped_catalogue_and_one_past_it_is_refused()
+    {
+        var content = CompositionTests.ShippedContent;
+        var items = ShopCatalogFile.Load(content.Items);
+        Assert.True(items.Succeeded);
+        var count = items.Value!.listItem.Count;
+        var path = Path.Combine(content.Data, DataDailyGift.FileName);
+        var shipped = DataDailyGift.Load(path, count);
+        Assert.True(shipped.Succeeded, string.Join("\n", shipped.Errors));
+
+        var data = shipped.Value!;
+        var day = data.week2.FindIndex(g => g.giftType == RewardType.Item);
+        data.week2[day].itemId = count + 1;
+        var json = System.Text.Json.JsonSerializer.Serialize(data, new System.Text.Json.JsonSerializerOptions
+        {
+            IncludeFields = true, Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
+        });
+        var refused = DataDailyGift.Read("daily-gift.json", json, count);
+        Assert.Equal([$"daily-gift.json: week2[{day}] ({data.week2[day].day}).itemId: must be an item id from 1 to {count}, not {count + 1}"],
+            refused.Errors.Select(e => e.ToString()));
     }
 }

@@ -219,7 +219,21 @@ public sealed class LevelSelectionTests : ScreenState
         Assert.Same(first, popup.listLevelButtons[5]);
         Assert.Equal(LevelState.Completed, first.State);
         Assert.Equal(LevelState.Current, popup.listLevelButtons[6].State);
-        Assert.Equal("7/100", popup.levelProgressText.Value);
+        Assert.Equal("7/20", popup.levelProgressText.Value);
+    }
+
+    [Theory]
+    [InlineData(100, 0, "1/100")]
+    [InlineData(100, 99, "100/100")]
+    [InlineData(100, 100, "100/100")]
+    [InlineData(16, 6, "7/16")]
+    [InlineData(16, 40, "16/16")]
+    [InlineData(9, 3, "4/9")]
+    [InlineData(0, 0, "0/0")]
+    public void The_progress_reads_the_next_level_over_the_whole_list(int levels, int completed, string progress)
+    {
+        Assert.Equal(progress, UIPopupSelectLevel.Progress(completed, levels));
+        Assert.Equal(progress, Open(List(levels), completed).levelProgressText.Value);
     }
 
     void Drag(PageScroller scroller, float by)

@@ -8,6 +8,9 @@ using CageBreakers.Game.Tests.Composition;
 using CageBreakers.Game.UI;
 using CageBreakers.Game.UI.Menus;
 using CageBreakers.Game.UI.Tutorials;
+using CageBreakers.Game.UI.DailyGift;
+using CageBreakers.Game.Composition;
+using CageBreakers.Game.UI.Settings;
 
 namespace CageBreakers.Game.Tests.UI.Meta;
 
@@ -20,17 +23,30 @@ public sealed class TutorialTests : UIFixture
         return result.Value!;
     }
 
-    UIMenu Menu(int levelsCompleted, params int[] completed)
+    UIMenu Menu(int levelsCompleted, params int[] completed) => Menu(levelsCompleted, withGift: false, completed);
+
+    UIMenu Menu(int levelsCompleted, bool withGift, params int[] completed)
     {
         Store.SetInt(Const.Session, 1);
         Store.SetInt(Const.LEVEL, levelsCompleted);
         if (completed.Length > 0) TutorialService.SaveTutorialProgress(new TutorialService.TutorialData<int> { TutorialCompleted = completed.ToList() });
         var screens = ScreenCatalog.CreateDefault(() => 100);
+        if (withGift)
+        {
+            var calendar = DataDailyGift.Load(Path.Combine(CompositionTests.ShippedContent.Data, DataDailyGift.FileName));
+            Assert.True(calendar.Succeeded, string.Join("\n", calendar.Errors));
+            DailyGiftScreen.Register(screens, calendar.Value!, null, developer: false);
+            screens.Popups.Add(UIPopupName.PopupRateUs, SettingsScreens.RateUs(new BuildSettings()));
+        }
         WithTutorials.Install(screens, Steps());
-        var game = Boot(() => 100, screens);
+        game = Boot(() => 100, screens);
         Run(0.1);
         return (UIMenu)game.Interface.menuManager!.GetMenu(UIMenuName.UIMainMenu)!;
     }
+
+    GameObjects? game;
+
+    bool IsOpen(string popup) => game!.Interface.popupManager!.IsOpen(popup);
 
     static T Step<T>(UIMenu menu) where T : TutorialBase => menu.GameObject.GetComponentInChildren<T>(includeInactive: true)!;
 
@@ -71,6 +87,30 @@ public sealed class TutorialTests : UIFixture
         Assert.False(step.IsRunning);
         Assert.True(TutorialService.IsCompleted(2));
         Assert.Same(menu.playBtn, menu.keyButtons.defaults[0]);
+    }
+
+    [Theory]
+    [InlineData(6, new int[0])]
+    [InlineData(15, new[] { 2 })]
+    public void The_daily_gift_that_a_menu_step_closes_comes_back_when_the_step_is_done(int level, int[] done)
+    {
+        var menu = Menu(level, withGift: true, done);
+        var opened = -1.0;
+        for (var t = 0.1; t < 3 && opened < 0; t += 0.05)
+        {
+            Run(0.05);
+            if (IsOpen(UIPopupName.PopupDailyGift)) opened = t;
+        }
+        Assert.True(opened >= 0, "the daily gift never opened by itself");
+        Run(2.5);
+        Assert.False(IsOpen(UIPopupName.PopupDailyGift));
+        Run(0.6);
+        TutorialBase step = level > Const.YellowUnlockLevel ? Step<SwitchYellowMenuTutorial>(menu) : Step<SwitchBlueMenuTutorial>(menu);
+        Assert.True(step.IsRunning);
+        while (step.IsRunning) ((MenuSwitchTutorial)step).OnButtonSwitch();
+        Run(0.5);
+        Assert.True(IsOpen(UIPopupName.PopupDailyGift));
+        Assert.False(IsOpen(UIPopupName.PopupRateUs));
     }
 
     [Fact]

@@ -10,7 +10,8 @@ namespace CageBreakers.Game.Content.Figures.Bosses;
 
 /// <summary>
 /// A boss's animation controller: it wakes, idles, runs, strikes and falls, and plays the clips of the
-/// spells in its first two slots while "isSpell1" or "isSpell2" is set. Built once per pair of spells.
+/// spell of each slot while that slot's bool ("isSpell1", "isSpell2", ...) is set, whatever place the
+/// spell has in the boss's list. Built once per list of spells.
 /// </summary>
 public static class BossControllers
 {
@@ -21,7 +22,13 @@ public static class BossControllers
     public const string Spell1 = "spell1";
     public const string Spell2 = "spell2";
 
-    static readonly Dictionary<(string?, string?), AnimatorControllerData> built = new();
+    static readonly string[] slotStates = [Spell1, Spell2, "spell3", "spell4", "spell5", "spell6", "spell7", "spell8"];
+    static readonly Dictionary<string, AnimatorControllerData> built = new();
+
+    /// <summary>The state a spell slot (1 for the first listed spell) plays its clip in.</summary>
+    public static string SpellState(int index) =>
+        index <= 0 ? throw new ArgumentOutOfRangeException(nameof(index), index, "spell slots count from 1")
+        : index <= slotStates.Length ? slotStates[index - 1] : "spell" + index;
 
     /// <summary>The clip a spell kind plays in its slot; none for a spell that animates nothing.</summary>
     public static string? ClipOf(string spellKind) => spellKind switch
@@ -34,16 +41,17 @@ public static class BossControllers
         _ => null,
     };
 
-    public static AnimatorControllerData For(string? spell1, string? spell2)
+    public static AnimatorControllerData For(IReadOnlyList<string> spells)
     {
+        var key = string.Join(",", spells);
         lock (built)
         {
-            if (!built.TryGetValue((spell1, spell2), out var data)) built[(spell1, spell2)] = data = Build(spell1, spell2);
+            if (!built.TryGetValue(key, out var data)) built[key] = data = Build(spells);
             return data;
         }
     }
 
-    static AnimatorControllerData Build(string? spell1, string? spell2)
+    static AnimatorControllerData Build(IReadOnlyList<string> spells)
     {
         var b = new AnimatorControllerBuilder("boss")
             .Trigger(AnimatorKey.Attack).Trigger(AnimatorKey.Hit).Trigger(AnimatorKey.Die)
@@ -61,14 +69,18 @@ public static class BossControllers
             .Transition(Run, Attack, t => t.If(AnimatorKey.Attack))
             .Transition(Attack, Idle, t => t.ExitTime(1f))
             .AnyState(Die, t => t.If(AnimatorKey.Die));
-        Slot(b, Spell1, AnimatorKey.IsSpell1, spell1);
-        Slot(b, Spell2, AnimatorKey.IsSpell2, spell2);
+        for (var i = 0; i < spells.Count; i++)
+        {
+            var slot = i + 1;
+            if (slot > 2) b.Bool(AnimatorKey.IsSpell(slot));
+            Slot(b, SpellState(slot), AnimatorKey.IsSpell(slot), spells[i]);
+        }
         return b.Build();
     }
 
-    static void Slot(AnimatorControllerBuilder b, string state, string flag, string? spellKind)
+    static void Slot(AnimatorControllerBuilder b, string state, string flag, string spellKind)
     {
-        if (spellKind is null || ClipOf(spellKind) is not { } clip) return;
+        if (ClipOf(spellKind) is not { } clip) return;
         var loops = clip is BossClips.Charge or BossClips.Breath;
         b.State(state, clip, loop: loops);
         foreach (var from in new[] { BossClips.Appear, Idle, Run, Attack })
