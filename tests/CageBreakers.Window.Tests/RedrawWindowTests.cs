@@ -14,7 +14,9 @@ namespace CageBreakers.Window.Tests;
 ///   selection, the ticket popup, the cheat popup, the shop, the lucky spin turned after an advert
 ///   (reward popup), the quit question;
 /// - a timed level from the menu's play button: the free boost, the count, a fall into a pit (lose
-///   popup, RETRY), the boost taken after an advert, the clock run out (time's up, GIVE UP).
+///   popup, RETRY), the boost taken after an advert, the clock run out (time's up, GIVE UP);
+/// - the main menu left idle: the figure idling in the carousel, the banner's breathing button and
+///   rocking icon, nothing pressed.
 /// </summary>
 public sealed partial class RedrawWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -122,6 +124,12 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output) : IDispo
     {
         /// <summary>Adverts that always fill and fixed random numbers, so the spin and the boost land alike each run.</summary>
         public bool Repeatable { get; init; } = true;
+
+        /// <summary>A reference picture the run's last frame must look like (for a run that shows no event to prove where it is).</summary>
+        public string? EndsLike { get; init; }
+
+        /// <summary>Developer mode: its events are printed (for <see cref="Shown"/>), its overlay and cheat button drawn.</summary>
+        public bool Dev { get; init; } = true;
     }
 
     static readonly string ReturningPlayer =
@@ -140,7 +148,13 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output) : IDispo
         // Rated already, so no rate button lies under the gift's close button.
         new("timed", TimedLevelRun(), 3900, ReturningPlayer.Replace("%RATED%", ", \"IsRate\": 1"), true,
             ["OnShowPopup PopupRandomBoost", "OnShowPopup PopupCountdown", "OnShowPopup PopupLose", "OnRestartLevel", "OnShowPopup PopupTimeEnd"]),
+        // Opened and left alone: every frame past its opening changes only round the figure and the banner.
+        new("idle", new Script(), 800, """{"version": 1, "ints": {"Session": 1, "GDPR": 1}, "strings": {}}""", false, [])
+        { EndsLike = "main-menu.png", Dev = false },
     ];
+
+    /// <summary>Mean difference per channel under which two pictures show the same screen.</summary>
+    const double SameScreen = 4.0;
 
     [GeneratedRegex(@"redraw-check frames=(\d+) differing=(\d+) modes=(\S*)(.*)")]
     private static partial Regex CheckLine();
@@ -159,6 +173,12 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output) : IDispo
             Assert.True(result.ExitCode == 0, $"{run.Name}: exit {result.ExitCode}\n{result.Error}");
             foreach (var shown in run.Shown)
                 Assert.True(result.Output.Contains(shown), $"{run.Name}: the run never reached '{shown}', so it proves nothing about it:\n{result.Output}");
+            if (run.EndsLike is { } reference)
+            {
+                var last = Path.Combine(folder, run.Name, "last.png");
+                var difference = ScreenshotComparison.MeanAbsoluteDifference(Png.Load(last), Png.Load(Path.Combine(ScreenshotComparison.ReferenceFolder, reference)));
+                Assert.True(difference < SameScreen, $"{run.Name}: the last frame differs from {reference} by {difference:0.00} per channel, so the run proves nothing about it");
+            }
 
             var line = CheckLine().Match(result.Output);
             Assert.True(line.Success, $"{run.Name}: no redraw-check line in:\n{result.Output}");
@@ -181,9 +201,10 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output) : IDispo
         List<string> arguments =
         [
             "--frames", run.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--script", script, "--check-redraw",
-            "--redraw", redraw, "--dev",
+            "--redraw", redraw,
             "--screenshot", Path.Combine(own, "last.png"), "--data-dir", data,
         ];
+        if (run.Dev) arguments.Add("--dev");
         if (run.Repeatable) arguments.AddRange(["--seed", "1", "--ads", "always"]);
         if (run.TimedContent)
         {
