@@ -107,13 +107,15 @@ public sealed class SkeletonRenderer : Renderer
 
     /// <summary>
     /// Makes, before the figure is first shown, what it may show later in play: every attachment its skins
-    /// give each slot (a hurt face, a blink), each at its bone's size now and squashed down to the half
-    /// <see cref="AttachmentMeshCache.WorldScaleOf"/> keeps (a turn), so a figure's first turn or first
-    /// hurt in play tessellates nothing. The kind's cache already holds these for every figure but the first.
+    /// give each slot (a hurt face, a blink, a flag raised), each at its bone's size now and squashed down to
+    /// the half <see cref="AttachmentMeshCache.WorldScaleOf"/> keeps (a turn), and room for the largest of
+    /// each slot's at once, so a figure's first turn, first hurt or first flag in play allocates nothing. The
+    /// kind's cache already holds the meshes for every figure but the first.
     /// </summary>
     void Prepare(Skeleton.Skeleton figure, ShapeTessellator tessellator, in TessellationSettings settings)
     {
         var figureSlots = figure.Slots;
+        var largest = new (int Vertices, int Indices)[figureSlots.Count];
         foreach (var skin in (ReadOnlySpan<Skin?>)[figure.Skin, figure.Data.DefaultSkin])
         {
             if (skin is null) continue;
@@ -122,9 +124,18 @@ public sealed class SkeletonRenderer : Renderer
                 if (attachment is not ShapeAttachment shape || slotIndex >= figureSlots.Count) continue;
                 var scale = AttachmentMeshCache.WorldScaleOf(figureSlots[slotIndex].Bone.WorldTransform);
                 if (scale < MinWorldScale) continue;
-                foreach (var squash in TurnSizes) cache!.Get(shape, scale * squash, tessellator, settings);
+                foreach (var squash in TurnSizes)
+                {
+                    var mesh = cache!.Get(shape, scale * squash, tessellator, settings);
+                    ref var room = ref largest[slotIndex];
+                    room = (Math.Max(room.Vertices, mesh.Vertices.Length), Math.Max(room.Indices, mesh.Indices.Length));
+                }
             }
         }
+        var (vertexRoom, indexRoom) = (0, 0);
+        foreach (var (v, i) in largest) (vertexRoom, indexRoom) = (vertexRoom + v, indexRoom + i);
+        EnsureCapacity(ref vertices, vertexRoom);
+        EnsureCapacity(ref indices, indexRoom);
     }
 
     /// <summary>Sizes, as parts of the upright one, whose meshes together serve every size down to half.</summary>

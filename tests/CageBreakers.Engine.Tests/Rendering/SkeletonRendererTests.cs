@@ -286,7 +286,7 @@ public sealed class SkeletonRendererTests
     }
 
     // A figure first drawn upright later turns (its width squashed through zero to half) and gets hurt
-    // (another face): made with its first drawing, neither tessellates in play.
+    // (another face, or a far larger one): made with its first drawing, none tessellates or grows in play.
     [Fact]
     public void A_figures_first_turn_and_other_faces_tessellate_nothing_in_play()
     {
@@ -303,7 +303,10 @@ public sealed class SkeletonRendererTests
         stage.Step();
 
         Assert.Equal(built, stage.Renderer.TessellationCount);
+        // A face far larger than the one first drawn (a flag raised) fits the room made with the figure.
         var before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Skeleton.SetAttachment("face", "shout");
+        stage.Step();
         for (var i = 0; i <= 30; i++)
         {
             stage.Figure.Transform.LocalScale = new Vector2(-MathF.Cos(i * MathF.PI / 30f), 1f);
@@ -370,7 +373,8 @@ public sealed class SkeletonRendererTests
                 { Fill = Color.FromHex("#C9D6DF"), Outline = Ink, OutlineWidth = 0.03f })
             .Shapes("face", "face", new PolygonShape(new(-0.2f, -0.1f), new(0.2f, -0.1f), new(0f, 0.2f)) { Fill = Color.FromHex("#F6F6F6") },
                 new EllipseShape(new Vector2(0f, 0.02f), 0.04f) { Fill = Ink })
-            .Shapes("face", "wink", new PolygonShape(new(-0.2f, -0.1f), new(0.2f, -0.1f), new(0.2f, 0.1f), new(0f, 0.2f)) { Fill = Color.FromHex("#F6F6F6"), Outline = Ink, OutlineWidth = 0.02f }))
+            .Shapes("face", "wink", new PolygonShape(new(-0.2f, -0.1f), new(0.2f, -0.1f), new(0.2f, 0.1f), new(0f, 0.2f)) { Fill = Color.FromHex("#F6F6F6"), Outline = Ink, OutlineWidth = 0.02f })
+            .Shapes("face", "shout", new EllipseShape(Vector2.Zero, new Vector2(3f, 2f)) { Fill = Color.FromHex("#F6F6F6"), Outline = Ink, OutlineWidth = 0.05f, DropShadow = true }))
         .Skin("alt", s => s
             .Shapes("body", "body", new RoundedRectShape(Vector2.Zero, new Vector2(1f, 0.8f), 0.2f)
                 { Fill = Color.FromHex("#4A90E8"), Outline = Ink, OutlineWidth = 0.05f, DropShadow = true }))
