@@ -70,8 +70,9 @@ public sealed class BotSweepTests
         var seeds = Enumerable.Range(1, Seeds).ToArray();
         var runs = new ConcurrentBag<BotRun>();
         var faults = new ConcurrentBag<string>();
-        // One level at a time to each worker: levels differ a lot in length, so none waits behind a long one.
-        var each = Partitioner.Create(levels, EnumerablePartitionerOptions.NoBuffering);
+        // One level at a time to each worker, the last levels (the longest: boss fights, harder roads) first,
+        // so the sweep does not end waiting for one long level started late.
+        var each = Partitioner.Create(levels.Reverse(), EnumerablePartitionerOptions.NoBuffering);
         Parallel.ForEach(each, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, level =>
         {
             var played = PlayByBot(level, seeds, out var fault);
