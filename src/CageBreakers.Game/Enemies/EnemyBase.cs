@@ -42,6 +42,7 @@ public class EnemyBase : Behaviour, IEnemyBrain
     protected EnemyMovement enemyMovement = null!;
     protected BulletPool? pool;
     readonly List<IDamageable> struck = new();
+    EnemyReward reward = null!;
 
     public EnemyHitBox HitBox => hitBox;
     public bool IsDied => isDied;
@@ -51,6 +52,7 @@ public class EnemyBase : Behaviour, IEnemyBrain
 
     protected override void Awake()
     {
+        reward = new EnemyReward(this, effect);
         pool = Scene.FindObjectOfType<BulletPool>(includeInactive: true);
         noti?.SetActive(false);
     }
@@ -60,6 +62,7 @@ public class EnemyBase : Behaviour, IEnemyBrain
         if (attackType == AttackType.range) aim.Attach(skeleton, aimBoneName);
         (enemyStat, enemyMovement) = EnemyBrainSetup.Start(this);
         coinDrop = enemyStat.CoinDrop;
+        reward.Prepare(coinDrop);
         if (listener is not null) listener.onAtion += OnAnimEvent;
     }
 
@@ -173,6 +176,6 @@ public class EnemyBase : Behaviour, IEnemyBrain
         enemyMovement.PlayDie();
         AudioService.PlaySound(EnemySounds.Death(enemyStat.EnemyName), false);
         if (GetComponent<Collider2D>() is { } body) body.Enabled = false;
-        EnemyReward.Pay(this, coinDrop, effect);
+        reward.Pay(coinDrop);
     }
 }
