@@ -461,6 +461,14 @@ public sealed class PhysicsWorld : SceneSystem
         // Built is empty here (taken off by DestroyFixtures); a spare set built the same way comes back instead.
         if (c.Spare.Fits(placement, trigger, c.ShapeVersion)) (c.Built, c.Spare) = (c.Spare, c.Built);
         else if (c.OlderSpare.Fits(placement, trigger, c.ShapeVersion)) (c.Built, c.OlderSpare) = (c.OlderSpare, c.Built);
+        else if (c.Spare.Fixtures.Count > 0 && c.Spare.Trigger == trigger && c.Reshape(c.Spare.Fixtures, placement))
+        {
+            // Back at another size (an area put away grown and brought out small): the last set taken off, reshaped.
+            (c.Built, c.Spare) = (c.Spare, c.Built);
+            c.Built.Placement = placement;
+            c.Built.ShapeVersion = c.ShapeVersion;
+            c.Built.RefreshProxies();
+        }
         var built = c.Built;
         if (built.Fixtures.Count > 0)
             foreach (var f in built.Fixtures) pb.Body.Add(f);
