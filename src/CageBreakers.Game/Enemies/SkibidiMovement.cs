@@ -30,8 +30,19 @@ public class SkibidiMovement : EnemyMovement
     /// <summary>The post is a local position, so the enemy keeps it when its group moves.</summary>
     protected override void Start()
     {
+        KeepAsMade();
         PrepareTurn();
-        startPosition = Transform.LocalPosition;
+        Restart();
+    }
+
+    public override void Restart() => startPosition = Transform.LocalPosition;
+
+    /// <summary>Hidden again at its post, with no collider and no gravity.</summary>
+    public override void Respawn()
+    {
+        base.Respawn();
+        isHiding = true;
+        if (bodyCollider is not null) bodyCollider.Enabled = false;
     }
 
     public override void ChasingTargetMelee(IDamageable target)
