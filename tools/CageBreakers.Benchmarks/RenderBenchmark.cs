@@ -14,6 +14,10 @@ public sealed class RenderBenchmark : Benchmark
     const string Frames = "600";
     const int FrameRuns = 3;
 
+    // The menu is up at about frame 110 and done opening (buttons popping in, the banner's first breaths,
+    // each text size met once) by about 150; what it builds then is made once. Counting starts past it.
+    const string IdleFrom = "181";
+
     public override string Name => "render";
 
     public override IEnumerable<Figure> Run()
@@ -52,8 +56,8 @@ public sealed class RenderBenchmark : Benchmark
         WindowRuns.Stats? menu = null;
         for (var i = 0; i < FrameRuns; i++)
         {
-            var empty = runs.RunFrames(WindowRuns.ReturningPlayer, "--empty", "--frames", Frames);
-            menu = runs.RunFrames(WindowRuns.ReturningPlayer, "--frames", Frames);
+            var empty = runs.RunFrames(WindowRuns.ReturningPlayer, "--empty", "--frames", Frames, "--stats-from", IdleFrom);
+            menu = runs.RunFrames(WindowRuns.ReturningPlayer, "--frames", Frames, "--stats-from", IdleFrom);
             Console.WriteLine($"  empty window 1280x720:  {empty.Line}");
             Console.WriteLine($"  main menu 1280x720:     {menu.Line}");
             ratios.Add(menu["cpu-ms-per-frame"] / empty["cpu-ms-per-frame"]);
@@ -61,6 +65,6 @@ public sealed class RenderBenchmark : Benchmark
         ratios.Sort();
         yield return new Figure($"main menu / empty window, process CPU per frame (median of {FrameRuns})", ratios[ratios.Count / 2], "x", 1.3);
         yield return new Figure("main menu draw calls", menu!["draw-calls-max"], "calls", 20);
-        yield return new Figure("main menu allocations per idle frame", menu["alloc-bytes-per-frame"], "bytes", 0);
+        yield return new Figure($"main menu allocations per idle frame (from frame {IdleFrom}, past its opening)", menu["alloc-bytes-per-frame"], "bytes", 0);
     }
 }
