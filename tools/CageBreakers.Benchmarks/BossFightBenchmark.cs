@@ -43,7 +43,7 @@ public sealed class BossFightBenchmark : Benchmark
             var (ms, bytes, recordBytes, what, deathBytes) = Measure(file);
             yield return new Figure($"Frame of the {file} fight: {what}", ms, "ms", 1);
             yield return new Figure("  bytes allocated per frame apart from event records", bytes - recordBytes, "B", 0);
-            yield return new Figure("  bytes allocated per frame, event records included", bytes, "B", recordBytes);
+            yield return new Figure("  bytes allocated per frame, event records included", bytes, "B", 0);
             if (deathBytes is { } death)
                 yield return new Figure("  bytes one summoned enemy's death allocates apart from records", death, "B", 0);
         }

@@ -40,7 +40,7 @@ public sealed class EnemyBenchmark : Benchmark
         var (ms, bytes, recordBytes, flying, grown) = Measure();
         yield return new Figure($"Frame of {Enemies} enemies and {flying} enemy projectiles in flight", ms, "ms", 1);
         yield return new Figure("  bytes allocated per frame apart from event records", bytes - recordBytes, "B", 0);
-        yield return new Figure("  bytes allocated per frame, event records included", bytes, "B", recordBytes);
+        yield return new Figure("  bytes allocated per frame, event records included", bytes, "B", 0);
         yield return new Figure("  enemy shots the pool had to add while measured", grown, "", 0);
     }
 
