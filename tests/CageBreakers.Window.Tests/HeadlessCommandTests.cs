@@ -89,6 +89,16 @@ public sealed class HeadlessCommandTests : IDisposable
         { ["--frames", "3", "--screenshot", "/no/such/folder/shot.png"], "does not exist" },
         { ["--headless", "--level", "1", "--data-dir", ""], "--data-dir is empty" },
         { ["@options.rsp"], "'@options.rsp'" },
+        { ["--headless", "--levels", "3-1"], "--levels '3-1' is not a list of whole numbers" },
+        { ["--headless", "--levels", "0"], "--levels '0'" },
+        { ["--headless", "--levels", "1-20000"], "at most 10000" },
+        { ["--headless", "--level", "1", "--seeds", "1,,2"], "--seeds '1,,2'" },
+        { ["--headless", "--level", "1", "--seeds", "-1"], "--seeds '-1'" },
+        { ["--headless", "--levels", "1-2", "--level", "1"], "--level and --map do not apply" },
+        { ["--headless", "--level", "1", "--seeds", "1-2", "--seed", "1"], "--seeds and --seed exclude each other" },
+        { ["--headless", "--level", "1", "--seeds", "1-2", "--data-dir", "d"], "--data-dir does not apply" },
+        { ["--headless", "--levels", "1,2", "--record", "r.json"], "--record keeps one run" },
+        { ["--seeds", "1-3"], "are for --headless runs" },
     };
 
     [Theory]
@@ -100,6 +110,57 @@ public sealed class HeadlessCommandTests : IDisposable
 
         Assert.True(result.ExitCode == 2, $"exit {result.ExitCode}: {result.Error}");
         Assert.Contains(expected, Assert.Single(result.Error.Trim().Split('\n')));
+    }
+
+    /// <summary>The runs of a series' output, each its lines up to and with its end line.</summary>
+    static List<(int Level, int Seed, string[] Lines)> Runs(string output)
+    {
+        var runs = new List<(int, int, string[])>();
+        var lines = new List<string>();
+        foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            lines.Add(line);
+            var json = JsonDocument.Parse(line).RootElement;
+            if (json.GetProperty("event").GetString() != "end") continue;
+            runs.Add((json.GetProperty("level").GetInt32(), json.GetProperty("seed").GetInt32(), lines.ToArray()));
+            lines.Clear();
+        }
+        Assert.Empty(lines);
+        return runs;
+    }
+
+    /// <summary>
+    /// Runs played one after another in one process are the runs each process alone plays, event for event
+    /// and frame for frame: nothing of one game (channels, progress, random numbers, the level's bounds)
+    /// reaches the next. A boss fight (creeps, a gate, a fallen boss) comes before a road of traps and guards.
+    /// </summary>
+    [Fact]
+    public void Runs_in_one_process_play_as_each_alone_does()
+    {
+        var series = GameProcess.Run(["--headless", "--bot", "--levels", "10,12", "--seeds", "2,3"], NoDisplay, timeoutSeconds: 300);
+        Assert.True(series.ExitCode == 0, $"exit {series.ExitCode}: {series.Error}");
+        var runs = Runs(series.Output);
+        Assert.Equal([(10, 2), (10, 3), (12, 2), (12, 3)], runs.Select(r => (r.Level, r.Seed)));
+
+        foreach (var (level, seed) in new[] { (10, 3), (12, 3) })
+        {
+            var alone = GameProcess.Run(["--headless", "--bot", "--level", level.ToString(), "--seed", seed.ToString()], NoDisplay, timeoutSeconds: 300);
+            Assert.True(alone.ExitCode == 0, $"exit {alone.ExitCode}: {alone.Error}");
+            var lines = Assert.Single(Runs(alone.Output)).Lines;
+            Assert.Contains("\"outcome\":\"won\"", lines[^1]);
+            Assert.True(lines.Length > 5, $"level {level} seed {seed} alone played too little to compare: {string.Join("\n", lines)}");
+            Assert.Equal(lines, runs.Single(r => (r.Level, r.Seed) == (level, seed)).Lines);
+        }
+    }
+
+    [Fact]
+    public void A_series_stops_at_a_level_not_in_the_list_after_the_runs_before_it()
+    {
+        var result = GameProcess.Run(["--headless", "--levels", "1,500,2", "--seeds", "4-5", "--max-frames", "30"], NoDisplay);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("level 500 is not in the level list", result.Error);
+        Assert.Equal([(1, 4), (1, 5)], Runs(result.Output).Select(r => (r.Level, r.Seed)));
     }
 
     [Fact]

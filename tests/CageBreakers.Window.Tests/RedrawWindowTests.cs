@@ -15,12 +15,68 @@ namespace CageBreakers.Window.Tests;
 ///   (reward popup), the quit question;
 /// - a timed level from the menu's play button: the free boost, the count, a fall into a pit (lose
 ///   popup, RETRY), the boost taken after an advert, the clock run out (time's up, GIVE UP).
+/// Every run of every test here is played at once (<see cref="AllRuns"/>).
 /// </summary>
-public sealed partial class RedrawWindowTests(ITestOutputHelper output) : IDisposable
+public sealed partial class RedrawWindowTests(ITestOutputHelper output, RedrawWindowTests.AllRuns all) : IClassFixture<RedrawWindowTests.AllRuns>
 {
-    readonly string folder = Directory.CreateTempSubdirectory("cagebreakers-redraw-").FullName;
+    /// <summary>
+    /// The runs of every test of the class, started together by the first test that asks for one: each is
+    /// a process of its own with its own save and folder, and side by side they take about as long as the
+    /// longest one instead of the sum of the tests (a scripted run is paced at 60 frames a second).
+    /// </summary>
+    public sealed class AllRuns : IDisposable
+    {
+        readonly string folder = Directory.CreateTempSubdirectory("cagebreakers-redraw-").FullName;
+        readonly Dictionary<string, Task<GameProcess.Result>> runs = new();
+        // Each run keeps one core and part of another busy (software GL); a small machine takes them a few at a time.
+        readonly SemaphoreSlim turns = new(Math.Max(2, Environment.ProcessorCount / 2));
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+        public GameProcess.Result Result(string name)
+        {
+            Task<GameProcess.Result>? task;
+            lock (runs)
+            {
+                if (runs.Count == 0)
+                {
+                    // The longest first, so the last to finish started early.
+                    var planned = new List<(string Name, int Frames, Func<string, GameProcess.Result> Play)>();
+                    foreach (var row in (IEnumerable<object[]>)Modes())
+                        foreach (var run in Runs)
+                        {
+                            var redraw = (string)row[0];
+                            planned.Add((RunName(run, redraw), run.Frames, f => Play(f, run, redraw)));
+                        }
+                    foreach (var row in (IEnumerable<object[]>)DarkLevels())
+                    {
+                        var level = (int)row[0];
+                        planned.Add((DarkName(level), DarkFrames, f => PlayDark(f, level)));
+                    }
+                    foreach (var (key, _, play) in planned.OrderByDescending(p => p.Frames)) runs[key] = Start(play);
+                }
+                task = runs.GetValueOrDefault(name);
+            }
+            Assert.True(task is not null, $"no run is planned under the name '{name}'");
+            return task.GetAwaiter().GetResult();
+        }
+
+        Task<GameProcess.Result> Start(Func<string, GameProcess.Result> play) => Task.Run(async () =>
+        {
+            await turns.WaitAsync();
+            try { return play(folder); }
+            finally { turns.Release(); }
+        });
+
+        public void Dispose()
+        {
+            // A failed test leaves the other runs going; their folders go once they have ended.
+            Task[] left;
+            lock (runs) left = runs.Values.ToArray<Task>();
+            try { Task.WaitAll(left); }
+            catch (AggregateException) { }
+            Directory.Delete(folder, recursive: true);
+            turns.Dispose();
+        }
+    }
 
     /// <summary>Timed key and pointer input in window pixels (1280x720).</summary>
     sealed class Script
@@ -145,17 +201,17 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output) : IDispo
     [GeneratedRegex(@"redraw-check frames=(\d+) differing=(\d+) modes=(\S*)(.*)")]
     private static partial Regex CheckLine();
 
+    public static TheoryData<string, string> Modes() => new() { { "auto", "OverBackBuffer" }, { "canvas", "ThroughCanvas" } };
+
+    static string RunName(Run run, string redraw) => $"{run.Name}-{redraw}";
+
     [WindowTheory]
-    [InlineData("auto", "OverBackBuffer")]
-    [InlineData("canvas", "ThroughCanvas")]
+    [MemberData(nameof(Modes))]
     public void Every_frame_drawn_in_parts_equals_the_same_frame_drawn_whole(string redraw, string partialMode)
     {
-        // Side by side: each run is a process of its own with its own save.
-        var results = Runs.Select(run => Task.Run(() => Play(run, redraw))).ToArray();
-        Task.WaitAll(results);
-        foreach (var (run, task) in Runs.Zip(results))
+        foreach (var run in Runs)
         {
-            var result = task.Result;
+            var result = all.Result(RunName(run, redraw));
             Assert.True(result.ExitCode == 0, $"{run.Name}: exit {result.ExitCode}\n{result.Error}");
             foreach (var shown in run.Shown)
                 Assert.True(result.Output.Contains(shown), $"{run.Name}: the run never reached '{shown}', so it proves nothing about it:\n{result.Output}");
@@ -171,9 +227,9 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output) : IDispo
         }
     }
 
-    GameProcess.Result Play(Run run, string redraw)
+    static GameProcess.Result Play(string folder, Run run, string redraw)
     {
-        var own = Path.Combine(folder, run.Name);
+        var own = Path.Combine(folder, RunName(run, redraw));
         var data = Path.Combine(own, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), run.Prefs);
@@ -230,22 +286,32 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output) : IDispo
     }
 
     const int StandFrom = 950;
+    const int DarkFrames = 1700;
 
-    [WindowTheory]
-    [InlineData(5)]
-    [InlineData(12)]
-    public void Every_frame_of_a_dark_level_drawn_in_parts_equals_the_same_frame_drawn_whole(int level)
+    public static TheoryData<int> DarkLevels() => new() { 5, 12 };
+
+    static string DarkName(int level) => $"dark-{level}";
+
+    static GameProcess.Result PlayDark(string folder, int level)
     {
-        var script = Path.Combine(folder, "dark.json");
-        File.WriteAllText(script, DarkLevelRun(level).ToJsonString());
-        var data = Path.Combine(folder, "data");
+        var own = Path.Combine(folder, DarkName(level));
+        var script = Path.Combine(own, "dark.json");
+        var data = Path.Combine(own, "data");
         Directory.CreateDirectory(data);
+        File.WriteAllText(script, DarkLevelRun(level).ToJsonString());
         File.WriteAllText(Path.Combine(data, "prefs.json"),
             "{\"version\": 1, \"ints\": {\"Session\": 1, \"GDPR\": 1, \"LVL\": " + (level - 1) + "}, \"strings\": {\"TutorialData\": \"{\\\"TutorialCompleted\\\":[1,2,3,4]}\"}}");
-        var result = GameProcess.Run(
-            ["--frames", "1700", "--script", script, "--check-redraw", "--ads", "off", "--dev",
-             "--screenshot", Path.Combine(folder, "last.png"), "--data-dir", data],
+        return GameProcess.Run(
+            ["--frames", DarkFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--script", script, "--check-redraw", "--ads", "off", "--dev",
+             "--screenshot", Path.Combine(own, "last.png"), "--data-dir", data],
             timeoutSeconds: 300);
+    }
+
+    [WindowTheory]
+    [MemberData(nameof(DarkLevels))]
+    public void Every_frame_of_a_dark_level_drawn_in_parts_equals_the_same_frame_drawn_whole(int level)
+    {
+        var result = all.Result(DarkName(level));
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Error}");
         Assert.Contains("Loading complete", result.Output);
 

@@ -40,16 +40,15 @@ public sealed class BossFightBenchmark : Benchmark
     {
         foreach (var file in new[] { "boss1.tmj", "boss2.tmj", "boss3.tmj" })
         {
-            var (ms, bytes, recordBytes, what, deathBytes) = Measure(file);
+            var (ms, bytes, recordBytes, what, events) = Measure(file);
             yield return new Figure($"Frame of the {file} fight: {what}", ms, "ms", 1);
             yield return new Figure("  bytes allocated per frame apart from event records", bytes - recordBytes, "B", 0);
             yield return new Figure("  bytes allocated per frame, event records included", bytes, "B", 0);
-            if (deathBytes is { } death)
-                yield return new Figure("  bytes one summoned enemy's death allocates apart from records", death, "B", 0);
+            foreach (var (name, value, target) in events) yield return new Figure("  " + name, value, "B", target);
         }
     }
 
-    static (double Ms, double Bytes, double RecordBytes, string What, double? DeathBytes) Measure(string file)
+    static (double Ms, double Bytes, double RecordBytes, string What, List<(string, double, double)> Events) Measure(string file)
     {
         var content = new GameContent(Path.Combine(RepositoryRoot(), "content"));
         var levels = LevelDataHolder.Load(content.LevelList).Value ?? throw new InvalidOperationException("The level list does not load.");
@@ -89,7 +88,7 @@ public sealed class BossFightBenchmark : Benchmark
 
         // Made before the warm-up, so records posters keep and post again are known as not new.
         using var records = new EventRecordTally();
-        var what = Busy(boss, headless, team.SelectedImposter.Transform);
+        var (what, firstSummons) = Busy(boss, headless, records, team.SelectedImposter.Transform);
         var creeps = headless.Scene.FindObjectsOfType<EnemyBase>();
         foreach (var creep in creeps)
         {
@@ -116,35 +115,61 @@ public sealed class BossFightBenchmark : Benchmark
         if (quiet && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
         else throw new InvalidOperationException($"a collection ran while {file} was measured: its figures would not be exact.");
         if (!StillBusy(boss)) throw new InvalidOperationException($"the busy moment of {file} ended while it was measured.");
-        var deathBytes = creeps.Count > 0 ? CreepDeaths(headless, creeps) : (double?)null;
-        return (clock.Elapsed.TotalMilliseconds / MeasuredFrames, (double)allocated / MeasuredFrames, (double)records.Bytes / MeasuredFrames, what, deathBytes);
+        var events = new List<(string, double, double)>();
+        if (creeps.Count > 0)
+        {
+            events.Add(("bytes one summoned enemy's death allocates apart from records", CreepDeaths(headless, records, creeps), 0));
+            // The fallen are called in again, as a long fight does.
+            var summon = boss.GetComponent<SummonCreep>()!;
+            var again = Allocated(headless, records, () => summon.Activate(0, team.SelectedImposter.Transform), 60) / summon.maxNumber;
+            events.Add(("bytes a summons allocates per enemy called in again, apart from records", again, 0));
+            events.Add(("bytes the first summons allocated per enemy built with the arena", firstSummons!.Value, 0));
+        }
+        if (boss.GetComponent<ToxicBreath>() is { toxic: var cloud })
+        {
+            headless.OnScene(cloud.StopBreath);
+            headless.Tick();
+            var breath = Allocated(headless, records, cloud.StartBreath, 120);
+            if (!cloud.IsSpread) throw new InvalidOperationException("the poison cloud did not spread again.");
+            events.Add(("bytes a breath allocates, gathering and spread, apart from records", breath, 0));
+        }
+        return (clock.Elapsed.TotalMilliseconds / MeasuredFrames, (double)allocated / MeasuredFrames, (double)records.Bytes / MeasuredFrames, what, events);
+    }
+
+    // What a call made on the scene and the frames after it allocate, event records left out; the call is made
+    // by the caller, before the measure. The tally is the one made before
+    // the fight's warm-up, which knows the records their posters keep.
+    static double Allocated(HeadlessGame headless, EventRecordTally records, Action call, int frames)
+    {
+        var recordBytes = records.Bytes;
+        records.Listening = true;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        headless.OnScene(call);
+        for (var i = 0; i < frames; i++) headless.Tick();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        records.Listening = false;
+        return allocated - (records.Bytes - recordBytes);
     }
 
     // Each summoned enemy killed by a blow, and the frames of its fall played out.
-    static double CreepDeaths(HeadlessGame headless, List<EnemyBase> creeps)
+    static double CreepDeaths(HeadlessGame headless, EventRecordTally records, List<EnemyBase> creeps)
     {
-        using var records = new EventRecordTally();
-        records.Listening = true;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var creep in creeps)
-        {
-            var stat = creep.GetComponent<EnemyStat>()!;
-            headless.OnScene(() => stat.TakeDmg(stat.CurrentHp));
-        }
-        for (var i = 0; i < 180; i++) headless.Tick();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        records.Listening = false;
-        return (double)(allocated - records.Bytes) / creeps.Count;
+        // Made before the measure: they are the benchmark's, not the game's.
+        var blows = creeps.Select(c => c.GetComponent<EnemyStat>()!).Select(stat => (Action)(() => stat.TakeDmg(stat.CurrentHp))).ToList();
+        return Allocated(headless, records, () => { foreach (var blow in blows) blow(); }, 180) / creeps.Count;
     }
 
     // Every spell of the boss held at its busiest for longer than the measure.
-    static string Busy(BossBase boss, HeadlessGame headless, CageBreakers.Engine.Transform target)
+    static (string What, double? FirstSummons) Busy(BossBase boss, HeadlessGame headless, EventRecordTally records, CageBreakers.Engine.Transform target)
     {
         var parts = new List<string>();
+        double? firstSummons = null;
         if (boss.GetComponent<SummonCreep>() is { } summon)
         {
             summon.minNumber = summon.maxNumber = 1;
-            for (var i = 0; i < Creeps; i++) headless.OnScene(() => summon.Activate(0, target));
+            // A creep built with the arena, called in for the first time: it wakes and starts then.
+            firstSummons = Allocated(headless, records, () => summon.Activate(0, target), 60);
+            for (var i = 1; i < Creeps; i++) headless.OnScene(() => summon.Activate(0, target));
             parts.Add($"{Creeps} summoned enemies");
         }
         if (boss.GetComponent<Avalanche>() is { } avalanche)
@@ -173,7 +198,7 @@ public sealed class BossFightBenchmark : Benchmark
         // The boss takes up the spell left ready once its current move ends.
         for (var i = 0; i < 600 && boss.isUsingSpell; i++) headless.Tick();
         for (var i = 0; i < 120 && !StillBusy(boss); i++) headless.Tick();
-        return string.Join(", ", parts);
+        return (string.Join(", ", parts), firstSummons);
     }
 
     static bool StillBusy(BossBase boss) =>

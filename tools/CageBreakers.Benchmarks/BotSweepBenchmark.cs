@@ -1,16 +1,15 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using CageBreakers.Engine.Storage;
 using CageBreakers.Game.Bots;
 using CageBreakers.Game.Composition;
 using CageBreakers.Game.Core.Data;
-using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Benchmarks;
 
 /// <summary>
-/// The bot over every level of the list under seeds 1 to 10, one process per run (the game's channels
-/// are process-wide), as many at once as the machine has cores: the sweep's wall time, and the runs lost.
+/// The bot over every level of the list under seeds 1 to 10 as the sweep test plays it: one process per
+/// level, its seeds one after another, each from a fresh game, as many levels at once as the machine has
+/// cores: the sweep's wall time and CPU, and the runs lost.
 /// </summary>
 public sealed class BotSweepBenchmark : Benchmark
 {
@@ -22,39 +21,49 @@ public sealed class BotSweepBenchmark : Benchmark
     public override IEnumerable<Figure> Run()
     {
         var content = new GameContent(Path.Combine(RepositoryRoot(), "content"));
-        var list = LevelDataHolder.Load(content.LevelList).Value!.listLevel;
-        var levels = Enumerable.Range(1, list.Count).ToArray();
-        var count = levels.Length;
-        var runs = levels.SelectMany(level => Enumerable.Range(1, Seeds).Select(seed => (level, seed))).ToArray();
+        var count = LevelDataHolder.Load(content.LevelList).Value!.listLevel.Count;
+        var levels = Enumerable.Range(1, count).ToArray();
         var lost = new ConcurrentBag<string>();
         var frames = 0L;
+        var cpu = 0L;
         var clock = Stopwatch.StartNew();
-        Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, run =>
+        // As the test does: the last (longest) levels first, one at a time to each worker.
+        Parallel.ForEach(Partitioner.Create(levels.Reverse(), EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, level =>
         {
             var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
             // Started as `dotnet CageBreakers.Benchmarks.dll`, this process is the dotnet host: it needs the assembly first.
             if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") info.ArgumentList.Add(typeof(BotSweepBenchmark).Assembly.Location);
-            foreach (var a in new[] { RunArgument, run.level.ToString(), run.seed.ToString() }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { RunArgument, level.ToString() }) info.ArgumentList.Add(a);
             using var process = Process.Start(info)!;
-            var line = process.StandardOutput.ReadToEnd().Trim();
+            var lines = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             process.WaitForExit();
-            var parts = line.Split(' ');
-            if (parts.Length == 2 && int.TryParse(parts[1], out var f)) Interlocked.Add(ref frames, f);
-            if (parts.Length != 2 || parts[0] != "Won") lost.Add($"level {run.level} seed {run.seed}: {line}");
+            if (lines.Length > Seeds && lines[Seeds].Split(' ') is ["cpu", var ticks]) Interlocked.Add(ref cpu, long.Parse(ticks));
+            for (var seed = 1; seed <= Seeds; seed++)
+            {
+                var parts = seed <= lines.Length ? lines[seed - 1].Split(' ') : [];
+                if (parts.Length == 2 && int.TryParse(parts[1], out var f)) Interlocked.Add(ref frames, f);
+                if (parts is not ["Won", _]) lost.Add($"level {level} seed {seed}: {string.Join(' ', parts)}");
+            }
         });
         clock.Stop();
         foreach (var loss in lost.OrderBy(l => l, StringComparer.Ordinal)) Console.WriteLine("  (" + loss + ")");
-        Console.WriteLine($"  ({runs.Length} runs of {count} levels on {Environment.ProcessorCount} cores; {frames / 60.0 / 60.0:0.#} minutes of play)");
+        Console.WriteLine($"  ({count * Seeds} runs of {count} levels on {Environment.ProcessorCount} cores; {frames / 60.0 / 60.0:0.#} minutes of play; " +
+                          $"{TimeSpan.FromTicks(cpu).TotalSeconds:0} s of CPU in the game processes)");
         yield return new Figure($"Bot sweep of {count} levels x {Seeds} seeds, wall time", clock.Elapsed.TotalSeconds, "s", 600);
         yield return new Figure("  runs not won", lost.Count, "runs", 0);
     }
 
-    /// <summary>One run in this process: prints the outcome and the frames it took.</summary>
-    public static int RunOne(int level, int seed)
+    /// <summary>The level's runs under seeds 1 to 10 in this process: a line for each, its outcome and the frames it took; then the process's CPU time.</summary>
+    public static int RunLevel(int level)
     {
         var content = new GameContent(Path.Combine(RepositoryRoot(), "content"));
-        var result = LevelRun.Play(new LevelRunOptions(content, level, null) { Bot = true, Seed = seed, Store = new MemoryPreferenceStore() });
-        Console.WriteLine($"{result.Outcome} {result.Frames}");
+        for (var seed = 1; seed <= Seeds; seed++)
+        {
+            var result = LevelRun.PlayFresh(new LevelRunOptions(content, level, null) { Bot = true, Seed = seed });
+            Console.WriteLine($"{result.Outcome} {result.Frames}");
+        }
+        // Read here: an exited process's times cannot be asked for on every system.
+        Console.WriteLine($"cpu {Process.GetCurrentProcess().TotalProcessorTime.Ticks}");
         return 0;
     }
 }

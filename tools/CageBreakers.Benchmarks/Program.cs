@@ -2,7 +2,7 @@ using System.Reflection;
 using CageBreakers.Benchmarks;
 
 // Usage: dotnet run -c Release --project tools/CageBreakers.Benchmarks [-- name ...]
-if (args is [BotSweepBenchmark.RunArgument, var level, var seed]) return BotSweepBenchmark.RunOne(int.Parse(level), int.Parse(seed));
+if (args is [BotSweepBenchmark.RunArgument, var level]) return BotSweepBenchmark.RunLevel(int.Parse(level));
 
 var wanted = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
 var benchmarks = Assembly.GetExecutingAssembly().GetTypes()

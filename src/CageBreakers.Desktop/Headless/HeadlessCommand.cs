@@ -7,8 +7,9 @@ using CageBreakers.Game.Composition;
 namespace CageBreakers.Desktop.Headless;
 
 /// <summary>
-/// <c>--headless (--level N | --map FILE) [--script FILE | --bot]</c>: plays the level with no window and prints one JSON
-/// object per line for every game event, then the end line. The outcome is data: the exit code is 0
+/// <c>--headless (--level N | --levels LIST | --map FILE) [--seeds LIST] [--script FILE | --bot]</c>: plays the level with
+/// no window and prints one JSON object per line for every game event, then the end line; with lists, every level
+/// under every seed, one run after another, each from a fresh game. The outcome is data: the exit code is 0
 /// whatever it is, 2 for a bad script or level, 4 when the data folder cannot be used.
 /// </summary>
 public static class HeadlessCommand
@@ -36,20 +37,29 @@ public static class HeadlessCommand
 
         var output = Console.Out;
         var recorder = options.RecordPath is null ? null : new InputRecorder();
+        var levels = options.Levels ?? [options.Level ?? 1];
+        var seeds = options.Seeds ?? [options.Seed ?? LevelRunOptions.DefaultSeed];
+        var several = levels.Count * seeds.Count > 1;
         try
         {
             var content = options.Content with { Map = options.MapPath };
-            var result = LevelRun.Play(new LevelRunOptions(content, options.Level ?? 1, script)
-            {
-                Store = store,
-                Bot = options.Bot,
-                Recorder = recorder,
-                BotTrace = options.BotTrace ? (frame, line) => Console.Error.WriteLine($"{frame} {line}") : null,
-                Seed = options.Seed ?? LevelRunOptions.DefaultSeed,
-                MaxFrames = options.MaxFrames ?? LevelRunOptions.DefaultMaxFrames,
-                OnEvent = e => output.WriteLine(e.ToJson()),
-            });
-            output.WriteLine(result.EndLine());
+            foreach (var level in levels)
+                foreach (var seed in seeds)
+                {
+                    var run = new LevelRunOptions(content, level, script)
+                    {
+                        Store = store,
+                        Bot = options.Bot,
+                        Recorder = recorder,
+                        BotTrace = options.BotTrace ? (frame, line) => Console.Error.WriteLine($"{frame} {line}") : null,
+                        Seed = seed,
+                        MaxFrames = options.MaxFrames ?? LevelRunOptions.DefaultMaxFrames,
+                        OnEvent = e => output.WriteLine(e.ToJson()),
+                    };
+                    // One run alone is as it always was: over the given data folder, in a process nothing ran in before.
+                    var result = several ? LevelRun.PlayFresh(run) : LevelRun.Play(run);
+                    output.WriteLine(result.EndLine());
+                }
             return DesktopProgram.SaveRecording(options, recorder);
         }
         catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException or FormatException)

@@ -71,6 +71,12 @@ public sealed record HostOptions
     /// <summary>The level a headless run plays, 1-based.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Levels a headless run plays one after another, each under every seed of <see cref="Seeds"/>; null plays <see cref="Level"/>.</summary>
+    public IReadOnlyList<int>? Levels { get; init; }
+
+    /// <summary>Seeds a headless run plays each level under, one run after another; null plays <see cref="Seed"/>.</summary>
+    public IReadOnlyList<int>? Seeds { get; init; }
+
     /// <summary>Write the run's input here as a script that replays it (with the same seed).</summary>
     public string? RecordPath { get; init; }
 
@@ -113,6 +119,8 @@ public static class HostCommandLine
         var headless = new Option<bool>("--headless") { Description = "Play one level with no window, printing one JSON line per game event (needs --level)." };
         // Any number parses; one not in the level list is refused by the run, which names the list's length.
         var level = WholeNumber("--level", "With --headless: the level to play, from 1.", int.MinValue);
+        var levels = NumberList("--levels", "With --headless: levels to play one after another, e.g. 1-10 or 3,7,12; each run starts from a fresh game.", 1);
+        var seeds = NumberList("--seeds", "With --headless: seeds to play each level under, one run after another, e.g. 1-10; each run starts from a fresh game.", 0);
         var map = new Option<string?>("--map") { Description = "Play this map file (a .tmj that need not be in the level list) as level 1, in the window or with --headless.", HelpName = "FILE" };
         var record = new Option<string?>("--record") { Description = "Write the run's keys and pointer input as a script that replays it with --script (and the same --seed).", HelpName = "FILE" };
         var bot = new Option<bool>("--bot") { Description = "With --headless: the bot plays the level, reading the game as a player does (instead of --script)." };
@@ -120,7 +128,7 @@ public static class HostCommandLine
         var maxFrames = WholeNumber("--max-frames", "With --headless: stop after N frames of play (outcome \"timeout\").", 1);
 
         var root = new RootCommand("Cage Breakers")
-        { dataDir, content, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, statsFrom, checkRedraw, redraw, drawPath, empty, reference, testCard, ads, headless, level, map, bot, botTrace, record, maxFrames };
+        { dataDir, content, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, statsFrom, checkRedraw, redraw, drawPath, empty, reference, testCard, ads, headless, level, levels, seeds, map, bot, botTrace, record, maxFrames };
         root.SetAction(result =>
         {
             var width = HostOptions.DefaultWidth;
@@ -153,6 +161,8 @@ public static class HostCommandLine
                 Ads = result.GetValue(ads),
                 Headless = result.GetValue(headless),
                 Level = result.GetValue(level),
+                Levels = result.GetValue(levels),
+                Seeds = result.GetValue(seeds),
                 MapPath = result.GetValue(map),
                 RecordPath = result.GetValue(record),
                 Bot = result.GetValue(bot),
@@ -180,8 +190,16 @@ public static class HostCommandLine
         if (o.MapPath is { } mapPath && string.IsNullOrWhiteSpace(mapPath)) return "--map is empty: name a map file.";
         if (o.MapPath is not null && o.Level is not null) return "--map plays its map as level 1: --level does not apply.";
         if (o.MapPath is not null && (o.Empty || o.TestCard || o.Reference)) return "--map plays a level: --empty, --reference-scene and --test-card do not apply.";
-        if (o.Headless && o.Level is null && o.MapPath is null) return "--headless needs --level N (or --map FILE).";
-        if (!o.Headless && o.Level is not null) return "--level is for --headless runs.";
+        if (o.Levels is not null && (o.Level is not null || o.MapPath is not null)) return "--levels names the levels to play: --level and --map do not apply.";
+        if (o.Seeds is not null && o.Seed is not null) return "--seeds and --seed exclude each other.";
+        if (o.Headless && o.Level is null && o.Levels is null && o.MapPath is null) return "--headless needs --level N (or --levels LIST, or --map FILE).";
+        if (!o.Headless && (o.Level is not null || o.Levels is not null || o.Seeds is not null)) return "--level, --levels and --seeds are for --headless runs.";
+        if ((o.Levels?.Count ?? 1) * (o.Seeds?.Count ?? 1) > 1)
+        {
+            // Each run starts from a fresh game; a store or a recording would hold one run, or mix several.
+            if (o.DataDirectory is not null) return "several runs each start from a fresh memory store: --data-dir does not apply.";
+            if (o.RecordPath is not null) return "--record keeps one run: give one level and one seed.";
+        }
         if (!o.Headless && o.Bot) return "--bot is for --headless runs.";
         if (o.BotTrace && !o.Bot) return "--bot-trace is for --bot runs.";
         if (o.Bot && o.ScriptPath is not null) return "--bot and --script exclude each other.";
@@ -229,6 +247,39 @@ public static class HostCommandLine
             return value;
         },
     };
+
+    /// <summary>Most runs one list may ask for.</summary>
+    public const int MostListed = 10_000;
+
+    /// <summary>"N", "A-B" or several of them joined by commas, each number at least <paramref name="minimum"/>, in the order given.</summary>
+    static Option<IReadOnlyList<int>?> NumberList(string name, string description, int minimum) => new(name)
+    {
+        Description = description,
+        HelpName = "LIST",
+        CustomParser = argument =>
+        {
+            var text = argument.Tokens[0].Value;
+            if (TryParseList(text, minimum, out var list)) return list;
+            argument.AddError($"{name} '{text}' is not a list of whole numbers from {minimum} such as 1-10 or 3,7,12 (at most {MostListed}).");
+            return null;
+        },
+    };
+
+    public static bool TryParseList(string text, int minimum, out IReadOnlyList<int> list)
+    {
+        var numbers = new List<int>();
+        list = numbers;
+        foreach (var part in text.Split(','))
+        {
+            var ends = part.Split('-');
+            if (ends.Length > 2 || !int.TryParse(ends[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first)) return false;
+            var last = first;
+            if (ends.Length == 2 && !int.TryParse(ends[1], NumberStyles.None, CultureInfo.InvariantCulture, out last)) return false;
+            if (first < minimum || last < first || (long)numbers.Count + last - first + 1 > MostListed) return false;
+            for (long n = first; n <= last; n++) numbers.Add((int)n);
+        }
+        return numbers.Count > 0;
+    }
 
     public static bool TryParseSize(string text, out int width, out int height)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using CageBreakers.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -97,6 +98,9 @@ public sealed class RedrawCheck : IDisposable
 
     void Compare(int width, int height, RedrawMode mode, int frameNumber)
     {
+        // Frames that match do so to the byte, alpha included: one vectorised comparison settles them,
+        // where the loop below costs about 8 ms a frame in a debug build.
+        if (MemoryMarshal.AsBytes(shown.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(expected.AsSpan()))) return;
         var count = 0;
         int x0 = width, y0 = height, x1 = -1, y1 = -1;
         for (var i = 0; i < shown.Length; i++)

@@ -5,6 +5,9 @@ public interface IAudioOutput : IDisposable
 {
     /// <summary>A voice that plays <paramref name="clip"/>; never throws, a failing device gives a silent voice.</summary>
     IAudioVoice CreateVoice(AudioClip clip);
+
+    /// <summary>False for an output whose voices only keep time: it never needs a clip's samples rendered.</summary>
+    bool PlaysSamples => true;
 }
 
 /// <summary>One clip made playable on an output. Stopped and not looping when created, volume 1.</summary>

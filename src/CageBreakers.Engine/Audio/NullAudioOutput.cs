@@ -23,6 +23,9 @@ public sealed class NullAudioOutput : IAudioOutput
 
     public IAudioVoice CreateVoice(AudioClip clip) => new SilentVoice(clip.Length, clock);
 
+    /// <summary>A clip's length is known before it is rendered.</summary>
+    public bool PlaysSamples => false;
+
     public void Dispose() { }
 
     sealed class SilentVoice(TimeSpan length, Func<TimeSpan> clock) : IAudioVoice

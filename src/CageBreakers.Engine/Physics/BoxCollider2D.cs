@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace CageBreakers.Engine.Physics;
 
@@ -15,4 +16,7 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override void BuildShapes(in Matrix3x2 placement, float density, List<Shape> shapes) =>
         ShapeFactory.AddBox(Offset, size, placement, density, shapes);
+
+    internal override bool Reshape(List<Fixture> fixtures, in Matrix3x2 placement) =>
+        fixtures.Count == 1 && fixtures[0].Shape is PolygonShape polygon && ShapeFactory.ReshapeBox(polygon, Offset, size, placement);
 }

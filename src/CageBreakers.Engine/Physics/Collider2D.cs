@@ -107,6 +107,12 @@ public abstract class Collider2D : Component
     /// <summary>Adds the shapes of this collider, placed by <paramref name="placement"/> in the body's frame.</summary>
     internal abstract void BuildShapes(in Matrix3x2 placement, float density, List<Shape> shapes);
 
+    /// <summary>
+    /// Fits the fixtures built before (taken off their body) to a new placement or geometry without making new
+    /// ones; false when this kind of collider cannot, and they are left as they were.
+    /// </summary>
+    internal virtual bool Reshape(List<Fixture> fixtures, in Matrix3x2 placement) => false;
+
     /// <summary>Geometry settings call this so the fixtures follow.</summary>
     protected void ShapeChanged()
     {

@@ -1,6 +1,9 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace CageBreakers.Engine.Physics;
 
@@ -36,6 +39,28 @@ internal sealed class FixtureSet
         for (var i = 0; i < row.Length; i++) row[i] = new DistanceProxy(fixture.Shape, i);
         proxies.Add(row);
     }
+
+    /// <summary>The kept proxies copy their shape's corners again, after the shapes were changed in place.</summary>
+    public void RefreshProxies()
+    {
+        for (var i = 0; i < proxies.Count && i < Fixtures.Count; i++)
+        {
+            if (proxies[i] is not { } row) continue;
+            var shape = Fixtures[i].Shape;
+            for (var child = 0; child < row.Length; child++)
+            {
+                if (row[child] is not { } proxy) continue;
+                var kept = CornersOf(ref proxy);
+                if (shape is PolygonShape { Vertices: var corners } && kept.Length == corners.Count)
+                    for (var k = 0; k < corners.Count; k++) kept[k] = corners[k];
+                else row[child] = new DistanceProxy(shape, child);
+            }
+        }
+    }
+
+    // Aether keeps a proxy's copy of the corners to itself; written in place, a reshaped box costs no new proxy.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Vertices")]
+    static extern ref AVector2[] CornersOf(ref DistanceProxy proxy);
 
     /// <summary>The proxy of one child of one of these fixtures.</summary>
     public DistanceProxy ProxyOf(Fixture fixture, int child)

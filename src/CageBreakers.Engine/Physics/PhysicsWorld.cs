@@ -426,9 +426,31 @@ public sealed class PhysicsWorld : SceneSystem
     internal void RebuildFixtures(Collider2D c)
     {
         if (c.Body is not { } pb) return;
+        if (ReshapeInPlace(c, pb)) return;
         DestroyFixtures(c);
         BuildFixtures(c);
         if (pb.Rigidbody is not null) UpdateMass(pb);
+    }
+
+    // An area resized or scaled every frame (a growing cloud, a pusher) keeps its fixture and has its corners
+    // moved, where building a new one each frame was garbage. A turn whose other facing was kept takes that instead.
+    bool ReshapeInPlace(Collider2D c, PhysicsBody pb)
+    {
+        var built = c.Built;
+        if (built.Fixtures.Count == 0 || built.Trigger != c.IsTrigger) return false;
+        var placement = PlacementOf(c, pb);
+        if (c.Spare.Fits(placement, c.IsTrigger, c.ShapeVersion) || c.OlderSpare.Fits(placement, c.IsTrigger, c.ShapeVersion)) return false;
+        // Off the body while it changes, so the broad phase takes it up again at its new bounds.
+        foreach (var f in built.Fixtures) pb.Body.Remove(f);
+        var reshaped = c.Reshape(built.Fixtures, placement);
+        foreach (var f in built.Fixtures) pb.Body.Add(f);
+        if (!reshaped) return false;
+        built.Placement = placement;
+        built.ShapeVersion = c.ShapeVersion;
+        built.RefreshProxies();
+        ApplyFilter(c, force: true);
+        if (pb.Rigidbody is not null) UpdateMass(pb);
+        return true;
     }
 
     void BuildFixtures(Collider2D c)
@@ -439,6 +461,14 @@ public sealed class PhysicsWorld : SceneSystem
         // Built is empty here (taken off by DestroyFixtures); a spare set built the same way comes back instead.
         if (c.Spare.Fits(placement, trigger, c.ShapeVersion)) (c.Built, c.Spare) = (c.Spare, c.Built);
         else if (c.OlderSpare.Fits(placement, trigger, c.ShapeVersion)) (c.Built, c.OlderSpare) = (c.OlderSpare, c.Built);
+        else if (c.Spare.Fixtures.Count > 0 && c.Spare.Trigger == trigger && c.Reshape(c.Spare.Fixtures, placement))
+        {
+            // Back at another size (an area put away grown and brought out small): the last set taken off, reshaped.
+            (c.Built, c.Spare) = (c.Spare, c.Built);
+            c.Built.Placement = placement;
+            c.Built.ShapeVersion = c.ShapeVersion;
+            c.Built.RefreshProxies();
+        }
         var built = c.Built;
         if (built.Fixtures.Count > 0)
             foreach (var f in built.Fixtures) pb.Body.Add(f);

@@ -40,6 +40,42 @@ internal static class ShapeFactory
         AddPolygon(corners, center, placement, density, shapes);
     }
 
+    /// <summary>
+    /// Moves the four corners of a box's polygon, built before by <see cref="AddBox"/>, to a new centre, size
+    /// or placement, with its edge normals and mass: false (the shape untouched) when the new box is degenerate.
+    /// </summary>
+    public static bool ReshapeBox(PolygonShape polygon, Vector2 center, Vector2 size, in Matrix3x2 placement)
+    {
+        var vertices = polygon.Vertices;
+        var normals = polygon.Normals;
+        if (vertices.Count != 4 || normals.Count != 4) return false;
+        var h = size / 2;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corners[0] = Vector2.Transform(center + new Vector2(-h.X, -h.Y), placement);
+        corners[1] = Vector2.Transform(center + new Vector2(h.X, -h.Y), placement);
+        corners[2] = Vector2.Transform(center + new Vector2(h.X, h.Y), placement);
+        corners[3] = Vector2.Transform(center + new Vector2(-h.X, h.Y), placement);
+        var twiceArea = 0f;
+        for (var i = 0; i < 4; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % 4];
+            twiceArea += a.X * b.Y - b.X * a.Y;
+        }
+        if (!(MathF.Abs(twiceArea) / 2f >= MinArea)) return false;
+        // A mirrored placement turns the corners clockwise; the polygon keeps them counter-clockwise.
+        if (twiceArea < 0f) corners.Reverse();
+        for (var i = 0; i < 4; i++)
+        {
+            vertices[i] = corners[i].ToAether();
+            var edge = corners[(i + 1) % 4] - corners[i];
+            normals[i] = Vector2.Normalize(new Vector2(edge.Y, -edge.X)).ToAether();
+        }
+        // Setting the density works the centroid and mass out again from the new corners.
+        polygon.Density = polygon.Density;
+        return true;
+    }
+
     /// <summary>A circle; under a non-uniform scale it takes the larger stretch of <paramref name="radiusAxes"/>.</summary>
     public static void AddCircle(Vector2 center, float radius, in Matrix3x2 placement, float density, List<Shape> shapes, bool xAxis = true, bool yAxis = true)
     {

@@ -5,6 +5,7 @@ using System.Text.Json;
 using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Game.Composition;
+using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Services;
 using CageBreakers.Game.Core.Vocabulary;
 using CageBreakers.Game.Player;
@@ -47,7 +48,10 @@ public sealed record LevelRunOptions(GameContent Content, int Level, InputScript
 
 public sealed record LevelRunResult(LevelOutcome Outcome, int Level, int Frames, int Coins, IReadOnlyList<RunEvent> Events)
 {
-    /// <summary><c>{"event":"end","outcome":"won","level":1,"frames":F,"coins":C}</c></summary>
+    /// <summary>The seed the run was played under.</summary>
+    public int Seed { get; init; } = LevelRunOptions.DefaultSeed;
+
+    /// <summary><c>{"event":"end","outcome":"won","level":1,"seed":S,"frames":F,"coins":C}</c></summary>
     public string EndLine()
     {
         var buffer = new ArrayBufferWriter<byte>();
@@ -57,6 +61,7 @@ public sealed record LevelRunResult(LevelOutcome Outcome, int Level, int Frames,
             json.WriteString("event", "end");
             json.WriteString("outcome", Outcome.ToString().ToLowerInvariant());
             json.WriteNumber("level", Level);
+            json.WriteNumber("seed", Seed);
             json.WriteNumber("frames", Frames);
             json.WriteNumber("coins", Coins);
             json.WriteEndObject();
@@ -111,6 +116,25 @@ public static class LevelRun
             headless.Tick();
             options.Recorder?.Capture(frame, headless.Input);
         }
-        return new LevelRunResult(recorder.Outcome ?? LevelOutcome.Timeout, options.Level, frame, PlayerService.CoinRecorded, recorder.Events.ToArray());
+        return new LevelRunResult(recorder.Outcome ?? LevelOutcome.Timeout, options.Level, frame, PlayerService.CoinRecorded, recorder.Events.ToArray())
+        {
+            Seed = options.Seed,
+        };
+    }
+
+    /// <summary>
+    /// Plays the run as a process of its own would, however many runs this process has played before:
+    /// the process-wide event channels emptied, the level's bounds forgotten, and progress in a new memory store.
+    /// </summary>
+    /// <exception cref="ArgumentException">The options name a store: a fresh run cannot start from one.</exception>
+    public static LevelRunResult PlayFresh(LevelRunOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Store is not null) throw new ArgumentException("a fresh run keeps its progress in a new memory store, not in the one given.", nameof(options));
+        // Listeners an earlier game failed to take off would otherwise hear this run's events.
+        EventChannels.ResetAll();
+        Globals.MapBounds = default;
+        Globals.PlayerViewBounds = default;
+        return Play(options with { Store = new MemoryPreferenceStore() });
     }
 }

@@ -42,6 +42,7 @@ public class EnemyBase : Behaviour, IEnemyBrain
     protected EnemyMovement enemyMovement = null!;
     protected BulletPool? pool;
     readonly List<IDamageable> struck = new();
+    EnemyReward? reward;
 
     public EnemyHitBox HitBox => hitBox;
     public bool IsDied => isDied;
@@ -51,6 +52,7 @@ public class EnemyBase : Behaviour, IEnemyBrain
 
     protected override void Awake()
     {
+        reward = new EnemyReward(this, effect);
         pool = Scene.FindObjectOfType<BulletPool>(includeInactive: true);
         noti?.SetActive(false);
     }
@@ -60,6 +62,7 @@ public class EnemyBase : Behaviour, IEnemyBrain
         if (attackType == AttackType.range) aim.Attach(skeleton, aimBoneName);
         (enemyStat, enemyMovement) = EnemyBrainSetup.Start(this);
         coinDrop = enemyStat.CoinDrop;
+        reward!.Prepare(coinDrop);
         if (listener is not null) listener.onAtion += OnAnimEvent;
     }
 
@@ -157,6 +160,40 @@ public class EnemyBase : Behaviour, IEnemyBrain
 
     public void SetDetectInfinity() => detect.SetInfinity();
 
+    /// <summary>From its death until its reward is paid and it has been taken out.</summary>
+    public bool IsDying => reward?.IsPaying == true;
+
+    /// <summary>
+    /// Back to how it was made, for an enemy called into play again after it fell (a summoned one): full hit
+    /// points, no target, no cooldown, seeing, solid, figure and bars as new. Called while it is out of play;
+    /// <see cref="Resume"/> follows once it is back.
+    /// </summary>
+    public void Respawn()
+    {
+        isDied = false;
+        cooldownTimer = 0f;
+        currentTarget = null;
+        struck.Clear();
+        reward?.Reset();
+        noti?.SetActive(false);
+        detect.Forget();
+        detect.GameObject.SetActive(true);
+        hitBox.Forget();
+        aim.Track(null);
+        if (GetComponent<Collider2D>() is { } body) body.Enabled = true;
+        enemyStat.Refill();
+        enemyMovement.Respawn();
+        // The fall's pose goes with it; the animator starts over by itself when the enemy is back.
+        if (skeleton is { Skeleton: { } posed, AnimationState: { } state })
+        {
+            state.ClearTracks();
+            posed.SetToSetupPose();
+        }
+    }
+
+    /// <summary>Back in play after <see cref="Respawn"/>: it takes up its patrol as at its start.</summary>
+    public void Resume() => enemyMovement.Restart();
+
     /// <summary>Starts the death sequence once; later calls do nothing.</summary>
     public void Die()
     {
@@ -173,6 +210,6 @@ public class EnemyBase : Behaviour, IEnemyBrain
         enemyMovement.PlayDie();
         AudioService.PlaySound(EnemySounds.Death(enemyStat.EnemyName), false);
         if (GetComponent<Collider2D>() is { } body) body.Enabled = false;
-        EnemyReward.Pay(this, coinDrop, effect);
+        reward!.Pay(coinDrop);
     }
 }

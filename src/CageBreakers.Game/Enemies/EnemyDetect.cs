@@ -69,6 +69,15 @@ public sealed class EnemyDetect : Component, ITriggerListener
         fade.Kill();
     }
 
+    /// <summary>Sees nobody and shows no sign: for an enemy called back into play.</summary>
+    public void Forget()
+    {
+        listTargetDetected.Clear();
+        swell?.Kill();
+        fade?.Kill();
+        noti?.GameObject.SetActive(false);
+    }
+
     /// <summary>Grows the box so the enemy sees the player anywhere.</summary>
     public void SetInfinity()
     {

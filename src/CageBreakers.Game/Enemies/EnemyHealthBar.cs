@@ -29,10 +29,18 @@ public sealed class EnemyHealthBar : Behaviour
 
     protected override void OnDestroy() => Event<OnDarkness>.Unsubscribe(OnDarkness);
 
-    protected override void Start()
+    protected override void Start() => Refill();
+
+    /// <summary>Both bars full and nothing trailing: at the start, and for an enemy called back into play.</summary>
+    public void Refill()
     {
+        // Made before the first hit, which would otherwise pay for it.
+        effectTween ??= healthEffect.TweenScaleX(1f, EffectSeconds).SetEase(effectEase).OnComplete(HideWhenEmptied);
+        effectTween.Kill();
+        emptied = false;
         SetProgress(healthFill, 1f);
         SetProgress(healthEffect, 1f);
+        GameObject.SetActive(true);
     }
 
     public void SetHealth(int currentHp, int maxHp)

@@ -37,6 +37,9 @@ public sealed class EnemyHitBox : Component, ITriggerListener
         return PhysicsWorld.Of(Scene).Raycast(from, toTarget / distance, distance, GameLayers.SightBlockMask).Collider is null;
     }
 
+    /// <summary>Nobody in reach: for an enemy called back into play.</summary>
+    public void Forget() => targetInBox.Clear();
+
     public void OnTriggerExit2D(Collider2D other)
     {
         if (other.GameObject.CompareTag(Const.Player) && Damageables.Of(other) is { } target) targetInBox.Remove(target);

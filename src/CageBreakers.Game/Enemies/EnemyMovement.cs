@@ -46,6 +46,11 @@ public class EnemyMovement : Behaviour
     Tween? tween;
     Vector2 flightDestination;
     protected Routine? patrolRoutine;
+    // As made, for an enemy called back into play.
+    RigidbodyType2D bodyType;
+    float gravityScale;
+    Vector2 figureScale;
+    float delayAppearAsMade;
 
     public Rigidbody2D Rb => rb;
     public float DelayAppear { get => delayAppear; set => delayAppear = value; }
@@ -65,10 +70,36 @@ public class EnemyMovement : Behaviour
 
     protected override void Start()
     {
+        KeepAsMade();
         PrepareTurn();
+        Restart();
+    }
+
+    protected void KeepAsMade()
+    {
+        bodyType = rb.BodyType;
+        gravityScale = rb.GravityScale;
+        figureScale = skeleton.LocalScale;
+        delayAppearAsMade = delayAppear;
+    }
+
+    /// <summary>Idles from where it stands, as at its start: for an enemy back in play after <see cref="Respawn"/>.</summary>
+    public virtual void Restart()
+    {
         state = EnemyState.Idling;
         startPosition = Transform.Position;
         StartIdle();
+    }
+
+    /// <summary>Still, with its body and facing as made: for an enemy called back into play after it fell.</summary>
+    public virtual void Respawn()
+    {
+        StopAll();
+        rb.BodyType = bodyType;
+        rb.GravityScale = gravityScale;
+        skeleton.LocalScale = figureScale;
+        delayAppear = delayAppearAsMade;
+        state = EnemyState.Idling;
     }
 
     /// <summary>The hit box turns with the figure: its other facing is built now rather than at the first turn.</summary>

@@ -58,6 +58,13 @@ public class EnemyStat : CharacterStat
         enemyHealthBar?.SetHealth(currentHp, maxHp);
     }
 
+    /// <summary>Full hit points and a full bar again, for an enemy called back into play.</summary>
+    public void Refill()
+    {
+        currentHp = maxHp;
+        enemyHealthBar?.Refill();
+    }
+
     /// <summary>The brain's death sequence replaces taking the object out at once.</summary>
     public override void Die()
     {

@@ -38,19 +38,25 @@ public class Rampage : Behaviour, IEnemyBrain
     EnemyStat enemyStat = null!;
     EnemyMovement enemyMovement = null!;
     readonly List<IDamageable> struck = new();
+    EnemyReward reward = null!;
 
     public EnemyHitBox HitBox => hitBox;
     public bool IsDied => isDied;
     public IDamageable? CurrentTarget => currentTarget;
     public bool IsShieldUp => shield is { ActiveSelf: true };
 
-    protected override void Awake() => noti?.SetActive(false);
+    protected override void Awake()
+    {
+        reward = new EnemyReward(this, effect);
+        noti?.SetActive(false);
+    }
 
     protected override void Start()
     {
         if (attackType == AttackType.range) aim.Attach(skeleton, aimBoneName);
         (enemyStat, enemyMovement) = EnemyBrainSetup.Start(this);
         coinDrop = enemyStat.CoinDrop;
+        reward.Prepare(coinDrop);
         if (listener is not null) listener.onAtion += OnAnimEvent;
     }
 
@@ -112,6 +118,6 @@ public class Rampage : Behaviour, IEnemyBrain
         DeactiveShield();
         enemyMovement.PlayDie();
         if (GetComponent<Collider2D>() is { } body) body.Enabled = false;
-        EnemyReward.Pay(this, coinDrop, effect);
+        reward.Pay(coinDrop);
     }
 }

@@ -223,6 +223,62 @@ public class PhysicsAllocationTests
         return tallies;
     }
 
+    public enum Resize { ScaledArea, ScaledMirroredArea, SizeSet, SolidSizeSet }
+
+    [Theory]
+    [InlineData(Resize.ScaledArea)] // a cloud growing from a mouth: the area's object scaled
+    [InlineData(Resize.ScaledMirroredArea)] // the same on a figure facing left
+    [InlineData(Resize.SizeSet)] // the box's own size set
+    [InlineData(Resize.SolidSizeSet)] // a solid box
+    public void A_box_resized_every_step_allocates_nothing_and_senses_as_far_as_its_size_each_time(Resize how)
+    {
+        var f = new PhysicsFixture();
+        var (owner, rb) = f.Box(new Vector2(0, 5), name: "Owner");
+        rb.GravityScale = 0;
+        rb.FreezeRotation = true;
+        var facing = how == Resize.ScaledMirroredArea ? -1f : 1f;
+        var figure = owner.CreateChild("Figure").Transform;
+        figure.LocalScale = new Vector2(facing, 1);
+        var area = figure.GameObject.CreateChild("Area", new Vector2(0.5f, 0));
+        var trigger = how != Resize.SolidSizeSet;
+        // A unit box reaching from the area's origin outwards along the facing.
+        var box = area.AddComponent(new BoxCollider2D { Size = new Vector2(1, 0.5f), Offset = new Vector2(0.5f, 0), IsTrigger = trigger });
+        // Marks along the way at 3, 6 and 9 m in front, each sensing on its own.
+        var marks = new List<Tally>();
+        for (var i = 1; i <= 3; i++)
+        {
+            var mark = f.Scene.CreateObject("Mark");
+            mark.Transform.Position = new Vector2(facing * (0.5f + i * 3f), 5);
+            mark.AddComponent(new BoxCollider2D { Size = new Vector2(0.2f, 0.2f), IsTrigger = true });
+            marks.Add(mark.AddComponent(new Tally()));
+        }
+        var step = 0;
+        var wrongReach = 0;
+        void Grow()
+        {
+            // Out to ten metres and back over 40 steps, every length a new one.
+            var phase = step++ % 40;
+            var length = 1f + 9f * (phase < 20 ? phase / 20f : (40 - phase) / 20f) + step % 7 * 0.001f;
+            if (how is Resize.SizeSet or Resize.SolidSizeSet)
+            {
+                box.Size = new Vector2(length, 0.5f);
+                box.Offset = new Vector2(length / 2f, 0);
+            }
+            else area.Transform.LocalScale = new Vector2(length, 1);
+            rb.Velocity = Vector2.Zero;
+            f.World.Step(Step);
+            var far = facing > 0 ? box.Bounds.Max.X : -box.Bounds.Min.X;
+            if (MathF.Abs(far - (0.5f + length)) > 0.02f) wrongReach++;
+        }
+
+        var allocated = AllocatedBy(Grow, Measured);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, wrongReach);
+        // Every trip out meets each mark once: 500 steps, 12.5 trips.
+        Assert.All(marks, m => Assert.InRange(m.TriggerEnters, 12, 13));
+    }
+
     [Theory]
     [InlineData(1f, 0f, 3f)] // facing right as built
     [InlineData(-1f, 30f, 3f)] // built facing left, on a turned figure

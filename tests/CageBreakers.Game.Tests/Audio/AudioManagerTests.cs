@@ -216,6 +216,17 @@ public class AudioManagerTests : CoreState
     }
 
     [Fact]
+    public async Task Over_silence_no_clip_is_synthesised_and_sounds_still_keep_their_time()
+    {
+        var silent = scene.CreateObject("Silent").AddComponent(new AudioManager(new AudioSetup(library, new NullAudioOutput())));
+        await silent.Warmup.WaitAsync(TimeSpan.FromMinutes(2));
+        AudioService.PlaySound(AudioName.SfxBossWarning);
+
+        Assert.True(Sound(silent, AudioName.SfxBossWarning).IsPlaying);
+        Assert.DoesNotContain(library.Sounds.Concat(library.Music), clip => clip.IsRendered);
+    }
+
+    [Fact]
     public async Task Every_audio_name_has_a_recipe_in_the_shipped_content_and_the_manager_warms_them_all()
     {
         var names = typeof(AudioName).GetFields().Select(f => (string)f.GetRawConstantValue()!).ToArray();

@@ -3,6 +3,7 @@ using CageBreakers.Engine.Platform;
 using CageBreakers.Engine.Storage;
 using CageBreakers.Game.Tests.Core;
 using CageBreakers.Game.Bots;
+using CageBreakers.Game.Core.Events;
 using CageBreakers.Game.Core.Vocabulary;
 
 namespace CageBreakers.Game.Tests.Composition;
@@ -73,6 +74,22 @@ public sealed class LevelRunTests : CoreState
         Assert.Contains($"level {level} is not in the level list", e.Message);
     }
 
+    /// <summary>A game that failed to take a listener off its channel: a fresh run after it is not heard by it.</summary>
+    [Fact]
+    public void A_fresh_run_is_not_heard_by_listeners_an_earlier_game_left_behind()
+    {
+        var heardByPlainRun = Record<OnPlaySound>();
+        var plain = Play(WalkRight, maxFrames: 600);
+        Assert.NotEmpty(heardByPlainRun);
+
+        var leftBehind = Record<OnPlaySound>();
+        var fresh = LevelRun.PlayFresh(new LevelRunOptions(CompositionTests.ShippedContent, 1, InputScript.Parse(WalkRight, "test")) { MaxFrames = 600 });
+        Assert.Empty(leftBehind);
+        Assert.Equal(plain.Events.Select(e => e.ToJson()), fresh.Events.Select(e => e.ToJson()));
+
+        Assert.Throws<ArgumentException>(() => LevelRun.PlayFresh(new LevelRunOptions(CompositionTests.ShippedContent, 1, null) { Store = Store }));
+    }
+
     [Fact]
     public void A_data_folder_past_its_first_launch_is_left_as_it_was_and_progress_lands_in_it()
     {
@@ -92,7 +109,8 @@ public sealed class LevelRunTests : CoreState
         Assert.Equal("""{"frame":7,"event":"checkpoint","x":12.35,"y":-1}""", checkpoint);
 
         var end = new LevelRunResult(LevelOutcome.Timeout, 3, 900, 30, []).EndLine();
-        Assert.Equal("""{"event":"end","outcome":"timeout","level":3,"frames":900,"coins":30}""", end);
+        Assert.Equal("""{"event":"end","outcome":"timeout","level":3,"seed":1,"frames":900,"coins":30}""", end);
+        Assert.Contains("\"seed\":-7,", (new LevelRunResult(LevelOutcome.Won, 1, 5, 0, []) { Seed = -7 }).EndLine());
         using var _ = JsonDocument.Parse(end);
     }
 }

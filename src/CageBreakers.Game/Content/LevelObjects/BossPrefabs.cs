@@ -175,9 +175,9 @@ public static class BossPrefabs
         }
     }
 
-    /// <summary>An ordinary enemy the summons copies at a spawn point; it patrols a little round it until it sees the player.</summary>
+    /// <summary>An ordinary enemy the summons calls in at a spawn point; it patrols a little round it until it sees the player. Copies wait out of play.</summary>
     static Template Creep(EnemyName kind, EnemyConfig? config) => new(kind.ToString(), root =>
-        EnemiesPrefabs.BuildEnemy(root, new EnemySetup(kind) { PivotLeft = -2f, PivotRight = 2f }, config));
+        EnemiesPrefabs.BuildEnemy(root, new EnemySetup(kind) { PivotLeft = -2f, PivotRight = 2f }, config), activeOnCreate: false);
 
     /// <summary>A trigger area on the sensor layer, which meets player characters only.</summary>
     static GameObject Sensor(GameObject parent, string name, Vector2 centre, Vector2 size)

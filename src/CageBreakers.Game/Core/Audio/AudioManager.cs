@@ -42,7 +42,8 @@ public sealed class AudioManager : Behaviour
             if (!soundDic.ContainsKey(clip.Name)) soundDic.Add(clip.Name, new AudioPlayer(output, clip) { Loop = false });
         LoadVolumes();
         // The first music asked for must not wait for its loop to be synthesised on the main thread.
-        Warmup = audioData.RenderInBackground();
+        // Silence needs no samples: a headless run would otherwise synthesise every clip for nobody.
+        if (output.PlaysSamples) Warmup = audioData.RenderInBackground();
         SubscribeEvents();
     }
 

@@ -3,6 +3,7 @@ using CageBreakers.Engine;
 using CageBreakers.Engine.Tweening;
 using CageBreakers.Game.Content.LevelObjects;
 using CageBreakers.Game.Core.Events;
+using CageBreakers.Game.Enemies;
 using CageBreakers.Game.Enemies.Bosses;
 using CageBreakers.Game.Tests.Player.Team;
 
@@ -14,11 +15,13 @@ sealed class BossFight
     public readonly TeamFixture Team;
     public readonly BossBase Boss;
 
-    public BossFight(BossSetup setup, float x = 2.2f, bool blue = true)
+    /// <summary><paramref name="arena"/> adds what the boss's level holds (spawn points) to the scene and the setup before the boss is built.</summary>
+    public BossFight(BossSetup setup, float x = 2.2f, bool blue = true, EnemyConfig? config = null, Func<Scene, BossSetup, BossSetup>? arena = null)
     {
         Team = new TeamFixture(blue: blue, yellow: false);
         TweenSystem.Of(Scene);
-        Boss = Scene.Instantiate(new Template("boss", root => BossPrefabs.Build(root, setup, null)), position: new Vector2(x, 0f))
+        if (arena is not null) setup = arena(Scene, setup);
+        Boss = Scene.Instantiate(new Template("boss", root => BossPrefabs.Build(root, setup, config)), position: new Vector2(x, 0f))
             .GetComponent<BossBase>()!;
         Team.Frame();
     }
