@@ -14,7 +14,9 @@ namespace CageBreakers.Window.Tests;
 ///   selection, the ticket popup, the cheat popup, the shop, the lucky spin turned after an advert
 ///   (reward popup), the quit question;
 /// - a timed level from the menu's play button: the free boost, the count, a fall into a pit (lose
-///   popup, RETRY), the boost taken after an advert, the clock run out (time's up, GIVE UP).
+///   popup, RETRY), the boost taken after an advert, the clock run out (time's up, GIVE UP);
+/// - the main menu left idle: the figure idling in the carousel, the banner's breathing button and
+///   rocking icon, nothing pressed.
 /// Every run of every test here is played at once (<see cref="AllRuns"/>).
 /// </summary>
 public sealed partial class RedrawWindowTests(ITestOutputHelper output, RedrawWindowTests.AllRuns all) : IClassFixture<RedrawWindowTests.AllRuns>
@@ -27,6 +29,10 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output, RedrawWi
     public sealed class AllRuns : IDisposable
     {
         readonly string folder = Directory.CreateTempSubdirectory("cagebreakers-redraw-").FullName;
+
+        /// <summary>Where every run keeps its own folder (named as its run).</summary>
+        public string Folder => folder;
+
         readonly Dictionary<string, Task<GameProcess.Result>> runs = new();
         // Each run keeps one core and part of another busy (software GL); a small machine takes them a few at a time.
         readonly SemaphoreSlim turns = new(Math.Max(2, Environment.ProcessorCount / 2));
@@ -178,6 +184,12 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output, RedrawWi
     {
         /// <summary>Adverts that always fill and fixed random numbers, so the spin and the boost land alike each run.</summary>
         public bool Repeatable { get; init; } = true;
+
+        /// <summary>A reference picture the run's last frame must look like (for a run that shows no event to prove where it is).</summary>
+        public string? EndsLike { get; init; }
+
+        /// <summary>Developer mode: its events are printed (for <see cref="Shown"/>), its overlay and cheat button drawn.</summary>
+        public bool Dev { get; init; } = true;
     }
 
     static readonly string ReturningPlayer =
@@ -196,7 +208,13 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output, RedrawWi
         // Rated already, so no rate button lies under the gift's close button.
         new("timed", TimedLevelRun(), 3900, ReturningPlayer.Replace("%RATED%", ", \"IsRate\": 1"), true,
             ["OnShowPopup PopupRandomBoost", "OnShowPopup PopupCountdown", "OnShowPopup PopupLose", "OnRestartLevel", "OnShowPopup PopupTimeEnd"]),
+        // Opened and left alone: every frame past its opening changes only round the figure and the banner.
+        new("idle", new Script(), 800, """{"version": 1, "ints": {"Session": 1, "GDPR": 1}, "strings": {}}""", false, [])
+        { EndsLike = "main-menu.png", Dev = false },
     ];
+
+    /// <summary>Mean difference per channel under which two pictures show the same screen.</summary>
+    const double SameScreen = 4.0;
 
     [GeneratedRegex(@"redraw-check frames=(\d+) differing=(\d+) modes=(\S*)(.*)")]
     private static partial Regex CheckLine();
@@ -215,6 +233,12 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output, RedrawWi
             Assert.True(result.ExitCode == 0, $"{run.Name}: exit {result.ExitCode}\n{result.Error}");
             foreach (var shown in run.Shown)
                 Assert.True(result.Output.Contains(shown), $"{run.Name}: the run never reached '{shown}', so it proves nothing about it:\n{result.Output}");
+            if (run.EndsLike is { } reference)
+            {
+                var last = Path.Combine(all.Folder, RunName(run, redraw), "last.png");
+                var difference = ScreenshotComparison.MeanAbsoluteDifference(Png.Load(last), Png.Load(Path.Combine(ScreenshotComparison.ReferenceFolder, reference)));
+                Assert.True(difference < SameScreen, $"{run.Name}: the last frame differs from {reference} by {difference:0.00} per channel, so the run proves nothing about it");
+            }
 
             var line = CheckLine().Match(result.Output);
             Assert.True(line.Success, $"{run.Name}: no redraw-check line in:\n{result.Output}");
@@ -237,9 +261,10 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output, RedrawWi
         List<string> arguments =
         [
             "--frames", run.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--script", script, "--check-redraw",
-            "--redraw", redraw, "--dev",
+            "--redraw", redraw,
             "--screenshot", Path.Combine(own, "last.png"), "--data-dir", data,
         ];
+        if (run.Dev) arguments.Add("--dev");
         if (run.Repeatable) arguments.AddRange(["--seed", "1", "--ads", "always"]);
         if (run.TimedContent)
         {

@@ -55,8 +55,9 @@ internal readonly record struct TessellationSettings(float Tolerance, float Feat
 }
 
 /// <summary>
-/// Tessellations of the attachments one figure has shown, a few sizes each (a coin that spins, a
-/// door that swings), so steady drawing never tessellates again.
+/// Tessellations of the attachments figures have shown, a few sizes each (a coin that spins, a door
+/// that swings), so steady drawing never tessellates again. The world's figures of one kind share one
+/// (<see cref="Shared"/>): a second enemy of a kind coming into view finds its meshes made.
 /// </summary>
 internal sealed class AttachmentMeshCache
 {
@@ -66,27 +67,57 @@ internal sealed class AttachmentMeshCache
     /// <summary>Sizes kept per attachment; the least recently built goes first.</summary>
     const int SizesPerAttachment = 8;
 
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SkeletonData, AttachmentMeshCache> shared = new();
+
     readonly Dictionary<ShapeAttachment, List<AttachmentMesh>> meshes = new();
     readonly ShapeMesh scratch = new(1024, 3072);
     readonly List<int> shadowRanges = new();
+    // Figures of a kind may be drawn by scenes on other threads (headless runs side by side).
+    readonly Lock gate = new();
+
+    /// <summary>The cache every world figure of <paramref name="data"/> draws from; it lives as long as the data.</summary>
+    public static AttachmentMeshCache Shared(SkeletonData data) => shared.GetValue(data, static _ => new AttachmentMeshCache());
 
     /// <summary>How many tessellations were built so far (each one is real work; steady frames add none).</summary>
     public int BuildCount { get; private set; }
 
-    /// <summary>A tessellation of <paramref name="attachment"/> fit for <paramref name="worldScale"/>; <paramref name="settings"/> are the tessellator's.</summary>
-    public AttachmentMesh Get(ShapeAttachment attachment, float worldScale, ShapeTessellator tessellator, in TessellationSettings settings)
+    /// <summary>Tessellations held now, every size of every attachment.</summary>
+    public int MeshCount
     {
-        if (!meshes.TryGetValue(attachment, out var sizes)) meshes[attachment] = sizes = new List<AttachmentMesh>(2);
-        for (var i = sizes.Count - 1; i >= 0; i--)
-            if (sizes[i].Fits(worldScale, settings, SizeFactor)) return sizes[i];
-
-        if (sizes.Count == SizesPerAttachment) sizes.RemoveAt(0);
-        var mesh = Build(attachment, worldScale, settings, tessellator);
-        sizes.Add(mesh);
-        return mesh;
+        get
+        {
+            lock (gate)
+            {
+                var count = 0;
+                foreach (var sizes in meshes.Values) count += sizes.Count;
+                return count;
+            }
+        }
     }
 
-    public void Clear() => meshes.Clear();
+    /// <summary>
+    /// A tessellation of <paramref name="attachment"/> fit for <paramref name="worldScale"/> (the most recently
+    /// built that fits, else a new one); <paramref name="settings"/> are the tessellator's.
+    /// </summary>
+    public AttachmentMesh Get(ShapeAttachment attachment, float worldScale, ShapeTessellator tessellator, in TessellationSettings settings)
+    {
+        lock (gate)
+        {
+            if (!meshes.TryGetValue(attachment, out var sizes)) meshes[attachment] = sizes = new List<AttachmentMesh>(2);
+            for (var i = sizes.Count - 1; i >= 0; i--)
+                if (sizes[i].Fits(worldScale, settings, SizeFactor)) return sizes[i];
+
+            if (sizes.Count == SizesPerAttachment) sizes.RemoveAt(0);
+            var mesh = Build(attachment, worldScale, settings, tessellator);
+            sizes.Add(mesh);
+            return mesh;
+        }
+    }
+
+    public void Clear()
+    {
+        lock (gate) meshes.Clear();
+    }
 
     AttachmentMesh Build(ShapeAttachment attachment, float worldScale, in TessellationSettings settings, ShapeTessellator tessellator)
     {

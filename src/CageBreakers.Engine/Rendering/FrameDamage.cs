@@ -19,6 +19,9 @@ public sealed class FrameDamage
     /// <summary>Pixels added round every damaged box: anti-aliased edges and rounding reach that far.</summary>
     const int Margin = 2;
 
+    /// <summary>Changed triangles this close to each other (in pixels) are damaged as one box.</summary>
+    const float RunSlackPixels = 16f;
+
     readonly ITextMeasurer measurer;
     readonly float fullShare;
     readonly PassRecord world = new();
@@ -67,8 +70,8 @@ public sealed class FrameDamage
             screen.Keep(frame.Screen);
             return DamageKind.Full;
         }
-        world.CollectChanges(frame.World, this);
-        screen.CollectChanges(frame.Screen, this);
+        world.CollectChanges(frame.World, frame.WorldToScreen, this);
+        screen.CollectChanges(frame.Screen, Matrix3x2.Identity, this);
         world.Keep(frame.World);
         screen.Keep(frame.Screen);
 
@@ -138,23 +141,156 @@ public sealed class FrameDamage
             boundsCount = commandsNow.Length;
         }
 
-        /// <summary>Damages, for each command that changed, where it was and where it is now.</summary>
-        public void CollectChanges(DrawList list, FrameDamage damage)
+        /// <summary>
+        /// Damages, for each command that changed, where it was and where it is now: only round its triangles
+        /// that changed, when the rest are the same. An interface batch holds many still shapes round the few
+        /// that animate (a figure idling among the menu's buttons), and its whole box is most of the screen.
+        /// </summary>
+        public void CollectChanges(DrawList list, Matrix3x2 toScreen, FrameDamage damage)
         {
             var commandsNow = list.Commands;
             var verticesNow = list.Vertices;
             var indicesNow = list.Indices;
+            var pixels = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
+            var slack = pixels > 0f ? RunSlackPixels / pixels : 0f;
             for (var i = 0; i < commandsNow.Length; i++)
             {
                 ref readonly var now = ref commandsNow[i];
                 ref readonly var before = ref commands[i];
-                var changed = now.Kind == DrawKind.Triangles
-                    ? !SameBits(verticesNow.Slice(now.FirstVertex, now.VertexCount), vertices.AsSpan(before.FirstVertex, before.VertexCount)) ||
-                      !SameTriangles(indicesNow.Slice(now.FirstIndex, now.IndexCount), now.FirstVertex, indices.AsSpan(before.FirstIndex, before.IndexCount), before.FirstVertex)
-                    : !SameText(now, before);
-                if (!changed) continue;
+                if (now.Kind == DrawKind.Triangles)
+                {
+                    var changes = new TriangleChanges(
+                        indicesNow.Slice(now.FirstIndex, now.IndexCount), now.FirstVertex, verticesNow.Slice(now.FirstVertex, now.VertexCount),
+                        indices.AsSpan(before.FirstIndex, before.IndexCount), before.FirstVertex, vertices.AsSpan(before.FirstVertex, before.VertexCount));
+                    if (changes.None) continue;
+                    var runs = new DamageRuns(damage, toScreen, now.HasClip, now.ClipRect, slack);
+                    if (changes.Collect(ref runs))
+                    {
+                        runs.Close();
+                        continue;
+                    }
+                }
+                else if (SameText(now, before)) continue;
                 damage.Damage(keptBounds[i]);
                 damage.Damage(bounds[i]);
+            }
+        }
+
+        /// <summary>Triangles of one command now and in the last frame, with their vertices (indices point into the whole pass).</summary>
+        readonly ref struct TriangleChanges(ReadOnlySpan<int> now, int nowFirst, ReadOnlySpan<DrawVertex> nowVertices,
+            ReadOnlySpan<int> before, int beforeFirst, ReadOnlySpan<DrawVertex> beforeVertices)
+        {
+            readonly ReadOnlySpan<int> now = now, before = before;
+            readonly ReadOnlySpan<DrawVertex> nowVertices = nowVertices, beforeVertices = beforeVertices;
+            readonly int nowFirst = nowFirst, beforeFirst = beforeFirst;
+
+            bool SameList => nowVertices.Length == beforeVertices.Length && SameTriangles(now, nowFirst, before, beforeFirst);
+
+            public bool None => SameList && SameBits(nowVertices, beforeVertices);
+
+            /// <summary>
+            /// Adds to <paramref name="runs"/> every triangle drawn differently, as it was and as it is. With the
+            /// same list, a triangle whose three vertices are the same bits covers the same pixels in the same
+            /// colours. With another list (a shape tessellated anew), the triangles before the first difference
+            /// and after the last are the same; all between is damaged. False for indices outside the command's
+            /// vertices: then only the command's whole box is safe.
+            /// </summary>
+            public bool Collect(ref DamageRuns runs)
+            {
+                int nowCount = now.Length / 3, beforeCount = before.Length / 3;
+                if (SameList)
+                {
+                    for (var t = 0; t < nowCount; t++)
+                    {
+                        if (!Valid(now, t, nowFirst, nowVertices.Length)) return false;
+                        if (SameAt(t, t, 0)) continue;
+                        runs.AddNow(Box(now, t, nowFirst, nowVertices));
+                        runs.AddBefore(Box(before, t, beforeFirst, beforeVertices));
+                    }
+                    return true;
+                }
+                for (var t = 0; t < nowCount; t++) if (!Valid(now, t, nowFirst, nowVertices.Length)) return false;
+                for (var t = 0; t < beforeCount; t++) if (!Valid(before, t, beforeFirst, beforeVertices.Length)) return false;
+                var head = 0;
+                while (head < Math.Min(nowCount, beforeCount) && SameAt(head, head, 0)) head++;
+                // From the end, indices are compared counting from the last vertex.
+                var shift = nowVertices.Length - beforeVertices.Length;
+                var tail = 0;
+                while (tail < Math.Min(nowCount, beforeCount) - head && SameAt(nowCount - 1 - tail, beforeCount - 1 - tail, shift)) tail++;
+                for (var t = head; t < nowCount - tail; t++) runs.AddNow(Box(now, t, nowFirst, nowVertices));
+                for (var t = head; t < beforeCount - tail; t++) runs.AddBefore(Box(before, t, beforeFirst, beforeVertices));
+                return true;
+            }
+
+            // Triangle a of now and b of before: indices that agree (now's counted <paramref name="shift"/> vertices further) and the same vertices.
+            bool SameAt(int a, int b, int shift)
+            {
+                for (var k = 0; k < 3; k++)
+                {
+                    int i = now[3 * a + k] - nowFirst, j = before[3 * b + k] - beforeFirst;
+                    if (i != j + shift || !SameVertex(nowVertices[i], beforeVertices[j])) return false;
+                }
+                return true;
+            }
+
+            static bool Valid(ReadOnlySpan<int> triangles, int t, int first, int count) =>
+                (uint)(triangles[3 * t] - first) < (uint)count && (uint)(triangles[3 * t + 1] - first) < (uint)count &&
+                (uint)(triangles[3 * t + 2] - first) < (uint)count;
+
+            static Rect Box(ReadOnlySpan<int> triangles, int t, int first, ReadOnlySpan<DrawVertex> vertices)
+            {
+                var a = vertices[triangles[3 * t] - first].Position;
+                var b = vertices[triangles[3 * t + 1] - first].Position;
+                var c = vertices[triangles[3 * t + 2] - first].Position;
+                return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), c), Vector2.Max(Vector2.Max(a, b), c));
+            }
+
+            static bool SameVertex(in DrawVertex a, in DrawVertex b) =>
+                a.Color == b.Color && Bits(a.Position) == Bits(b.Position) && Bits(a.Uv) == Bits(b.Uv);
+
+            static long Bits(Vector2 v) => ((long)BitConverter.SingleToInt32Bits(v.X) << 32) | (uint)BitConverter.SingleToInt32Bits(v.Y);
+        }
+
+        /// <summary>
+        /// Gathers changed triangles into a few boxes, those of the last frame apart from those of this one (a
+        /// shape that moved damages where it was and where it is, not the way between). A triangle that does
+        /// not come near the box being gathered closes it and starts the next, so two animations far apart in
+        /// one batch (the banner's rocking icon and breathing button) stay two parts.
+        /// </summary>
+        ref struct DamageRuns(FrameDamage damage, Matrix3x2 toScreen, bool hasClip, Rect clip, float slack)
+        {
+            Rect nowBox = Empty, beforeBox = Empty;
+
+            static Rect Empty => new(0, 0, -1, -1);
+
+            public void AddNow(Rect triangle) => Add(ref nowBox, triangle);
+            public void AddBefore(Rect triangle) => Add(ref beforeBox, triangle);
+
+            public void Close()
+            {
+                Flush(nowBox);
+                Flush(beforeBox);
+            }
+
+            void Add(ref Rect box, Rect triangle)
+            {
+                if (box.Width >= 0f && Near(box, triangle))
+                {
+                    box = Rect.FromMinMax(Vector2.Min(box.Min, triangle.Min), Vector2.Max(box.Max, triangle.Max));
+                    return;
+                }
+                Flush(box);
+                box = triangle;
+            }
+
+            readonly bool Near(Rect box, Rect t) =>
+                t.X <= box.XMax + slack && box.X <= t.XMax + slack && t.Y <= box.YMax + slack && box.Y <= t.YMax + slack;
+
+            readonly void Flush(Rect box)
+            {
+                if (!(box.Width >= 0f)) return;
+                if (hasClip) box = Intersect(box, clip);
+                damage.Damage(ToScreen(box, toScreen));
             }
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CageBreakers.Engine.Rendering.Shapes;
 using CageBreakers.Engine.Skeleton;
 
 namespace CageBreakers.Engine.Rendering;
@@ -8,7 +9,8 @@ namespace CageBreakers.Engine.Rendering;
 /// order, as one triangle command. Every <see cref="SkeletonAnimator"/> adds one when it wakes.
 /// </summary>
 /// <remarks>
-/// Attachments are tessellated once in their bone's space and kept; a frame only places the kept
+/// Attachments are tessellated once in their bone's space and kept, shared by every figure of the same
+/// <see cref="SkeletonData"/>; a frame only places the kept
 /// vertices by each bone's world transform and tints them, and slots whose bone, attachment and tint
 /// did not move keep last frame's vertices. A tessellation is redone only when the attachment's size
 /// on screen (zoom, bone scale) drifts past <see cref="AttachmentMeshCache.SizeFactor"/>, since the
@@ -18,7 +20,7 @@ public sealed class SkeletonRenderer : Renderer
 {
     const float MinWorldScale = 1e-6f;
 
-    readonly AttachmentMeshCache cache = new();
+    AttachmentMeshCache? cache;
     SkeletonAnimator? animator;
     Skeleton.Skeleton? skeleton;
     SlotDrawing[] slots = [];
@@ -28,8 +30,8 @@ public sealed class SkeletonRenderer : Renderer
     int indexCount;
     Vector2 shadowOffset;
 
-    /// <summary>Tessellations built so far; steady frames add none.</summary>
-    internal int TessellationCount => cache.BuildCount;
+    /// <summary>Tessellations built so far for figures of this one's kind; steady frames add none.</summary>
+    internal int TessellationCount => cache?.BuildCount ?? 0;
 
     protected internal override void Awake() => animator ??= GetComponent<SkeletonAnimator>();
 
@@ -38,10 +40,9 @@ public sealed class SkeletonRenderer : Renderer
         animator ??= GetComponent<SkeletonAnimator>();
         var figure = animator?.Skeleton;
         if (!Visible || Color.A <= 0f || figure is null) return;
-        if (!ReferenceEquals(figure, skeleton)) Adopt(figure);
-
         var tessellator = context.Tessellator;
         var settings = TessellationSettings.Of(tessellator);
+        if (!ReferenceEquals(figure, skeleton)) Adopt(figure, tessellator, settings);
         var layoutChanged = false;
         var moveShadows = shadowOffset != tessellator.ShadowOffset;
         shadowOffset = tessellator.ShadowOffset;
@@ -69,7 +70,7 @@ public sealed class SkeletonRenderer : Renderer
                     mesh = drawing.Mesh is { } kept && ReferenceEquals(drawing.Attachment, attachment) &&
                            kept.Fits(scale, settings, AttachmentMeshCache.SizeFactor)
                         ? kept
-                        : cache.Get(attachment, scale, tessellator, settings);
+                        : cache!.Get(attachment, scale, tessellator, settings);
                 drawing.Attachment = attachment;
             }
 
@@ -94,14 +95,52 @@ public sealed class SkeletonRenderer : Renderer
         list.AddTriangles(SortingLayer, OrderInLayer, vertices.AsSpan(0, vertexCount), indices.AsSpan(0, indexCount), MaskInteraction);
     }
 
-    /// <summary>A new skeleton (new data): start over, keeping nothing of the old figure.</summary>
-    void Adopt(Skeleton.Skeleton figure)
+    /// <summary>A new skeleton (new data): start over, keeping nothing of the old figure but its kind's meshes.</summary>
+    void Adopt(Skeleton.Skeleton figure, ShapeTessellator tessellator, in TessellationSettings settings)
     {
         skeleton = figure;
-        cache.Clear();
+        cache = AttachmentMeshCache.Shared(figure.Data);
         slots = new SlotDrawing[figure.Slots.Count];
         vertexCount = indexCount = 0;
+        Prepare(figure, tessellator, settings);
     }
+
+    /// <summary>
+    /// Makes, before the figure is first shown, what it may show later in play: every attachment its skins
+    /// give each slot (a hurt face, a blink, a flag raised), each at its bone's size now and squashed down to
+    /// the half <see cref="AttachmentMeshCache.WorldScaleOf"/> keeps (a turn), and room for the largest of
+    /// each slot's at once, so a figure's first turn, first hurt or first flag in play allocates nothing. The
+    /// kind's cache already holds the meshes for every figure but the first.
+    /// </summary>
+    void Prepare(Skeleton.Skeleton figure, ShapeTessellator tessellator, in TessellationSettings settings)
+    {
+        var figureSlots = figure.Slots;
+        var largest = new (int Vertices, int Indices)[figureSlots.Count];
+        foreach (var skin in (ReadOnlySpan<Skin?>)[figure.Skin, figure.Data.DefaultSkin])
+        {
+            if (skin is null) continue;
+            foreach (var (slotIndex, _, attachment) in skin.Entries)
+            {
+                if (attachment is not ShapeAttachment shape || slotIndex >= figureSlots.Count) continue;
+                var scale = AttachmentMeshCache.WorldScaleOf(figureSlots[slotIndex].Bone.WorldTransform);
+                if (scale < MinWorldScale) continue;
+                foreach (var squash in TurnSizes)
+                {
+                    var mesh = cache!.Get(shape, scale * squash, tessellator, settings);
+                    ref var room = ref largest[slotIndex];
+                    room = (Math.Max(room.Vertices, mesh.Vertices.Length), Math.Max(room.Indices, mesh.Indices.Length));
+                }
+            }
+        }
+        var (vertexRoom, indexRoom) = (0, 0);
+        foreach (var (v, i) in largest) (vertexRoom, indexRoom) = (vertexRoom + v, indexRoom + i);
+        EnsureCapacity(ref vertices, vertexRoom);
+        EnsureCapacity(ref indices, indexRoom);
+    }
+
+    /// <summary>Sizes, as parts of the upright one, whose meshes together serve every size down to half.</summary>
+    /// <remarks>Each serves sizes within <see cref="AttachmentMeshCache.SizeFactor"/> either way, so they stand that factor squared apart.</remarks>
+    static readonly float[] TurnSizes = [1f, MathF.Pow(AttachmentMeshCache.SizeFactor, -2f), MathF.Pow(AttachmentMeshCache.SizeFactor, -4f)];
 
     /// <summary>Gives every drawn slot its range of vertices and copies its triangles; all are placed again.</summary>
     void LayOut()

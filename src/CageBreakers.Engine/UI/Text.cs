@@ -98,8 +98,14 @@ public sealed class Text : Graphic
     {
         lines.Clear();
         var wordsFit = true;
-        foreach (var paragraph in value.Split('\n'))
+        // Paragraphs found by hand: a text of one line (a counter changing every second) is laid out
+        // with no new strings.
+        for (var start = 0; start <= value.Length;)
         {
+            var end = value.IndexOf('\n', start);
+            if (end < 0) end = value.Length;
+            var paragraph = start == 0 && end == value.Length ? value : value[start..end];
+            start = end + 1;
             var whole = width > 0 ? measurer.Measure(paragraph, fontSize, Font).X : 0;
             if (!Wrap || width <= 0 || whole <= width)
             {

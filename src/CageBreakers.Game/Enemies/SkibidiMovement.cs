@@ -17,6 +17,10 @@ public class SkibidiMovement : EnemyMovement
     static readonly WaitForSeconds ReturnPause = new(3f);
 
     bool isHiding = true;
+    // The chase after popping out, made at the first appearance and scheduled again at each later one: a call
+    // and a closure per appearance were garbage in play.
+    TimedCall? chaseCall;
+    IDamageable? appearTarget;
 
     /// <summary>The body's collider, switched off while hidden.</summary>
     public Collider2D? bodyCollider;
@@ -51,7 +55,6 @@ public class SkibidiMovement : EnemyMovement
         Appear(target);
     }
 
-    // Apart from the chase above: a lambda capturing the target would be allocated on every call.
     void Appear(IDamageable target)
     {
         PlayAppear();
@@ -59,13 +62,15 @@ public class SkibidiMovement : EnemyMovement
         if (bodyCollider is not null) bodyCollider.Enabled = true;
         rb.GravityScale = 1f;
         delayAppear = 0.5f;
-        Scene.Scheduler.After(AppearMs / 1000f, () => ChaseAfterAppearing(target), realTime: true);
+        appearTarget = target;
+        if (chaseCall is null) chaseCall = Scene.Scheduler.After(AppearMs / 1000f, ChaseAfterAppearing, realTime: true);
+        else Scene.Scheduler.Again(chaseCall, AppearMs / 1000f);
     }
 
     // Not cancelled with the enemy: a dead one must not be set walking again.
-    void ChaseAfterAppearing(IDamageable target)
+    void ChaseAfterAppearing()
     {
-        if (IsDestroyed || enemy.IsDied || !IsActiveAndEnabled) return;
+        if (IsDestroyed || enemy.IsDied || !IsActiveAndEnabled || appearTarget is not { } target) return;
         base.ChasingTargetMelee(target);
     }
 

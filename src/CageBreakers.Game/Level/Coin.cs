@@ -25,6 +25,6 @@ public sealed class Coin : TextCollectable
         {
             PlayerService.ClaimMoney(MoneyType.Coin, Const.CoinAmount, true);
         }
-        ShowText(doubledText, hideWhenRisen: true);
+        ShowText(doubledText, WhenRisen.GoesInactive);
     }
 }

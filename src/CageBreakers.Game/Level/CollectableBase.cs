@@ -110,13 +110,6 @@ public abstract class CollectableBase : Behaviour, ITriggerListener, IMagnetic, 
         if (picture is not null) picture.Visible = false;
     }
 
-    /// <summary>Destroys the pickup after a real-time wait, even if the level goes on without it.</summary>
-    protected async void DestroyAfter(int milliseconds)
-    {
-        await Scene.Scheduler.DelayReal(milliseconds);
-        if (!GameObject.IsDestroyed) Destroy(GameObject);
-    }
-
     /// <summary>The team of the character that owns <paramref name="collider"/>.</summary>
     internal static PlayerBehavior? FindTeam(Collider2D collider)
     {

@@ -14,8 +14,7 @@ public sealed class Health : TextCollectable
         if (isCollected) return;
         AudioService.PlaySound(AudioName.SfxBoostCollected, false);
         isCollected = true;
-        ShowText();
+        ShowText(whenRisen: WhenRisen.IsDestroyed);
         team.HealAll();
-        DestroyAfter(1500);
     }
 }

@@ -20,7 +20,10 @@ public abstract class TextCollectable : CollectableBase
 
     // Made with the level, not at the pickup: collecting coins in play allocates nothing.
     Tween? rise;
-    bool hideWhenRisen;
+    WhenRisen whenRisen;
+
+    /// <summary>What becomes of the pickup once its text has risen.</summary>
+    protected enum WhenRisen { Stays, GoesInactive, IsDestroyed }
 
     protected override void Awake()
     {
@@ -33,12 +36,12 @@ public abstract class TextCollectable : CollectableBase
     protected abstract string PickupText { get; }
 
     /// <summary>
-    /// Hides the picture, shows the text and lifts the pickup over the disappearing time; with
-    /// <paramref name="hideWhenRisen"/> the pickup then goes inactive.
+    /// Hides the picture, shows the text and lifts the pickup over the disappearing time; then the pickup
+    /// stays, goes inactive or is destroyed, as <paramref name="whenRisen"/> says.
     /// </summary>
-    protected void ShowText(string? newText = null, bool hideWhenRisen = false)
+    protected void ShowText(string? newText = null, WhenRisen whenRisen = WhenRisen.Stays)
     {
-        this.hideWhenRisen = hideWhenRisen;
+        this.whenRisen = whenRisen;
         HidePicture();
         if (text is not null)
         {
@@ -52,8 +55,9 @@ public abstract class TextCollectable : CollectableBase
 
     void OnRisen()
     {
-        if (!hideWhenRisen) return;
+        if (whenRisen == WhenRisen.Stays) return;
         StopAllCoroutines();
-        GameObject.SetActive(false);
+        if (whenRisen == WhenRisen.IsDestroyed) Destroy(GameObject);
+        else GameObject.SetActive(false);
     }
 }

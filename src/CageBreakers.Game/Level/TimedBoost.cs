@@ -27,10 +27,10 @@ public abstract class TimedBoost : TextCollectable
         AudioService.PlaySound(AudioName.SfxBoostCollected, false);
         isCollected = true;
         if (StopsOnCollect) StopMoving();
-        ShowText(PickupText);
+        // Its text was set with the level; formatting it again at the pickup was garbage in play.
+        ShowText(whenRisen: WhenRisen.IsDestroyed);
         if (glow is not null) glow.GameObject.SetActive(false);
         StartBoost(team);
-        DestroyAfter(1500);
     }
 }
 

@@ -271,6 +271,9 @@ public sealed partial class PlayerBehavior : Behaviour, IPlayerTeam, ILevelPlaye
     public void SetKeyCollected(bool isCollected)
     {
         isKeyCollected = isCollected;
-        Event<OnKeyCollected>.Post(new OnKeyCollected(isCollected));
+        Event<OnKeyCollected>.Post(isCollected ? KeyTaken : KeyGone);
     }
+
+    // Kept: the key is picked up in play (records are never changed).
+    static readonly OnKeyCollected KeyTaken = new(true), KeyGone = new(false);
 }

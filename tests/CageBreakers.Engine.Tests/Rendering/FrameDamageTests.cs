@@ -87,6 +87,59 @@ public sealed class FrameDamageTests
         Assert.False(Covers(damage.Regions, 605, 305), "the square after it only moved along in the buffers");
     }
 
+    /// <summary>
+    /// One batch, as the interface draws a screen: a backdrop, a still square, a square at <paramref name="moving"/>
+    /// (fanned from its centre when <paramref name="finer"/>) and a far square at <paramref name="farX"/>.
+    /// </summary>
+    static RenderFrame Batch(float movingX = 600f, Color? movingColor = null, bool finer = false, float farX = 1100f)
+    {
+        var vertices = new List<DrawVertex>();
+        var triangles = new List<int>();
+        void Quad(Vector2 at, float size, Color color)
+        {
+            var c = color.ToPremultipliedAbgr();
+            var first = vertices.Count;
+            vertices.AddRange([new(at, c), new(at + new Vector2(size, 0), c), new(at + new Vector2(size), c), new(at + new Vector2(0, size), c)]);
+            triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+        }
+        Quad(Vector2.Zero, Width, Color.White);
+        Quad(new Vector2(100, 100), 20, Color.Red);
+        if (finer)
+        {
+            var c = Color.Blue.ToPremultipliedAbgr();
+            var first = vertices.Count;
+            vertices.AddRange([new(new(movingX + 10, 310), c), new(new(movingX, 300), c), new(new(movingX + 20, 300), c), new(new(movingX + 20, 320), c), new(new(movingX, 320), c)]);
+            triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3, first, first + 3, first + 4, first, first + 4, first + 1]);
+        }
+        else Quad(new Vector2(movingX, 300), 20, movingColor ?? Color.Blue);
+        Quad(new Vector2(farX, 600), 20, Color.Green);
+        var frame = new RenderFrame();
+        frame.Screen.AddTriangles(0, 0, vertices.ToArray(), triangles.ToArray());
+        frame.Screen.Sort();
+        return frame;
+    }
+
+    public static TheoryData<string, RenderFrame, Vector2[], Vector2[]> ChangesInABatch => new()
+    {
+        { "a shape moved", Batch(movingX: 640), [new(605, 305), new(655, 315)], [new(110, 110), new(1105, 605)] },
+        { "a shape moved far: where it was and where it is, not the way between", Batch(movingX: 900), [new(605, 305), new(905, 305)], [new(760, 310)] },
+        { "a shape recoloured", Batch(movingColor: Color.Black), [new(610, 310)], [new(110, 110), new(1105, 605)] },
+        { "a shape tessellated anew", Batch(finer: true), [new(610, 310), new(618, 302)], [new(110, 110), new(1105, 605)] },
+        { "two shapes far apart", Batch(movingX: 604, farX: 1104), [new(610, 310), new(1110, 610)], [new(850, 450), new(110, 110)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesInABatch))]
+    public void A_batch_over_a_backdrop_damages_only_round_its_changed_shapes(string change, RenderFrame next, Vector2[] redrawn, Vector2[] kept)
+    {
+        var damage = Tracking(Batch());
+        Assert.True(damage.Track(next, Width, Height) == DamageKind.Partial, change);
+        foreach (var p in redrawn) Assert.True(Covers(damage.Regions, p.X, p.Y), $"{change}: {p} redrawn");
+        foreach (var p in kept) Assert.False(Covers(damage.Regions, p.X, p.Y), $"{change}: {p} kept");
+        // The backdrop's triangles did not change: the batch's box (the whole screen) is not damaged.
+        Assert.True(damage.Regions.Area < Width * Height / 100, $"{change}: {damage.Regions.Area} pixels");
+    }
+
     [Fact]
     public void Changed_text_damages_its_line()
     {

@@ -17,6 +17,8 @@ public sealed class SkeletonRendererTests
         public readonly RenderSystem Render;
         public readonly Camera Camera;
         public readonly SkeletonAnimator Figure;
+        // Its own figure kind: meshes are shared by kind, and another test's would be found made.
+        public readonly SkeletonData Data = NewBlob();
 
         public Stage(bool playWave = true)
         {
@@ -26,7 +28,7 @@ public sealed class SkeletonRendererTests
             Camera.OrthographicSize = 5f;
             var figure = Scene.CreateObject("figure");
             Figure = figure.AddComponent<SkeletonAnimator>();
-            Figure.Data = Blob.Value;
+            Figure.Data = Data;
             if (playWave) Figure.SetAnimation("wave", loop: true);
         }
 
@@ -195,7 +197,7 @@ public sealed class SkeletonRendererTests
         var sleeper = stage.Scene.CreateObject("sleeper");
         sleeper.SetActive(false);
         var animator = sleeper.AddComponent<SkeletonAnimator>();
-        animator.Data = Blob.Value;
+        animator.Data = stage.Data;
         animator.OrderInLayer = 4;
         Assert.Null(sleeper.GetComponent<SkeletonRenderer>());
         sleeper.SetActive(true);
@@ -204,7 +206,7 @@ public sealed class SkeletonRendererTests
         // One already there is used, not doubled.
         var own = stage.Scene.CreateObject("own");
         var kept = own.AddComponent(new SkeletonRenderer { OrderInLayer = 9 });
-        own.AddComponent<SkeletonAnimator>().Data = Blob.Value;
+        own.AddComponent<SkeletonAnimator>().Data = stage.Data;
         var renderers = new List<SkeletonRenderer>();
         own.GetComponents(renderers);
         Assert.Equal([kept], renderers);
@@ -242,6 +244,99 @@ public sealed class SkeletonRendererTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void Figures_of_one_kind_share_their_meshes_and_another_kind_makes_its_own()
+    {
+        var stage = new Stage(playWave: false);
+        stage.Step();
+        var kind = AttachmentMeshCache.Shared(stage.Data);
+        var built = kind.BuildCount;
+        Assert.True(built > 0);
+
+        // A second figure of the kind comes into view, larger by a little: it draws the first one's meshes
+        // (the same triangles, moved) and tessellates nothing.
+        var second = stage.Scene.CreateObject("second");
+        second.Transform.LocalPosition = new Vector2(2f, 0f);
+        second.Transform.LocalScale = new Vector2(1.1f, 1.1f);
+        second.AddComponent<SkeletonAnimator>().Data = stage.Data;
+        stage.Step();
+        Assert.Equal(built, kind.BuildCount);
+        var commands = stage.Drawn.Commands.ToArray();
+        Assert.Equal(2, commands.Length);
+        Assert.Equal(commands[0].VertexCount, commands[1].VertexCount);
+        Assert.Equal(commands[0].IndexCount, commands[1].IndexCount);
+        var vertices = stage.Drawn.Vertices;
+        for (var k = 0; k < commands[0].VertexCount; k++)
+        {
+            var first = vertices[commands[0].FirstVertex + k];
+            var moved = vertices[commands[1].FirstVertex + k];
+            Assert.Equal(first.Color, moved.Color);
+            // Shadows keep their world offset; every other corner scales about the figure's origin.
+            var expected = first.Position * 1.1f + new Vector2(2f, 0f);
+            Assert.True(Vector2.Distance(expected, moved.Position) < 1e-3f || Vector2.Distance(expected - stage.Render.Context.Tessellator.ShadowOffset * 0.1f, moved.Position) < 1e-3f,
+                $"corner {k}: {moved.Position} instead of {expected}");
+        }
+
+        // Another kind, even one built alike, has meshes of its own.
+        var other = stage.Scene.CreateObject("other");
+        other.AddComponent<SkeletonAnimator>().Data = NewBlob();
+        stage.Step();
+        Assert.True(AttachmentMeshCache.Shared(other.GetComponent<SkeletonAnimator>()!.Data!).BuildCount > 0);
+        Assert.Equal(built, kind.BuildCount);
+    }
+
+    // A figure first drawn upright later turns (its width squashed through zero to half) and gets hurt
+    // (another face, or a far larger one): made with its first drawing, none tessellates or grows in play.
+    [Fact]
+    public void A_figures_first_turn_and_other_faces_tessellate_nothing_in_play()
+    {
+        var stage = new Stage(playWave: false);
+        stage.Step();
+        var built = stage.Renderer.TessellationCount;
+
+        for (var i = 0; i <= 30; i++)
+        {
+            stage.Figure.Transform.LocalScale = new Vector2(MathF.Cos(i * MathF.PI / 30f), 1f);
+            stage.Step();
+        }
+        stage.Skeleton.SetAttachment("face", "wink");
+        stage.Step();
+
+        Assert.Equal(built, stage.Renderer.TessellationCount);
+        // A face far larger than the one first drawn (a flag raised) fits the room made with the figure.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Skeleton.SetAttachment("face", "shout");
+        stage.Step();
+        for (var i = 0; i <= 30; i++)
+        {
+            stage.Figure.Transform.LocalScale = new Vector2(-MathF.Cos(i * MathF.PI / 30f), 1f);
+            stage.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void The_shared_cache_keeps_a_few_sizes_of_an_attachment_and_gives_back_the_one_that_fits()
+    {
+        var cache = new AttachmentMeshCache();
+        var attachment = new ShapeAttachment("disc", new EllipseShape(Vector2.Zero, 0.5f) { Fill = Ink, DropShadow = true });
+        var tessellator = new ShapeTessellator { Feather = 0.01f };
+        var settings = TessellationSettings.Of(tessellator);
+
+        var upright = cache.Get(attachment, 1f, tessellator, settings);
+        Assert.Same(upright, cache.Get(attachment, 1.1f, tessellator, settings));
+        Assert.Same(upright, cache.Get(attachment, 1f / 1.15f, tessellator, settings));
+        Assert.NotSame(upright, cache.Get(attachment, 1.3f, tessellator, settings));
+
+        // Sizes far apart (a figure zoomed through every size) stay bounded.
+        for (var i = 0; i < 40; i++) cache.Get(attachment, MathF.Pow(1.5f, i - 20), tessellator, settings);
+        Assert.InRange(cache.MeshCount, 1, 8);
+        var last = cache.Get(attachment, MathF.Pow(1.5f, 19), tessellator, settings);
+        var builds = cache.BuildCount;
+        Assert.Same(last, cache.Get(attachment, MathF.Pow(1.5f, 19) * 1.05f, tessellator, settings));
+        Assert.Equal(builds, cache.BuildCount);
+    }
+
     static void AssertSameTriangles(ShapeMesh expected, DrawList drawn, int colourTolerance)
     {
         Assert.True(expected.IndexCount > 0);
@@ -266,7 +361,7 @@ public sealed class SkeletonRendererTests
     static readonly Color Ink = Color.FromHex("#1B1B2F");
 
     /// <summary>A body with a shadow, a shaded arm, a curved hand and a swappable face: every kind of edge the tessellator makes.</summary>
-    static readonly Lazy<SkeletonData> Blob = new(() => new SkeletonBuilder("blob")
+    static SkeletonData NewBlob() => new SkeletonBuilder("blob")
         .Bone("root").Bone("body", "root", y: 0.5f).Bone("arm", "body", x: 0.4f, rotation: 30f).Bone("hand", "arm", x: 0.5f).Bone("head", "body", y: 0.6f)
         .Slot("body", "body", "body").Slot("arm", "arm", "arm").Slot("hand", "hand", "hand").Slot("face", "head", "face")
         .Skin(SkeletonData.DefaultSkinName, s => s
@@ -278,7 +373,8 @@ public sealed class SkeletonRendererTests
                 { Fill = Color.FromHex("#C9D6DF"), Outline = Ink, OutlineWidth = 0.03f })
             .Shapes("face", "face", new PolygonShape(new(-0.2f, -0.1f), new(0.2f, -0.1f), new(0f, 0.2f)) { Fill = Color.FromHex("#F6F6F6") },
                 new EllipseShape(new Vector2(0f, 0.02f), 0.04f) { Fill = Ink })
-            .Shapes("face", "wink", new PolygonShape(new(-0.2f, -0.1f), new(0.2f, -0.1f), new(0.2f, 0.1f), new(0f, 0.2f)) { Fill = Color.FromHex("#F6F6F6"), Outline = Ink, OutlineWidth = 0.02f }))
+            .Shapes("face", "wink", new PolygonShape(new(-0.2f, -0.1f), new(0.2f, -0.1f), new(0.2f, 0.1f), new(0f, 0.2f)) { Fill = Color.FromHex("#F6F6F6"), Outline = Ink, OutlineWidth = 0.02f })
+            .Shapes("face", "shout", new EllipseShape(Vector2.Zero, new Vector2(3f, 2f)) { Fill = Color.FromHex("#F6F6F6"), Outline = Ink, OutlineWidth = 0.05f, DropShadow = true }))
         .Skin("alt", s => s
             .Shapes("body", "body", new RoundedRectShape(Vector2.Zero, new Vector2(1f, 0.8f), 0.2f)
                 { Fill = Color.FromHex("#4A90E8"), Outline = Ink, OutlineWidth = 0.05f, DropShadow = true }))
@@ -288,5 +384,5 @@ public sealed class SkeletonRendererTests
             .Translate("body", 0f, 0f, 0.5f).Translate("body", 0.5f, 0.1f, 0.55f).Translate("body", 1f, 0f, 0.5f))
         .Animation("squash", a => a
             .Scale("body", 0f, 1f, 1f, Curve.EaseInOut).Scale("body", 0.5f, 0.1f, 1f, Curve.EaseInOut).Scale("body", 1f, 1f, 1f))
-        .Build());
+        .Build();
 }

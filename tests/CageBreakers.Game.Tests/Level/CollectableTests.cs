@@ -48,6 +48,36 @@ public sealed class CollectableTests : CoreState
         Assert.Equal(credited, PlayerService.Coin);
     }
 
+    // Pickups are taken in play: a real-time wait per health or boost, a record per heal or per key, were
+    // garbage a player could meet as a stall.
+    [Fact]
+    public void Picking_up_coins_health_boosts_and_the_key_adds_no_allocation_to_the_walk_once_each_kind_was_met()
+    {
+        string[] kinds = [StandardLevelObjects.Coin, StandardLevelObjects.Health, StandardLevelObjects.Key];
+        // The same walk twice: past a row met first and on past a second row, or past the first row only.
+        long Walk(bool secondRow)
+        {
+            float[] rows = secondRow ? [1.5f, 6f] : [1.5f];
+            var coins = PlayerService.Coin;
+            var level = new LevelObjectFixture([.. rows.SelectMany(x => kinds.Select((k, i) => new Placed(k, x + 1.2f * i, 0.5f)))]);
+            level.Player.OnDoubleCoinBoost();
+            for (var i = 0; i < kinds.Length; i++) level.MoveTeamTo(1.5f + 1.2f * i, 0.5f);
+            level.Seconds(2f); // texts risen, pickups gone
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < kinds.Length; i++) level.MoveTeamTo(6f + 1.2f * i, 0.5f);
+            level.Seconds(2f);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(rows.Length * 2 * Const.CoinAmount, PlayerService.Coin - coins);
+            Assert.All(level.Level.GetComponentsInChildren<Health>(includeInactive: true), h => Assert.True(h.GameObject.IsDestroyed));
+            return allocated;
+        }
+
+        var walkAlone = Walk(secondRow: false);
+        Assert.Equal(walkAlone, Walk(secondRow: true));
+    }
+
     [Fact]
     public void Coins_taken_together_show_their_texts_apart()
     {

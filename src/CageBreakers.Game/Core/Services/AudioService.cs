@@ -18,7 +18,14 @@ public static class AudioService
     static readonly Dictionary<string, OnPlaySound> soundRecords = new(StringComparer.Ordinal);
     static readonly Dictionary<string, OnPlaySound> loopRecords = new(StringComparer.Ordinal);
 
-    public static void StopSound(string name) => Event<OnStopSound>.Post(new OnStopSound(name));
+    public static void StopSound(string name)
+    {
+        // Loops stop as often as they start (a fan as a character leaves its blow): kept like the play records.
+        if (!stopRecords.TryGetValue(name, out var record)) stopRecords.Add(name, record = new OnStopSound(name));
+        Event<OnStopSound>.Post(record);
+    }
+
+    static readonly Dictionary<string, OnStopSound> stopRecords = new(StringComparer.Ordinal);
 
     public static void PlayMusic(string name) => Event<OnPlayMusic>.Post(new OnPlayMusic(name));
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CageBreakers.Engine;
 using CageBreakers.Engine.Physics;
@@ -38,6 +37,10 @@ public sealed class FallTrap : Behaviour
     public float landingY;
 
     bool isReleased;
+    // Made with the trap, and the wait for a clear spot is a check a frame: a tween, a closure and a routine
+    // made when the pipe landed, mid-level, were garbage in play.
+    Tween? sweep;
+    bool waitingForClearSpot;
 
     public bool IsPressed => isReleased;
 
@@ -50,6 +53,11 @@ public sealed class FallTrap : Behaviour
         if (pipeCollider is not null) pipeCollider.IsTrigger = true;
         // The pipe hangs until the button is pressed.
         if (pipeBody is not null) pipeBody.BodyType = RigidbodyType2D.Kinematic;
+        if (pusher is not null)
+        {
+            sweep = pusher.Transform.TweenScaleX(1f, PushDuration).SetEase(Ease.Linear).OnComplete(OnPushed);
+            sweep.Kill();
+        }
     }
 
     public void Normal()
@@ -105,22 +113,35 @@ public sealed class FallTrap : Behaviour
         if (pusher is null) return;
         var t = pusher.Transform;
         t.LocalScale = new Vector2(PusherStartScale, t.LocalScale.Y);
-        t.TweenScaleX(1f, PushDuration).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            blockEnemy?.SetActive(true);
-            pusher.GameObject.SetActive(false);
-            StartCoroutine(CheckCoverCharacter());
-        });
+        sweep ??= t.TweenScaleX(1f, PushDuration).SetEase(Ease.Linear).OnComplete(OnPushed);
+        sweep.ChangeEndValue(1f, PushDuration).Restart();
     }
 
-    /// <summary>Waits until no character stands in the pusher's box, then makes the pusher solid again.</summary>
-    public IEnumerator CheckCoverCharacter()
+    void OnPushed()
     {
-        if (pusher is null) yield break;
-        var world = PhysicsWorld.Of(Scene);
+        blockEnemy?.SetActive(true);
+        pusher!.GameObject.SetActive(false);
+        waitingForClearSpot = true;
+        SolidWhenClear();
+    }
+
+    protected override void Update()
+    {
+        if (waitingForClearSpot) SolidWhenClear();
+    }
+
+    /// <summary>Once no character stands in the pusher's box (checked as it is pushed, then every frame), the pusher is solid again.</summary>
+    void SolidWhenClear()
+    {
+        if (pusher is null)
+        {
+            waitingForClearSpot = false;
+            return;
+        }
         var centre = pusher.Transform.Position + pusher.Offset;
         var size = pusher.Size - new Vector2(2f * TouchMargin);
-        while (world.OverlapBox(centre, size, 0f, characterLayer) is not null) yield return null;
+        if (PhysicsWorld.Of(Scene).OverlapBox(centre, size, 0f, characterLayer) is not null) return;
+        waitingForClearSpot = false;
         pusher.GameObject.SetActive(true);
     }
 }

@@ -9,9 +9,9 @@ using CageBreakers.Game.Core.Vocabulary;
 namespace CageBreakers.Game.Level.Traps;
 
 /// <summary>
-/// A fan's blow: each player collider inside gets its own routine that, once a frame after drawing,
-/// gives its body an upward impulse of <see cref="WindForce"/> while it rises no faster than
-/// <see cref="VLimit"/>. The fan sound runs while anyone is inside.
+/// A fan's blow: once a frame after drawing, each player collider inside has its body given an upward
+/// impulse of <see cref="WindForce"/> while it rises no faster than <see cref="VLimit"/>. The fan sound
+/// runs while anyone is inside.
 /// </summary>
 public sealed class WindArea : Behaviour, ITriggerListener
 {
@@ -21,7 +21,9 @@ public sealed class WindArea : Behaviour, ITriggerListener
     public float windForce = DefaultWindForce;
     public float vLimit = DefaultVLimit;
 
-    readonly Dictionary<Collider2D, Routine> blows = new();
+    // One routine for every body blown: a routine per entry was garbage in play.
+    readonly Dictionary<Collider2D, Rigidbody2D> blows = new(4);
+    Routine? blowing;
 
     public float WindForce { get => windForce; set => windForce = value; }
     public float VLimit { get => vLimit; set => vLimit = value; }
@@ -33,29 +35,36 @@ public sealed class WindArea : Behaviour, ITriggerListener
     {
         if (!TrapTouch.IsPlayer(other) || other.AttachedRigidbody is not { } body || blows.ContainsKey(other)) return;
         if (blows.Count == 0) AudioService.PlaySound(AudioName.SfxFan, true);
-        blows.Add(other, StartCoroutine(Blow(body)));
+        blows.Add(other, body);
     }
 
     public void OnTriggerExit2D(Collider2D other)
     {
-        if (!blows.Remove(other, out var routine)) return;
-        StopCoroutine(routine);
+        if (!blows.Remove(other)) return;
         if (blows.Count == 0) AudioService.StopSound(AudioName.SfxFan);
     }
 
-    // Deactivating the fan stops its routines; forget them so a later entry blows again.
+    // Started with the fan, not at an entry; deactivating the fan stops it.
+    protected override void OnEnable()
+    {
+        if (blowing is not { IsRunning: true }) blowing = StartCoroutine(Blow());
+    }
+
+    // Forget the bodies so a later entry blows again.
     protected override void OnDisable()
     {
         if (blows.Count > 0) AudioService.StopSound(AudioName.SfxFan);
         blows.Clear();
     }
 
-    IEnumerator Blow(Rigidbody2D body)
+    // Runs on while nobody is inside (a wait a frame), so an entry needs no new routine.
+    IEnumerator Blow()
     {
         while (true)
         {
             yield return WaitForEndOfFrame.Instance;
-            if (body.Velocity.Y <= vLimit) body.AddImpulse(new Vector2(0f, windForce));
+            foreach (var body in blows.Values)
+                if (body.Velocity.Y <= vLimit) body.AddImpulse(new Vector2(0f, windForce));
         }
     }
 }

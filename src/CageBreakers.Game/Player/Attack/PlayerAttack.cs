@@ -22,7 +22,8 @@ namespace CageBreakers.Game.Player.Attack;
 /// </summary>
 public class PlayerAttack : Behaviour, ITriggerListener
 {
-    protected readonly List<IDamageable> listTarget = new();
+    // Room for a crowd made with the character: lists grown at the first enemies in sight were garbage in play.
+    protected readonly List<IDamageable> listTarget = new(TargetRoom);
     protected IDamageable? currentTarget;
     protected Transform? firePoint;
     protected PlayerMovement playerMovement = null!;
@@ -39,9 +40,12 @@ public class PlayerAttack : Behaviour, ITriggerListener
     protected int dmg = 1;
     protected string boneName = "aim";
     protected Bone? aimBone;
-    protected readonly List<IDamageable> targetLeft = new();
-    protected readonly List<IDamageable> targetRight = new();
-    protected readonly List<IDamageable> listCache = new();
+    protected readonly List<IDamageable> targetLeft = new(TargetRoom);
+    protected readonly List<IDamageable> targetRight = new(TargetRoom);
+    protected readonly List<IDamageable> listCache = new(TargetRoom);
+    const int TargetRoom = 8;
+    // One record per character, filled at each attack (listeners read it during the call only).
+    readonly OnCoolingAttack cooling = new(CharacterName.RED, 0f);
     protected IPlayerTeam? playerBehavior;
     PlayerCharacter? owner;
     protected float attackCooldownTimer;
@@ -197,7 +201,9 @@ public class PlayerAttack : Behaviour, ITriggerListener
     public void Attack(AttackType attackType)
     {
         attackCooldownTimer = attackCooldown;
-        Event<OnCoolingAttack>.Post(new OnCoolingAttack(color, attackCooldown));
+        cooling.color = color;
+        cooling.time = attackCooldown;
+        Event<OnCoolingAttack>.Post(cooling);
         // The team hands itself to its characters when it first becomes active, which may be after this awoke.
         playerBehavior ??= owner?.PlayerBehavior;
         if (playerBehavior is not null) playerBehavior.TimeIdle = 0f;

@@ -75,7 +75,7 @@ public class PlayerCharacterStat : CharacterStat
         {
             // One hit from the end, the player must hear it over the ordinary hit.
             if (currentHp == 1) AudioService.PlaySound(AudioName.SfxLastHeart);
-            Event<OnCharacterHurt>.Post(new OnCharacterHurt(Color, currentHp, maxHp));
+            Event<OnCharacterHurt>.Post(HurtRecord(Color, currentHp, maxHp));
         }
         if (currentHp > 0) ShowHp();
     }
@@ -104,7 +104,24 @@ public class PlayerCharacterStat : CharacterStat
         if (MayBeSelected(Color)) PlayerService.Select(Color);
     }
 
-    public void ShowHp() => Event<OnShowCharacterHP>.Post(new OnShowCharacterHP(currentHp, maxHp));
+    public void ShowHp() => Event<OnShowCharacterHP>.Post(ShownRecord(currentHp, maxHp));
+
+    // Hits and heals come in play: one record per value, made the first time and kept (records are never
+    // changed, so a listener keeping one still reads what was sent).
+    static readonly Dictionary<(int, int), OnShowCharacterHP> shownRecords = new();
+    static readonly Dictionary<(CharacterName, int, int), OnCharacterHurt> hurtRecords = new();
+
+    static OnShowCharacterHP ShownRecord(int current, int max)
+    {
+        if (!shownRecords.TryGetValue((current, max), out var record)) shownRecords.Add((current, max), record = new OnShowCharacterHP(current, max));
+        return record;
+    }
+
+    static OnCharacterHurt HurtRecord(CharacterName color, int current, int max)
+    {
+        if (!hurtRecords.TryGetValue((color, current, max), out var record)) hurtRecords.Add((color, current, max), record = new OnCharacterHurt(color, current, max));
+        return record;
+    }
 
     /// <summary>Healing never revives and never goes past full; a negative amount does nothing.</summary>
     public void Heal(int healAmount)
