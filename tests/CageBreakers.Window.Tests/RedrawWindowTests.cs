@@ -5,8 +5,8 @@ using Xunit.Abstractions;
 namespace CageBreakers.Window.Tests;
 
 /// <summary>
-/// Frames redrawn in parts against the same frames drawn whole, pixel for pixel, over three runs a
-/// player makes, played side by side:
+/// Frames as the game draws them (in parts or whole, by the batched path) against the same frames drawn
+/// whole by the plain path, pixel for pixel, over three runs a player makes, played side by side:
 /// - levels: the first launch into level 1, pause and REPLAY, the swap button, winning level 1 (win
 ///   popup, confetti, banner), NEXT into level 2, running into its dip, pause and HOME to the menu,
 ///   level selection and the shop opened and closed;
@@ -236,6 +236,7 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output, RedrawWi
             output.WriteLine($"{run.Name} ({redraw}): {line.Value}");
             var partial = Regex.Match(line.Groups[3].Value, partialMode + @":(\d+)");
             Assert.True(partial.Success && int.Parse(partial.Groups[1].Value) >= 50, $"{run.Name}: too few frames drawn in parts to prove anything: {line.Value}");
+            Assert.True(line.Groups[4].Value.Contains("path=batched-vs-plain"), $"{run.Name}: the frames shown were not the batched path's: {line.Value}");
             // The first differing frame's pair is kept beside the screenshot (redraw-check-shown.png, -whole.png).
             Assert.True(line.Groups[2].Value == "0", $"{run.Name}: frames drawn in parts differ from the whole frame: {line.Value}");
         }
@@ -334,6 +335,10 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output, RedrawWi
         Assert.True(line.Success, "no redraw-check line in:\n" + result.Output);
         var partial = Regex.Match(line.Groups[3].Value, @"OverBackBuffer:(\d+)");
         Assert.True(partial.Success && int.Parse(partial.Groups[1].Value) >= 20, $"too few frames drawn in parts to prove anything: {line.Value}");
+        // Moving through the level, frames are drawn whole: the batched path's whole frames against the plain path's.
+        var whole = Regex.Match(line.Groups[3].Value, @"Whole:(\d+)");
+        Assert.True(whole.Success && int.Parse(whole.Groups[1].Value) >= 100, $"too few frames drawn whole to prove the batched path: {line.Value}");
+        Assert.True(line.Groups[4].Value.Contains("path=batched-vs-plain"), $"the frames shown were not the batched path's: {line.Value}");
         Assert.True(line.Groups[2].Value == "0", $"frames drawn in parts differ from the whole frame: {line.Value}");
     }
 }

@@ -121,6 +121,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // The empty scene stands for the cost of a cleared window presented every frame, so it never skips one.
         backend = new GlRenderBackend(GraphicsDevice, fonts, redrawOnlyChanges: !options.Empty && options.Redraw != "whole",
             throughCanvas: options.Redraw == "canvas", checkRedraw: options.CheckRedraw,
+            drawPath: options.DrawPath == "plain" ? DrawPath.Plain : DrawPath.Batched,
             checkFolder: options.ScreenshotPath is { } shot ? Path.GetDirectoryName(Path.GetFullPath(shot)) : null);
         scene = new Scene();
         input = scene.AddSystem(new InputSystem());

@@ -47,6 +47,9 @@ public sealed record HostOptions
     /// <summary>Compare every frame drawn in parts with the same frame drawn whole, and print what differed at exit (slow).</summary>
     public bool CheckRedraw { get; init; }
 
+    /// <summary>How commands reach GL: "batched" (off-screen triangles left out, like commands grouped) or "plain" (as sorted).</summary>
+    public string DrawPath { get; init; } = "batched";
+
     /// <summary>Start an empty scene instead of the game (the render benchmark's baseline).</summary>
     public bool Empty { get; init; }
 
@@ -104,9 +107,11 @@ public static class HostCommandLine
         var dev = new Option<bool>("--dev") { Description = "Developer mode: the F3 overlay on, more logging." };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time, draw-call and allocation figures at exit." };
         var statsFrom = WholeNumber("--stats-from", "With --stats: count figures from frame N (past a level's start, for steady play).", 1);
-        var checkRedraw = new Option<bool>("--check-redraw") { Description = "With --frames: compare every frame drawn in parts with the same frame drawn whole; print the result at exit (slow)." };
+        var checkRedraw = new Option<bool>("--check-redraw") { Description = "With --frames: compare every frame as shown with the same frame drawn whole by the plain draw path; print the result at exit (slow)." };
         var redraw = new Option<string>("--redraw") { Description = "How frames are redrawn: auto (in parts where the window allows), canvas (in parts, through a canvas) or whole.", HelpName = "auto|canvas|whole", DefaultValueFactory = _ => "auto" };
         redraw.AcceptOnlyFromAmong("auto", "canvas", "whole");
+        var drawPath = new Option<string>("--draw-path") { Description = "How drawing reaches GL: batched (off-screen triangles left out, like drawings grouped into few calls) or plain (every drawing in order, what --check-redraw compares with).", HelpName = "batched|plain", DefaultValueFactory = _ => "batched" };
+        drawPath.AcceptOnlyFromAmong("batched", "plain");
         var empty = new Option<bool>("--empty") { Description = "Show an empty scene (a baseline for benchmarks)." };
         var reference = new Option<bool>("--reference-scene") { Description = "Show four scrolling parallax layers (the floor of a moving scene, for benchmarks)." };
         var testCard = new Option<bool>("--test-card") { Description = "Show the renderer's test card (window tests)." };
@@ -123,7 +128,7 @@ public static class HostCommandLine
         var maxFrames = WholeNumber("--max-frames", "With --headless: stop after N frames of play (outcome \"timeout\").", 1);
 
         var root = new RootCommand("Cage Breakers")
-        { dataDir, content, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, statsFrom, checkRedraw, redraw, empty, reference, testCard, ads, headless, level, levels, seeds, map, bot, botTrace, record, maxFrames };
+        { dataDir, content, seed, windowed, fullscreen, size, frames, screenshot, script, dev, stats, statsFrom, checkRedraw, redraw, drawPath, empty, reference, testCard, ads, headless, level, levels, seeds, map, bot, botTrace, record, maxFrames };
         root.SetAction(result =>
         {
             var width = HostOptions.DefaultWidth;
@@ -149,6 +154,7 @@ public static class HostCommandLine
                 StatsFrom = result.GetValue(statsFrom),
                 CheckRedraw = result.GetValue(checkRedraw),
                 Redraw = result.GetValue(redraw) ?? "auto",
+                DrawPath = result.GetValue(drawPath) ?? "batched",
                 Empty = result.GetValue(empty),
                 TestCard = result.GetValue(testCard),
                 Reference = result.GetValue(reference),

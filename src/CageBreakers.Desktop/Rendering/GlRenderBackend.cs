@@ -16,16 +16,19 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     readonly GlListRenderer renderer;
     readonly RedrawPolicy policy;
     readonly RedrawCheck? check;
+    readonly DrawPath drawPath;
     RenderStats lastStats;
     int framesRendered;
 
     /// <param name="redrawOnlyChanges">False draws every frame whole, changed or not (the benchmark's baseline of a cleared window).</param>
     /// <param name="throughCanvas">Keeps the picture in the canvas even where the window's back buffer could hold it.</param>
-    /// <param name="checkRedraw">Compare every frame with the same frame drawn whole (<see cref="RedrawCheck"/>).</param>
-    public GlRenderBackend(GraphicsDevice device, FontLibrary fonts, bool redrawOnlyChanges = true, bool throughCanvas = false, bool checkRedraw = false, string? checkFolder = null)
+    /// <param name="checkRedraw">Compare every frame with the same frame drawn whole by the plain path (<see cref="RedrawCheck"/>).</param>
+    public GlRenderBackend(GraphicsDevice device, FontLibrary fonts, bool redrawOnlyChanges = true, bool throughCanvas = false, bool checkRedraw = false,
+        string? checkFolder = null, DrawPath drawPath = DrawPath.Batched)
     {
         this.device = device;
-        if (checkRedraw) check = new RedrawCheck(device, checkFolder);
+        this.drawPath = drawPath;
+        if (checkRedraw) check = new RedrawCheck(device, checkFolder, drawPath);
         renderer = new GlListRenderer(device, fonts);
         policy = new RedrawPolicy(fonts, redrawOnlyChanges, redrawOnlyChanges && !throughCanvas ? GlxBackBufferAge.TryCreate() : null);
     }
@@ -68,7 +71,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         var drawsBefore = device.Metrics.DrawCount;
         var primitivesBefore = device.Metrics.PrimitiveCount;
         if (policy.Mode == RedrawMode.ThroughCanvas) renderer.BindCanvas(width, height);
-        renderer.DrawParts(frame, policy.Parts, policy.WorldBounds, policy.ScreenBounds);
+        renderer.DrawParts(frame, policy.Parts, policy.WorldBounds, policy.ScreenBounds, drawPath);
         if (policy.Mode == RedrawMode.ThroughCanvas) renderer.CopyCanvasToWindow();
         check?.Check(renderer, frame, policy.Mode, framesRendered);
         policy.Presented();

@@ -7,10 +7,10 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace CageBreakers.Desktop.Rendering;
 
 /// <summary>
-/// Proves the redraw in parts: after every frame, the picture the window is left with (drawn in parts,
-/// over the back buffer or through the canvas, or left as it was) is read back and compared, pixel for
-/// pixel, with the same frame drawn whole into a target of its own. Slow (two read-backs a frame): for
-/// tests and for hunting a stale region, never for play.
+/// Proves the redraw in parts and the batched drawing: after every frame, the picture the window is left
+/// with (drawn in parts, over the back buffer or through the canvas, or left as it was; by the path in use)
+/// is read back and compared, pixel for pixel, with the same frame drawn whole by the plain path into a
+/// target of its own. Slow (two read-backs a frame): for tests and for hunting a stale region, never for play.
 /// </summary>
 public sealed class RedrawCheck : IDisposable
 {
@@ -29,9 +29,12 @@ public sealed class RedrawCheck : IDisposable
     readonly List<string> differences = new();
 
     readonly string? saveFolder;
+    readonly DrawPath shownPath;
 
     /// <param name="saveFolder">Where the first differing pair is saved as PNGs (shown and whole); null saves nothing.</param>
-    public RedrawCheck(GraphicsDevice device, string? saveFolder = null) => (this.device, this.saveFolder) = (device, saveFolder);
+    /// <param name="shownPath">The path the shown frames are drawn by; the whole frame is always drawn by the plain one.</param>
+    public RedrawCheck(GraphicsDevice device, string? saveFolder = null, DrawPath shownPath = DrawPath.Batched) =>
+        (this.device, this.saveFolder, this.shownPath) = (device, saveFolder, shownPath);
 
     /// <summary>Frames checked, differing frames and the first difference, one line.</summary>
     public string Summary
@@ -40,7 +43,7 @@ public sealed class RedrawCheck : IDisposable
         {
             var modes = string.Join(',', framesByMode.OrderBy(m => m.Key).Select(m => $"{m.Key}:{m.Value}"));
             return string.Create(CultureInfo.InvariantCulture,
-                $"redraw-check frames={framesByMode.Values.Sum()} differing={differingFrames} modes={modes}{(differences.Count == 0 ? "" : " first=" + string.Join(';', differences))}");
+                $"redraw-check frames={framesByMode.Values.Sum()} differing={differingFrames} modes={modes} path={shownPath.ToString().ToLowerInvariant()}-vs-plain{(differences.Count == 0 ? "" : " first=" + string.Join(';', differences))}");
         }
     }
 
@@ -81,13 +84,13 @@ public sealed class RedrawCheck : IDisposable
                 whole = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
             }
             device.SetRenderTarget(whole);
-            renderer.DrawParts(frame, wholeScreen, default, default);
+            renderer.DrawParts(frame, wholeScreen, default, default, DrawPath.Plain);
             device.SetRenderTarget(null);
             whole.GetData(expected);
         }
         else
         {
-            renderer.DrawParts(frame, wholeScreen, default, default);
+            renderer.DrawParts(frame, wholeScreen, default, default, DrawPath.Plain);
             device.GetBackBufferData(expected);
         }
         Compare(width, height, mode, frameNumber);

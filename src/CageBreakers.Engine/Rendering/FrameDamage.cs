@@ -44,7 +44,7 @@ public sealed class FrameDamage
     /// <summary>The damaged parts, disjoint, when the last <see cref="Track"/> found <see cref="DamageKind.Partial"/>.</summary>
     public RegionSet Regions => regions;
 
-    /// <summary>Screen bounds of the world pass's commands (sorted order) in the last tracked frame.</summary>
+    /// <summary>Screen bounds of the world pass's commands (sorted order) in the last tracked frame; empty when it was <see cref="DamageKind.Full"/>.</summary>
     public ReadOnlySpan<Rect> WorldBounds => world.Bounds;
 
     /// <summary>Screen bounds of the screen pass's commands (sorted order) in the last tracked frame.</summary>
@@ -60,18 +60,22 @@ public sealed class FrameDamage
         var sameLayout = hasFrame && frame.ClearColor == clear && frame.WorldToScreen == worldToScreen &&
                          screenWidth == width && screenHeight == height &&
                          world.SameLayout(frame.World) && screen.SameLayout(frame.Screen);
-        world.MeasureBounds(frame.World, frame.WorldToScreen, measurer);
-        screen.MeasureBounds(frame.Screen, Matrix3x2.Identity, measurer);
         (clear, worldToScreen, width, height, hasFrame) = (frame.ClearColor, frame.WorldToScreen, screenWidth, screenHeight, true);
 
         if (!sameLayout)
         {
+            // Drawn whole (every frame of a moving camera): no bounds are needed now, and should the next
+            // frame be drawn in parts, the boxes this frame's drawings had are measured from the copy then.
+            world.SkipBounds();
+            screen.SkipBounds();
             world.Keep(frame.World);
             screen.Keep(frame.Screen);
             return DamageKind.Full;
         }
-        world.CollectChanges(frame.World, frame.WorldToScreen, this);
-        screen.CollectChanges(frame.Screen, Matrix3x2.Identity, this);
+        world.MeasureBounds(frame.World, frame.WorldToScreen, measurer);
+        screen.MeasureBounds(frame.Screen, Matrix3x2.Identity, measurer);
+        world.CollectChanges(frame.World, frame.WorldToScreen, this, measurer);
+        screen.CollectChanges(frame.Screen, Matrix3x2.Identity, this, measurer);
         world.Keep(frame.World);
         screen.Keep(frame.Screen);
 
@@ -102,6 +106,8 @@ public sealed class FrameDamage
         Rect[] bounds = [];
         Rect[] keptBounds = [];
         int boundsCount;
+        bool boundsMeasured;
+        bool keptBoundsMeasured;
 
         public ReadOnlySpan<Rect> Bounds => bounds.AsSpan(0, boundsCount);
 
@@ -127,18 +133,24 @@ public sealed class FrameDamage
         public void MeasureBounds(DrawList list, Matrix3x2 toScreen, ITextMeasurer measurer)
         {
             (keptBounds, bounds) = (bounds, keptBounds);
+            keptBoundsMeasured = boundsMeasured;
             var commandsNow = list.Commands;
             if (bounds.Length < commandsNow.Length) bounds = new Rect[Math.Max(commandsNow.Length, bounds.Length * 2)];
             var verticesNow = list.Vertices;
             var pixels = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
-            for (var i = 0; i < commandsNow.Length; i++)
-            {
-                ref readonly var c = ref commandsNow[i];
-                var box = c.Kind == DrawKind.Triangles ? VertexBox(verticesNow.Slice(c.FirstVertex, c.VertexCount)) : TextBox(c, measurer, pixels);
-                if (c.HasClip) box = Intersect(box, c.ClipRect);
-                bounds[i] = ToScreen(box, toScreen);
-            }
+            for (var i = 0; i < commandsNow.Length; i++) bounds[i] = ScreenBox(commandsNow[i], verticesNow, toScreen, measurer, pixels);
             boundsCount = commandsNow.Length;
+            boundsMeasured = true;
+        }
+
+        /// <summary>A frame with no bounds measured: <see cref="Bounds"/> is empty until the next measure.</summary>
+        public void SkipBounds() => (boundsCount, boundsMeasured) = (0, false);
+
+        static Rect ScreenBox(in DrawCommand c, ReadOnlySpan<DrawVertex> vertices, Matrix3x2 toScreen, ITextMeasurer measurer, float pixels)
+        {
+            var box = c.Kind == DrawKind.Triangles ? VertexBox(vertices.Slice(c.FirstVertex, c.VertexCount)) : TextBox(c, measurer, pixels);
+            if (c.HasClip) box = Intersect(box, c.ClipRect);
+            return ToScreen(box, toScreen);
         }
 
         /// <summary>
@@ -146,7 +158,8 @@ public sealed class FrameDamage
         /// that changed, when the rest are the same. An interface batch holds many still shapes round the few
         /// that animate (a figure idling among the menu's buttons), and its whole box is most of the screen.
         /// </summary>
-        public void CollectChanges(DrawList list, Matrix3x2 toScreen, FrameDamage damage)
+        /// <param name="toScreen">The pass's placement, the same as the last frame's (else the layout differs).</param>
+        public void CollectChanges(DrawList list, Matrix3x2 toScreen, FrameDamage damage, ITextMeasurer measurer)
         {
             var commandsNow = list.Commands;
             var verticesNow = list.Vertices;
@@ -171,7 +184,7 @@ public sealed class FrameDamage
                     }
                 }
                 else if (SameText(now, before)) continue;
-                damage.Damage(keptBounds[i]);
+                damage.Damage(keptBoundsMeasured ? keptBounds[i] : ScreenBox(before, vertices, toScreen, measurer, pixels));
                 damage.Damage(bounds[i]);
             }
         }

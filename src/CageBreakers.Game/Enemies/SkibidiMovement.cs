@@ -43,6 +43,9 @@ public class SkibidiMovement : EnemyMovement
         base.Respawn();
         isHiding = true;
         if (bodyCollider is not null) bodyCollider.Enabled = false;
+        // Nothing of its last appearance may chase anyone in this life.
+        chaseCall?.Cancel();
+        appearTarget = null;
     }
 
     public override void ChasingTargetMelee(IDamageable target)

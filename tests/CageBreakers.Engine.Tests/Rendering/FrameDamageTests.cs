@@ -175,12 +175,31 @@ public sealed class FrameDamageTests
     }
 
     [Fact]
+    public void After_a_frame_drawn_whole_a_change_damages_where_the_drawing_was_on_that_frame()
+    {
+        // Measured with the square at 600; the camera moves (a frame drawn whole, no bounds measured) as the
+        // square reaches 650; then the square moves on: its old place is 650, where the last frame showed it.
+        var moved = Matrix3x2.CreateTranslation(-200, 0);
+        var damage = Tracking(Frame(squareX: 600));
+        Assert.Equal(DamageKind.None, damage.Track(Frame(squareX: 600), Width, Height));
+        Assert.Equal(DamageKind.Full, damage.Track(Frame(squareX: 650, camera: moved), Width, Height));
+        Assert.True(damage.ScreenBounds.IsEmpty, "a frame drawn whole measures no bounds");
+        Assert.Equal(DamageKind.Partial, damage.Track(Frame(squareX: 700, camera: moved), Width, Height));
+        Assert.True(Covers(damage.Regions, 655, 305), "old place");
+        Assert.True(Covers(damage.Regions, 715, 315), "new place");
+        Assert.False(Covers(damage.Regions, 605, 305), "where it was two frames ago");
+        Assert.False(Covers(damage.Regions, 110, 110), "the square that stayed");
+    }
+
+    [Fact]
     public void Command_bounds_are_on_screen_for_the_world_pass_too()
     {
         var frame = new RenderFrame { WorldToScreen = Matrix3x2.CreateScale(10, -10) * Matrix3x2.CreateTranslation(640, 360) };
         Square(frame.World, 0, new Vector2(1, 1), 2, Color.Red);
         frame.World.Sort();
         var damage = new FrameDamage(new ApproximateTextMeasurer());
+        damage.Track(frame, Width, Height);
+        // Bounds are measured for a frame compared with the one before it.
         damage.Track(frame, Width, Height);
         Assert.Equal(new Rect(650, 330, 20, 20), damage.WorldBounds[0]);
     }
