@@ -37,12 +37,13 @@ public sealed class AdvertAndMessageWindowTests : IDisposable
             Click(RequestFrame + 120), Click(RequestFrame + 330));
         var reference = Png.Load(MenuReference);
 
-        var during = Run("during", script, RequestFrame + 240);
+        // Side by side: a scripted run's pictures depend on its frame, not on the machine's load.
+        var both = Together(() => Run("during", script, RequestFrame + 240), () => Run("after", script, RequestFrame + 420));
+        var (during, after) = (both[0], both[1]);
         var shown = ScreenshotComparison.MeanAbsoluteDifference(Png.Load(during.Shot), reference);
         Assert.True(shown > OtherScreen, $"4 s into the advert (after the early click) the screen looks like the menu (difference {shown:0.00}, kept at {during.Shot})");
         Assert.DoesNotContain("watched to the end", during.Result.Output);
 
-        var after = Run("after", script, RequestFrame + 420);
         var gone = ScreenshotComparison.MeanAbsoluteDifference(Png.Load(after.Shot), reference);
         Assert.True(gone < SameScreen, $"after the close the menu should be back, difference {gone:0.00} (kept at {after.Shot})\n{after.Result.Output}");
         var granted = after.Result.Output.Split('\n').Count(l => l.Contains("Developer: rewarded advert watched to the end, reward granted."));
@@ -57,10 +58,13 @@ public sealed class AdvertAndMessageWindowTests : IDisposable
         var idle = Script(Key(2, "F3", true), Key(3, "F3", false));
 
         // The message stays 1.5 s (90 frames), fading towards a quarter of its opacity, then goes.
-        var quiet = Png.Load(Run("quiet", idle, RequestFrame + 30, "--ads", "never").Shot);
-        var fresh = Run("fresh", request, RequestFrame + 10, "--ads", "never");
-        var fading = Run("fading", request, RequestFrame + 75, "--ads", "never");
-        var gone = Run("gone", request, RequestFrame + 110, "--ads", "never");
+        var runs = Together(
+            () => Run("quiet", idle, RequestFrame + 30, "--ads", "never"),
+            () => Run("fresh", request, RequestFrame + 10, "--ads", "never"),
+            () => Run("fading", request, RequestFrame + 75, "--ads", "never"),
+            () => Run("gone", request, RequestFrame + 110, "--ads", "never"));
+        var quiet = Png.Load(runs[0].Shot);
+        var (fresh, fading, gone) = (runs[1], runs[2], runs[3]);
         Assert.Contains("Developer: rewarded advert could not be shown.", fresh.Result.Output);
 
         var atStart = BoxDifference(Png.Load(fresh.Shot), quiet);
@@ -73,6 +77,9 @@ public sealed class AdvertAndMessageWindowTests : IDisposable
     }
 
     sealed record Outcome(GameProcess.Result Result, string Shot);
+
+    /// <summary>Plays the runs at once, each a process of its own with its own save; their outcomes in the order given.</summary>
+    static Outcome[] Together(params Func<Outcome>[] runs) => Task.WhenAll(runs.Select(Task.Run)).GetAwaiter().GetResult();
 
     // Each run is a fresh returning player (past the first launch, so the game opens on the menu).
     Outcome Run(string name, string script, int frames, params string[] extra)

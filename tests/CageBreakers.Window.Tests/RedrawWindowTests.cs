@@ -34,8 +34,6 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output, RedrawWi
         public string Folder => folder;
 
         readonly Dictionary<string, Task<GameProcess.Result>> runs = new();
-        // Each run keeps one core and part of another busy (software GL); a small machine takes them a few at a time.
-        readonly SemaphoreSlim turns = new(Math.Max(2, Environment.ProcessorCount / 2));
 
         public GameProcess.Result Result(string name)
         {
@@ -44,7 +42,8 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output, RedrawWi
             {
                 if (runs.Count == 0)
                 {
-                    // The longest first, so the last to finish started early.
+                    // All at once: a window opening later over a run in auto mode can leave it drawing
+                    // through the canvas for good (seen with the idle run started last).
                     var planned = new List<(string Name, int Frames, Func<string, GameProcess.Result> Play)>();
                     foreach (var row in (IEnumerable<object[]>)Modes())
                         foreach (var run in Runs)
@@ -57,20 +56,13 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output, RedrawWi
                         var level = (int)row[0];
                         planned.Add((DarkName(level), DarkFrames, f => PlayDark(f, level)));
                     }
-                    foreach (var (key, _, play) in planned.OrderByDescending(p => p.Frames)) runs[key] = Start(play);
+                    foreach (var (key, _, play) in planned) runs[key] = Task.Run(() => play(folder));
                 }
                 task = runs.GetValueOrDefault(name);
             }
             Assert.True(task is not null, $"no run is planned under the name '{name}'");
             return task.GetAwaiter().GetResult();
         }
-
-        Task<GameProcess.Result> Start(Func<string, GameProcess.Result> play) => Task.Run(async () =>
-        {
-            await turns.WaitAsync();
-            try { return play(folder); }
-            finally { turns.Release(); }
-        });
 
         public void Dispose()
         {
@@ -80,7 +72,6 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output, RedrawWi
             try { Task.WaitAll(left); }
             catch (AggregateException) { }
             Directory.Delete(folder, recursive: true);
-            turns.Dispose();
         }
     }
 

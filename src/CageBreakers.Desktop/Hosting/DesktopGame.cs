@@ -98,8 +98,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += (_, e) => { if (script is null && !char.IsControl(e.Character)) input?.TypeText(e.Character.ToString()); };
-        Activated += (_, _) => { backend?.RedrawNextFrame(); scene?.NotifyApplicationFocus(true); };
-        Deactivated += (_, _) => scene?.NotifyApplicationFocus(false);
+        // A scripted run plays its script alone, as it ignores the real keys: another window taking the
+        // focus (tests play several runs side by side) must not press pause in its level.
+        Activated += (_, _) =>
+        {
+            backend?.RedrawNextFrame();
+            if (script is null) scene?.NotifyApplicationFocus(true);
+        };
+        Deactivated += (_, _) => { if (script is null) scene?.NotifyApplicationFocus(false); };
         if (kept is { FullScreen: false } k && k.HasPositionOn(GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Width, GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height))
             Window.Position = new Point(k.X, k.Y);
         // Kept before the scene's quit flushes the store; runs driven by a script or a frame count keep nothing.

@@ -16,19 +16,43 @@ public class ProjectileTests : CoreState
     [Fact]
     public void The_pool_grows_when_every_bullet_flies_and_reuses_the_first_free_one_in_list_order()
     {
-        var first = arena.Pool.GetABullet();
-        first.Fire(Sky, 1, Sky + new Vector2(0f, 10f), Tag.Player);
-        var second = arena.Pool.GetABullet();
-        Assert.NotSame(first, second);
-        second.Fire(Sky, 1, Sky + new Vector2(0f, 10f), Tag.Player);
-        Assert.Equal(2, arena.Pool.listBullet.Count);
-        Assert.Same(arena.Pool.Transform, second.Transform.Parent);
+        var built = arena.Pool.listBullet.Count;
+        var flying = new List<Bullet>();
+        for (var i = 0; i <= built; i++)
+        {
+            var bullet = arena.Pool.GetABullet();
+            Assert.DoesNotContain(bullet, flying);
+            bullet.Fire(Sky, 1, Sky + new Vector2(0f, 10f), Tag.Player);
+            flying.Add(bullet);
+        }
+        Assert.Equal(built + 1, arena.Pool.listBullet.Count);
+        Assert.Same(arena.Pool.Transform, flying[^1].Transform.Parent);
 
-        arena.Play(BulletBase.Lifetime + 0.1f); // nothing hit: both vanish when their time is up
-        Assert.False(first.GameObject.ActiveSelf);
-        Assert.False(second.GameObject.ActiveSelf);
-        Assert.Same(first, arena.Pool.GetABullet());
-        Assert.Equal(2, arena.Pool.listBullet.Count);
+        arena.Play(BulletBase.Lifetime + 0.1f); // nothing hit: all vanish when their time is up
+        Assert.All(flying, b => Assert.False(b.GameObject.ActiveSelf));
+        Assert.Same(flying[0], arena.Pool.GetABullet());
+        Assert.Equal(built + 1, arena.Pool.listBullet.Count);
+    }
+
+    [Fact]
+    public void An_enemy_six_shot_ring_from_a_fresh_pool_makes_no_new_shots_and_allocates_nothing()
+    {
+        void Ring(Arena where)
+        {
+            for (var k = 0; k < 6; k++) where.Pool.GetEnemyBullet().Fire(Sky, 1, Sky + new Vector2(3f, 0f), -60 * k, 1);
+        }
+        var other = new Arena();
+        other.Play(Arena.Frame);
+        Ring(other); // the code's first run, in another game
+        arena.Play(Arena.Frame); // the pool's first frame
+        var built = arena.Pool.listEnemyBullet.Count;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Ring(arena);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(built, arena.Pool.listEnemyBullet.Count);
+        Assert.Equal(6, arena.Pool.listEnemyBullet.Count(b => b.GameObject.ActiveSelf));
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

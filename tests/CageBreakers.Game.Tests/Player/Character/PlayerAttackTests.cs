@@ -93,8 +93,7 @@ public class PlayerAttackTests : CoreState
         var dummy = arena.Dummy(4f, hp: 100);
         arena.PlayUntil(() => cooling.Count > 0);
         arena.Play(PlaceholderLook.FireTime + 0.02f);
-        var bullet = Assert.Single(arena.Pool.listBullet);
-        Assert.True(bullet.GameObject.ActiveSelf);
+        var bullet = Assert.Single(arena.Pool.listBullet, b => b.GameObject.ActiveSelf);
         Assert.True(bullet.IsFlying);
         Assert.Equal(100, dummy.CurrentHp);
 
