@@ -274,7 +274,7 @@ public sealed class GlListRenderer : IDisposable
             var box = command.Kind == DrawKind.Triangles
                 ? MarkVertices(plan.Outside, vertices, command.FirstVertex, command.VertexCount, toScreen, width, height)
                 : TextBox(command, toScreen, scale);
-            if (command.HasClip) box = Intersect(box, ToScreen(command.ClipRect, toScreen));
+            if (command.HasClip) box = Intersect(box, command.ClipRect.TransformedBounds(toScreen));
             plan.Boxes[c] = box.XMax < 0f || box.X > width || box.YMax < 0f || box.Y > height ? Nothing : box;
         }
         batches.Build(commands, plan.Boxes.AsSpan(0, commands.Length));
@@ -306,13 +306,6 @@ public sealed class GlListRenderer : IDisposable
         var glyphs = line.Font.TextBounds(t.Text!, new Vector2(line.X, line.Y), scale: new Vector2(line.FontScale));
         var pad = 2f + 2f * line.Shift + 0.25f * t.Size * scale;
         return new Rect(glyphs.X - line.Shift - pad, glyphs.Y - line.Shift - pad, glyphs.X2 - glyphs.X + 2 * (line.Shift + pad), glyphs.Y2 - glyphs.Y + 2 * (line.Shift + pad));
-    }
-
-    static Rect ToScreen(Rect box, System.Numerics.Matrix3x2 m)
-    {
-        var a = System.Numerics.Vector2.Transform(box.Min, m);
-        var b = System.Numerics.Vector2.Transform(box.Max, m);
-        return Rect.FromMinMax(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
     }
 
     static Rect Intersect(Rect a, Rect b)

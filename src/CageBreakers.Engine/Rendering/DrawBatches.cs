@@ -84,8 +84,7 @@ public sealed class DrawBatches
     {
         next[runLast[run]] = command;
         runLast[run] = command;
-        var united = runBox[run];
-        runBox[run] = Rect.FromMinMax(System.Numerics.Vector2.Min(united.Min, box.Min), System.Numerics.Vector2.Max(united.Max, box.Max));
+        runBox[run] = runBox[run].Union(box);
     }
 
     bool AnyTouches(int run, Rect box, ReadOnlySpan<Rect> boxes)

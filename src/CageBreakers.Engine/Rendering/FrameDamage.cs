@@ -289,7 +289,7 @@ public sealed class FrameDamage
             {
                 if (box.Width >= 0f && Near(box, triangle))
                 {
-                    box = Rect.FromMinMax(Vector2.Min(box.Min, triangle.Min), Vector2.Max(box.Max, triangle.Max));
+                    box = box.Union(triangle);
                     return;
                 }
                 Flush(box);
@@ -352,12 +352,7 @@ public sealed class FrameDamage
         static Rect ToScreen(Rect box, Matrix3x2 m)
         {
             if (box.Width < 0f) return box;
-            if (m.IsIdentity) return box;
-            var a = Vector2.Transform(box.Min, m);
-            var b = Vector2.Transform(box.Max, m);
-            var c = Vector2.Transform(new Vector2(box.X, box.YMax), m);
-            var d = Vector2.Transform(new Vector2(box.XMax, box.Y), m);
-            return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+            return m.IsIdentity ? box : box.TransformedBounds(m);
         }
 
         // Indices point into the whole pass, so a command whose vertices moved along compares them from its own first vertex.

@@ -89,14 +89,7 @@ public sealed class RectTransform : Component
     public Rect BoundsIn(RectTransform other) =>
         Matrix3x2.Invert(other.LocalToCanvas, out var toOther) ? Bounds(Rect, LocalToCanvas * toOther) : Rect;
 
-    internal static Rect Bounds(Rect r, Matrix3x2 m)
-    {
-        var a = Vector2.Transform(r.Min, m);
-        var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
-        var c = Vector2.Transform(r.Max, m);
-        var d = Vector2.Transform(new Vector2(r.X, r.YMax), m);
-        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
-    }
+    internal static Rect Bounds(Rect r, Matrix3x2 m) => r.TransformedBounds(m);
 
     /// <summary>Lays out the chain from the canvas down to this rectangle now, for reads between layouts.</summary>
     public void ForceUpdate()
