@@ -333,8 +333,11 @@ public sealed partial class RedrawWindowTests(ITestOutputHelper output, RedrawWi
 
         var line = CheckLine().Match(result.Output);
         Assert.True(line.Success, "no redraw-check line in:\n" + result.Output);
-        var partial = Regex.Match(line.Groups[3].Value, @"OverBackBuffer:(\d+)");
-        Assert.True(partial.Success && int.Parse(partial.Groups[1].Value) >= 20, $"too few frames drawn in parts to prove anything: {line.Value}");
+        // Either way of drawing in parts counts: auto draws through the canvas when the window cannot tell the
+        // back buffer's age (another test's window opened over it); the runs above hold each way on its own.
+        var inParts = 0;
+        foreach (Match mode in Regex.Matches(line.Groups[3].Value, @"(?:OverBackBuffer|ThroughCanvas):(\d+)")) inParts += int.Parse(mode.Groups[1].Value);
+        Assert.True(inParts >= 20, $"too few frames drawn in parts to prove anything: {line.Value}");
         // Moving through the level, frames are drawn whole: the batched path's whole frames against the plain path's.
         var whole = Regex.Match(line.Groups[3].Value, @"Whole:(\d+)");
         Assert.True(whole.Success && int.Parse(whole.Groups[1].Value) >= 100, $"too few frames drawn whole to prove the batched path: {line.Value}");
